@@ -1,0 +1,42 @@
+using System;
+
+namespace Quillrun.Engine.UI;
+
+/// <summary>An RGBA picture made in code (icons, badges, gauges) that interface images show.</summary>
+/// <remarks>
+/// Pixels are row-major from the top-left, 4 bytes per pixel, straight alpha. A painter caches its texture by
+/// <see cref="Id"/> and <see cref="Version"/>; call <see cref="MarkChanged"/> after editing <see cref="Pixels"/>.
+/// </remarks>
+public sealed class Sprite
+{
+    private static int s_nextId;
+
+    public Sprite(string name, int width, int height, byte[]? pixels = null)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size.");
+        if (pixels != null && pixels.Length != width * height * 4)
+            throw new ArgumentException("Pixel buffer size does not match width × height × 4.", nameof(pixels));
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        Id = System.Threading.Interlocked.Increment(ref s_nextId);
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Pixels { get; }
+
+    /// <summary>Unique per sprite for the run.</summary>
+    public int Id { get; }
+
+    /// <summary>Changes each time the pixels are marked changed.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+}

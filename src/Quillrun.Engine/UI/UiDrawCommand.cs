@@ -1,0 +1,78 @@
+using System.Drawing;
+using System.Numerics;
+using Quillrun.Engine.Rendering;
+
+namespace Quillrun.Engine.UI;
+
+/// <summary>What a command draws.</summary>
+public enum UiDrawKind
+{
+    /// <summary>A filled rectangle in <see cref="UiDrawCommand.Color"/>.</summary>
+    Rect,
+
+    /// <summary>A sprite stretched over the rectangle, tinted by the colour, cut by the fill.</summary>
+    Sprite,
+
+    /// <summary>Text laid out inside the rectangle.</summary>
+    Text,
+
+    /// <summary>A rectangle outline of <see cref="UiDrawCommand.Thickness"/> pixels.</summary>
+    Outline,
+}
+
+/// <summary>How an image's fill amount cuts it.</summary>
+public enum UiFillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}
+
+/// <summary>Where text sits inside its rectangle.</summary>
+public enum UiTextAlign
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>One 2D draw in window pixels, in back-to-front order.</summary>
+public struct UiDrawCommand
+{
+    public UiDrawKind Kind;
+
+    /// <summary>Rectangle in window pixels before rotation (origin top-left, y down).</summary>
+    public RectangleF Rect;
+
+    /// <summary>Rotation in degrees about <see cref="Pivot"/>, clockwise on screen.</summary>
+    public float RotationDegrees;
+
+    /// <summary>Rotation centre in window pixels.</summary>
+    public Vector2 Pivot;
+
+    public Color Color;
+
+    public Sprite? Sprite;
+
+    /// <summary>0 to 1; how much of the sprite or rectangle is shown by <see cref="FillMethod"/>.</summary>
+    public float FillAmount;
+
+    public UiFillMethod FillMethod;
+
+    public string? Text;
+
+    /// <summary>Font size in window pixels.</summary>
+    public float FontSize;
+
+    public UiTextAlign Align;
+
+    /// <summary>Outline thickness in window pixels.</summary>
+    public float Thickness;
+}
