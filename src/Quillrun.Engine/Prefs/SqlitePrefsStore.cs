@@ -209,8 +209,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             File.Move(path, target);
-            // The journal belongs to the bad file: replayed into a fresh one it would bring the damage back.
-            // Beside the moved file under its matching name, it still opens together with it.
+            // The journal belongs to the bad file and may hold its latest writes; under the matching name
+            // beside it, the two still open together for anyone recovering by hand.
             if (File.Exists(path + "-wal"))
                 File.Move(path + "-wal", target + "-wal");
             File.Delete(path + "-shm");
