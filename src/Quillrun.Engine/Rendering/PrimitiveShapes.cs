@@ -112,10 +112,11 @@ internal static class PrimitiveShapes
         for (int s = 0; s < Slices; s++)
         {
             Vector3 p0 = Ring(radius, y, s), p1 = Ring(radius, y, s + 1);
+            // The ring runs counter-clockwise seen from above.
             if (up)
-                b.AddTriangle(center, p1, p0);
-            else
                 b.AddTriangle(center, p0, p1);
+            else
+                b.AddTriangle(center, p1, p0);
         }
     }
 
