@@ -39,14 +39,16 @@ public sealed class InterstitialAd
     }
 
     /// <summary>Opens the advert over the game if it is loaded; a loaded advert shows once.</summary>
-    public void Show()
+    /// <returns>True when the advert is now on screen.</returns>
+    public bool Show()
     {
         if (!IsLoaded)
-            return;
+            return false;
         if (!AdNetwork.Screen.Open(AdFormat.Interstitial, () => AdNetwork.Raise(Closed), null))
-            return;
+            return false;
         _isLoaded = false;
         AdNetwork.Raise(Opening);
+        return true;
     }
 
     public void Destroy() => IsDestroyed = true;

@@ -48,14 +48,16 @@ public sealed class RewardedVideoAd
     }
 
     /// <summary>Plays the video if one is loaded; a loaded video plays once.</summary>
-    public void Show()
+    /// <returns>True when the video is now on screen; false when none was loaded or another advert covers the screen.</returns>
+    public bool Show()
     {
         if (!_isLoaded)
-            return;
+            return false;
         if (!AdNetwork.Screen.Open(AdFormat.RewardedVideo, () => AdNetwork.Raise(Closed), OnEarned))
-            return;
+            return false;
         _isLoaded = false;
         AdNetwork.Raise(Opening);
+        return true;
     }
 
     private void OnEarned()
