@@ -29,7 +29,7 @@ public sealed class BowManager : Component
     /// <summary>The weapon the timings go to; the level model's weapon in hand when unset.</summary>
     public PlayerWeapon? weapon;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         instance = this;
         UpgradeVariables();
@@ -42,7 +42,7 @@ public sealed class BowManager : Component
         GiveSelectedBow();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;

@@ -18,13 +18,13 @@ public sealed class TutorialManager : Component
     public Entity? tutorialCanvas;
     public int currentTask;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         instance = this;
         AssignTask();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;
