@@ -20,7 +20,7 @@ public sealed class VirtualInput
     private readonly List<ButtonState> _buttonList = new();
 
     /// <summary>The axis value, smoothed when the axis has a smoothing rate, else equal to the raw value.</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out AxisState? a) ? a.Value : 0f;
+    public float GetAxis(string name) => _axes.TryGetValue(name, out AxisState? a) ? a.Smoothed : 0f;
 
     /// <summary>The axis value without smoothing: the held value plus this frame's contributions.</summary>
     public float GetAxisRaw(string name) => _axes.TryGetValue(name, out AxisState? a) ? a.Raw : 0f;
@@ -145,6 +145,8 @@ public sealed class VirtualInput
         public float Smoothing;
 
         public float Raw => HeldValue + FrameValue;
+
+        public float Smoothed => Smoothing > 0f ? Value : Raw;
     }
 
     private sealed class ButtonState(string name)
