@@ -233,8 +233,19 @@ public static class Synth
         int period = Math.Max(2, (int)MathF.Round(SampleRate / frequencyHz));
         var ring = new float[period];
         var random = new EngineRandom(seed);
+        // The string starts bent into a triangle, as a finger or nock leaves it, with a little grit. Pure noise, the
+        // textbook start, puts most of the energy in the upper harmonics and sounds thin.
+        float mean = 0f;
         for (int i = 0; i < period; i++)
-            ring[i] = random.Range(-1f, 1f);
+        {
+            float x = i / (float)period;
+            float bend = x < 0.2f ? x / 0.2f : (1f - x) / 0.8f;
+            ring[i] = 0.85f * bend + 0.15f * random.Range(-1f, 1f);
+            mean += ring[i];
+        }
+        mean /= period;
+        for (int i = 0; i < period; i++)
+            ring[i] -= mean;
         // Per-period loss that brings the string 60 dB down over the decay time.
         float loss = MathF.Pow(0.001f, period / (decaySeconds * SampleRate));
         int end = Math.Min(buffer.Length, start + count);
