@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Paths;
 using Quillrun.Mission;
 
 namespace Quillrun.Platform;
@@ -18,6 +19,7 @@ public sealed class NpcAi : Component, INpcAgent
     public const string IdleClip = "Idle";
     public const string RunClip = "Run";
     public const string ShootClip = "Shoot";
+    public const string WalkClip = "Walk";
 
     private string _playing = "";
 
@@ -73,6 +75,9 @@ public sealed class NpcAi : Component, INpcAgent
 
     public PlayerController? playerController;
 
+    /// <summary>The path the NPC walks until it starts hunting.</summary>
+    public PathMover? pathMover;
+
     /// <summary>The clip played last through this mind.</summary>
     public string PlayingClip => _playing;
 
@@ -89,7 +94,7 @@ public sealed class NpcAi : Component, INpcAgent
     {
         playerController ??= LevelModel.instance?.player as PlayerController ?? Scene.FindFirst<PlayerController>();
         if (!huntPlayer)
-            PlayAnimation(IdleClip);
+            PlayAnimation(pathMover != null && pathMover.StartOnLoad ? WalkClip : IdleClip);
     }
 
     protected override void OnDisabled() => agent?.Stop();
@@ -127,6 +132,8 @@ public sealed class NpcAi : Component, INpcAgent
             return;
         }
         target = player.Transform;
+        if (pathMover != null && pathMover.IsOnPath)
+            pathMover.Stop();
         if (distance > attackRange && agent != null)
         {
             agent.SetDestination(player.Transform.Position);
