@@ -1,5 +1,3 @@
-using System.Globalization;
-using Quillrun.Engine.Core;
 using Quillrun.Progress;
 
 namespace Quillrun.Mission;
@@ -31,7 +29,7 @@ public static class ChapterUnlock
         if (Constants.GetChapterReadyToUnlock(next) != 0)
             return false;
         Constants.SetChapterReadyToUnlock(next, 1);
-        Constants.SetSavedReadyToUnlockTime(Clock.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
+        Constants.SetSavedReadyToUnlockTime(Constants.NowDateTimeText());
         Constants.SetNextChapter(next);
         Constants.SetChapterTimerStart(1);
         return true;

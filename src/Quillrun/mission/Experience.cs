@@ -1,4 +1,3 @@
-using System;
 using Quillrun.Engine.Core;
 using Quillrun.Progress;
 
@@ -7,18 +6,10 @@ namespace Quillrun.Mission;
 /// <summary>Experience levels: points gathered toward the next level, at most one level per award.</summary>
 public static class Experience
 {
-    /// <summary>Points needed to rise from <paramref name="level"/> to the next one.</summary>
-    /// <remarks>The table ends at level 19; higher levels keep needing its last step, so the level goes on rising.</remarks>
-    public static int PointsToNextLevel(int level)
-    {
-        int[] table = Constants.USER_POINTS_PER_LEVEL_ARRAY;
-        return table[Math.Clamp(level - 1, 0, table.Length - 1)];
-    }
-
     /// <summary>The level and progress after <paramref name="pointsToAdd"/> more points.</summary>
     public static (int Level, int Progress) Add(int level, int progress, int pointsToAdd)
     {
-        int step = PointsToNextLevel(level);
+        int step = Constants.PointsToNextLevel(level);
         return progress + pointsToAdd >= step
             ? (level + 1, progress + pointsToAdd - step)
             : (level, progress + pointsToAdd);
