@@ -123,7 +123,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>Text the type-writer has shown so far.</summary>
     public string TypedText => _typedText;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         gsh = this;
         if (dayLight != null)
@@ -141,15 +141,15 @@ public sealed partial class Gameplay_Script_Handler : Component
         SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(c, m));
     }
 
-    protected internal override void OnDisabled() => AdsUtility.hideBanner();
+    protected override void OnDisabled() => AdsUtility.hideBanner();
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (gsh == this)
             gsh = null;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         // The back key pauses play only; over a pause, notice or revive dialog it would stack a second stop on the first.
         if (levelCompleteFailEvent || _isPaused || IsOpen(NoticeDialog) || IsOpen(reviceDialoge))

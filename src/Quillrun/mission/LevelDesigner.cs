@@ -12,9 +12,9 @@ public sealed class LevelDesigner : Component
     public Entity? droneSecond;
     public Entity?[] enemies = [];
 
-    protected internal override void OnEnabled() => instance = this;
+    protected override void OnEnabled() => instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;

@@ -97,7 +97,7 @@ public sealed class LevelModel : Component
     public bool IsLastArrowKill(float targetHitPoints, float arrowDamage) =>
         RemainingNoEnemies == 1 && targetHitPoints - arrowDamage <= 0f;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         instance = this;
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
@@ -136,7 +136,7 @@ public sealed class LevelModel : Component
             flow.SetWeather(weather == Weather.Day);
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         RemainingNoEnemies = TotalNoEnemies;
         UpdateTargets();
@@ -161,13 +161,13 @@ public sealed class LevelModel : Component
             StartSequence(SniperDeadline());
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         // A mission that ends during the kill camera must not leave the game in slow motion.
         if (_isSlowMotion)

@@ -208,7 +208,7 @@ public static class MissionSetupLoader
     {
         var activation = new EnemyActivationSetup
         {
-            Mode = r.Enum("mode", EnemyActivationMode.None),
+            Mode = r.Enum<EnemyActivationMode>("mode", EnemyActivationMode.None),
             DelaySeconds = r.Float("delaySeconds", 0f, 0f, 600f),
             IsAnimalLevel = r.Bool("isAnimalLevel", false),
         };

@@ -84,7 +84,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
         return TranslateObjectiveCategory(amount, category);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         instance = this;
         currentChapter = Constants.GetCurrentChapter();
@@ -103,7 +103,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
         }
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;

@@ -130,18 +130,7 @@ internal sealed class SetupFieldReader
     {
         if (!Has(name))
             return fallback ?? throw Missing(name);
-        JsonElement v = Required(name);
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
-            throw new SetupFault(FieldPath(name), "expected an array of 3 numbers, found " + Describe(v));
-        Span<float> xyz = stackalloc float[3];
-        int i = 0;
-        foreach (JsonElement c in v.EnumerateArray())
-        {
-            if (c.ValueKind != JsonValueKind.Number || !float.IsFinite((float)c.GetDouble()))
-                throw new SetupFault(FieldPath(name) + "[" + i + "]", "expected a number, found " + Describe(c));
-            xyz[i++] = (float)c.GetDouble();
-        }
-        return new Vector3(xyz[0], xyz[1], xyz[2]);
+        return ToVector(Required(name), FieldPath(name));
     }
 
     public IReadOnlyList<Vector3> Vectors(string name, int minCount)
@@ -150,20 +139,7 @@ internal sealed class SetupFieldReader
         var list = new List<Vector3>();
         int i = 0;
         foreach (JsonElement item in array.EnumerateArray())
-        {
-            string path = FieldPath(name) + "[" + i++ + "]";
-            if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 3)
-                throw new SetupFault(path, "expected an array of 3 numbers, found " + Describe(item));
-            Span<float> xyz = stackalloc float[3];
-            int k = 0;
-            foreach (JsonElement c in item.EnumerateArray())
-            {
-                if (c.ValueKind != JsonValueKind.Number)
-                    throw new SetupFault(path + "[" + k + "]", "expected a number, found " + Describe(c));
-                xyz[k++] = (float)c.GetDouble();
-            }
-            list.Add(new Vector3(xyz[0], xyz[1], xyz[2]));
-        }
+            list.Add(ToVector(item, FieldPath(name) + "[" + i++ + "]"));
         return list;
     }
 
@@ -257,6 +233,22 @@ internal sealed class SetupFieldReader
     {
         _read.Add(name);
         return new SetupFault(FieldPath(name), "is missing");
+    }
+
+    private static Vector3 ToVector(JsonElement v, string path)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+            throw new SetupFault(path, "expected an array of 3 numbers, found " + Describe(v));
+        return new Vector3(Component(v, 0, path), Component(v, 1, path), Component(v, 2, path));
+    }
+
+    private static float Component(JsonElement array, int index, string path)
+    {
+        JsonElement c = array[index];
+        float value = c.ValueKind == JsonValueKind.Number ? (float)c.GetDouble() : float.NaN;
+        if (!float.IsFinite(value))
+            throw new SetupFault(path + "[" + index + "]", "expected a number, found " + Describe(c));
+        return value;
     }
 
     private static string RangeText(int min, int max) =>

@@ -40,7 +40,7 @@ public sealed class TimeScript : Component
     /// <summary>Seconds within the minute of the last tick.</summary>
     public float Seconds => _seconds;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         _counter = 0;
         _texts.Prepare(TimerVal);
@@ -49,7 +49,7 @@ public sealed class TimeScript : Component
         StartSequence(Blink());
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
         if (flow != null)
@@ -72,7 +72,7 @@ public sealed class TimeScript : Component
             yield return s_tick;
             _counter++;
             if (_counter <= StartBeeps && !Stop)
-                MissionSound.Beep();
+                MissionFeedback.Beep();
             if (!Stop)
                 TimerVal -= 1f;
             if (mm_ss)
@@ -91,7 +91,7 @@ public sealed class TimeScript : Component
                 if (TimerText != null)
                     TimerText.Color = Color.Red;
                 if (!Stop)
-                    MissionSound.Beep();
+                    MissionFeedback.Beep();
             }
         }
     }
@@ -102,7 +102,7 @@ public sealed class TimeScript : Component
             yield return s_halfSecond;
         while (TimerVal > 0f);
         Stop = true;
-        MissionSound.StopBeep();
+        MissionFeedback.StopBeep();
         Gameplay_Script_Handler.gsh?.level_fail_dailoug(true);
         HidePanel();
     }
