@@ -1,9 +1,11 @@
 using System;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
+using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
 using Quillrun.Progress;
+using Quillrun.Services;
 
 namespace Quillrun.Tests.Mission;
 
@@ -61,6 +63,23 @@ internal sealed class MissionFixture : IDisposable
         FakeCharacter c = e.AddComponent<FakeCharacter>();
         c.hitPoints = hitPoints;
         return c;
+    }
+
+    /// <summary>Number of interstitials asked of the advert network so far.</summary>
+    public int InterstitialRequests => Host.Ads.RequestsOf(AdFormat.Interstitial).Length;
+
+    /// <summary>Starts a run-wide advert manager with everything loaded, as the menu leaves it.</summary>
+    public AdmobMediationManager StartAdverts(float videoSeconds = 2f)
+    {
+        Host.Ads.VideoSeconds = videoSeconds;
+        AdmobMediationManager manager = Host.Spawn<AdmobMediationManager>("Ads");
+        manager.BannerID = "banner-unit";
+        manager.BigBannerID = "big-banner-unit";
+        manager.InterestitialID = "interstitial-unit";
+        manager.RewardedID = "rewarded-unit";
+        manager.initilaizeAds(true);
+        Host.RunSeconds(0.5);
+        return manager;
     }
 
     /// <summary>Runs past the loading screen and presses OK on the objective dialog.</summary>
