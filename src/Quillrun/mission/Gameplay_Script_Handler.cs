@@ -31,6 +31,7 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     private readonly List<INpcAgent> _agents = new();
     private string _typedText = "";
+    private bool _hasLoadingStarted;
 
     /// <summary>The flow of the running mission scene.</summary>
     public static Gameplay_Script_Handler? gsh;
@@ -136,9 +137,17 @@ public sealed partial class Gameplay_Script_Handler : Component
         CustomAnalytics.logLevelStarted(ChapterName(c), LevelName(m));
         Time.TimeScale = 1f;
         ActivateSetup(c, m);
+    }
+
+    protected override void OnEnabled()
+    {
+        // Sequences can start only once the component is enabled, right after its wake-up.
+        if (_hasLoadingStarted)
+            return;
+        _hasLoadingStarted = true;
         StartSequence(Loading());
         ShowGPButtons();
-        SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(c, m));
+        SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel));
     }
 
     protected override void OnDisabled() => AdsUtility.hideBanner();
