@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Device;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
@@ -41,9 +42,6 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     /// <summary>The run-wide power timer, when one has linked itself; a restart spends from it.</summary>
     public static IPowerTimer? powerTimer;
-
-    /// <summary>Memory of the device in megabytes; decides the day light's shadows.</summary>
-    public static int deviceMemoryMegabytes = 4096;
 
     public int selectedChapter;
     public int selectedLevel;
@@ -121,14 +119,18 @@ public sealed partial class Gameplay_Script_Handler : Component
     public Color NightFogColor;
     public float NightFogIntensity;
 
+    /// <summary>The run-wide sound manager, found when the flow wakes; null when none runs.</summary>
+    public IMissionSounds? Sounds { get; private set; }
+
     /// <summary>Text the type-writer has shown so far.</summary>
     public string TypedText => _typedText;
 
     protected override void OnCreated()
     {
         gsh = this;
+        Sounds = Scene.FindFirst<IMissionSounds>();
         if (dayLight != null)
-            dayLight.Shadows = deviceMemoryMegabytes > SoftShadowMemoryMegabytes ? LightShadows.Soft : LightShadows.None;
+            dayLight.Shadows = DeviceServices.SystemMemoryMB > SoftShadowMemoryMegabytes ? LightShadows.Soft : LightShadows.None;
         MissionFeedback.StartMissionMusic(MusicVolume, Constants.GetMusicStatus() == 0);
         int c = Constants.GetCurrentChapter();
         int m = Constants.GetCurrentLevelSelected(c);

@@ -74,6 +74,18 @@ public sealed class CountdownTests : System.IDisposable
     }
 
     [Fact]
+    public void Beeps_OnTheFirstTwoTicks_AndBelowFiveSeconds()
+    {
+        Start(9f, false);
+        _mission.Host.RunSeconds(2.0);
+        Assert.Equal(2, _mission.Sounds.Count("beep"));
+        _mission.Host.RunSeconds(2.5);
+        Assert.Equal(2, _mission.Sounds.Count("beep"));
+        _mission.Host.RunSeconds(1.0);
+        Assert.Equal(3, _mission.Sounds.Count("beep"));
+    }
+
+    [Fact]
     public void StopSetElsewhere_FreezesTheTime_AndNeverFails()
     {
         Start(4f, false);

@@ -95,3 +95,29 @@ internal sealed class FakePowerTimer : IPowerTimer
 {
     public int currentUserPower { get; set; }
 }
+
+/// <summary>Records what the mission asks of the sound manager.</summary>
+internal sealed class FakeSounds : Component, IMissionSounds
+{
+    public readonly List<string> Calls = new();
+
+    public int Count(string call) => Calls.FindAll(c => c == call).Count;
+
+    public void set_AudioListinerMusic(float temp, bool isMute) => Calls.Add($"music volume {temp} mute {isMute}");
+
+    public void playGameplayMusic() => Calls.Add("gameplay music");
+
+    public void GPStopMusic() => Calls.Add("stop music");
+
+    public void gp_Sound_Resume() => Calls.Add("resume music");
+
+    public void buttonClickSound() => Calls.Add("click");
+
+    public void TypingSound(bool isMute) => Calls.Add(isMute ? "typing off" : "typing on");
+
+    public void beepSound(bool isMute) => Calls.Add(isMute ? "beep off" : "beep");
+
+    public void playLevelResultSound(bool levelComplete) => Calls.Add(levelComplete ? "complete jingle" : "fail jingle");
+
+    public void Stop_levelFail_Or_CompleteSound() => Calls.Add("stop jingle");
+}

@@ -25,12 +25,18 @@ internal sealed class MissionFixture : IDisposable
         Constants.SetCurrentChapter(chapter);
         Constants.SetCurrentLevelSelected(chapter, mission);
         beforeLoad?.Invoke();
+        Entity sound = Host.Scene.CreateEntity("Sound");
+        sound.KeepAcrossSceneLoads();
+        Sounds = sound.AddComponent<FakeSounds>();
         Host.Runtime.Scenes.Register(MenuSceneIndex, "menu", _ => { });
         Host.Runtime.Scenes.Register(MissionSceneIndex, "mission", scene => Build(scene, configure));
         Host.Runtime.Scenes.LoadNow(MissionSceneIndex);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The run-wide sound manager, kept across the scene load.</summary>
+    public FakeSounds Sounds { get; }
 
     public int Chapter { get; }
 

@@ -26,6 +26,15 @@ public sealed class MissionStartTests
         Assert.Equal(flagAfter, Constants.GetFirstTimeTutorial());
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void SceneStart_PlaysTheMissionMusic_MutedWhenMusicIsOff(int musicStatus, bool muted)
+    {
+        using var mission = new MissionFixture(beforeLoad: () => Constants.SetMusicStatus(musicStatus));
+        Assert.Equal([$"music volume 0.4 mute {muted}", "gameplay music"], mission.Sounds.Calls.ToArray());
+    }
+
     [Fact]
     public void LaterLaunch_IsNeverTheTutorial()
     {
@@ -125,6 +134,7 @@ public sealed class MissionStartTests
         }
         Assert.InRange(framesToType, objective.Length - 2, objective.Length);
         Assert.Equal(objective.ToUpperInvariant(), flow.objectiveTypedText.Text);
+        Assert.Equal(["typing on", "typing off"], mission.Sounds.Calls.FindAll(c => c.StartsWith("typing", System.StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]
