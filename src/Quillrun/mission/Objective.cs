@@ -94,7 +94,8 @@ public sealed class Objective : Component, RewardedVideoListenrer
         maxUserPower = Constants.GetMaxUserPower();
         if (userPowerFiller != null)
             userPowerFiller.FillAmount = maxUserPower == 0 ? 0f : (float)userPower / maxUserPower;
-        int mission = SelectedMission;
+        // The flow may wake after this controller, so the selection comes from the store here.
+        int mission = Constants.GetCurrentLevelSelected(currentChapter);
         for (int i = 0; i < objectiveStarsPausedText.Length; i++)
         {
             Label? line = objectiveStarsPausedText[i];
