@@ -26,6 +26,8 @@ public sealed class InputSystem : EngineSystem
     private IInputBackend _backend = new NullInputBackend();
     private bool _appliedCapture;
     private bool _captureApplied;
+    private readonly InputSettings _settings = new();
+    private bool _settingsLoaded;
 
     /// <summary>Where raw input comes from; the host sets it before the first frame.</summary>
     public IInputBackend Backend
@@ -44,7 +46,20 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Keyboard, mouse and gamepad mapping onto <see cref="Virtual"/>.</summary>
     public DesktopBindings Bindings { get; } = new();
 
-    public InputSettings Settings { get; } = new();
+    /// <summary>The player's look settings, loaded from the preference store on first use.</summary>
+    /// <remarks>Loading waits for first use (at the latest the first frame) so the host has chosen its data folder or store.</remarks>
+    public InputSettings Settings
+    {
+        get
+        {
+            if (!_settingsLoaded)
+            {
+                _settingsLoaded = true;
+                _settings.Load();
+            }
+            return _settings;
+        }
+    }
 
     /// <summary>Set during play to hide and lock the cursor for mouse-look; clear it while a dialog is open.</summary>
     /// <remarks>Applied to the backend at the start of the next frame. While captured, the mouse does not act on the interface.</remarks>
