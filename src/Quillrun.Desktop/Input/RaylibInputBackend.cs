@@ -45,6 +45,7 @@ public sealed class RaylibInputBackend : IInputBackend
         // Escape is the game's back key; by default the window library would close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
 
+    /// <inheritdoc/>
     public void Poll(RawInput input)
     {
         input.HasMouse = true;
@@ -81,6 +82,7 @@ public sealed class RaylibInputBackend : IInputBackend
             input.SetGamepadButton(engine, Raylib.IsGamepadButtonDown(Gamepad, ray));
     }
 
+    /// <inheritdoc/>
     public void SetCursorCaptured(bool captured)
     {
         if (captured)

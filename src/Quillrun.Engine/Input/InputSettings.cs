@@ -7,7 +7,9 @@ namespace Quillrun.Engine.Input;
 /// <summary>The player's look settings, applied to mouse, stick and swipe look, kept in the preference store.</summary>
 public sealed class InputSettings
 {
+    /// <summary>The lowest look sensitivity.</summary>
     public const float MinLookSensitivity = 0.1f;
+    /// <summary>The highest look sensitivity.</summary>
     public const float MaxLookSensitivity = 5f;
 
     /// <summary>Preference key of the look sensitivity, in hundredths (100 is 1).</summary>

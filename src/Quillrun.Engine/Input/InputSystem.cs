@@ -89,28 +89,40 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The touches of this frame, including those that ended this frame.</summary>
     public ReadOnlySpan<Touch> Touches => new(_touches, 0, _touchCount);
 
+    /// <summary>Number of touches this frame, ended ones included.</summary>
     public int TouchCount => _touchCount;
 
+    /// <summary>Touch <paramref name="index"/> of this frame, in the order the device reports them.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _current.GetKey(key);
 
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _current.GetKey(key) && !_previous.GetKey(key);
 
+    /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => !_current.GetKey(key) && _previous.GetKey(key);
 
+    /// <summary>True while the mouse button is held.</summary>
     public bool GetPointerButton(PointerButton button) => _current.GetMouseButton(button);
 
+    /// <summary>True in the frame the mouse button went down.</summary>
     public bool GetPointerButtonDown(PointerButton button) => _current.GetMouseButton(button) && !_previous.GetMouseButton(button);
 
+    /// <summary>True in the frame the mouse button was released.</summary>
     public bool GetPointerButtonUp(PointerButton button) => !_current.GetMouseButton(button) && _previous.GetMouseButton(button);
 
+    /// <summary>True while a gamepad is connected.</summary>
     public bool IsGamepadConnected => _current.IsGamepadConnected;
 
+    /// <summary>The gamepad axis as the device reports it (sticks −1 to 1 with y down, triggers 0 to 1).</summary>
     public float GetGamepadAxis(GamepadAxis axis) => _current.GetGamepadAxis(axis);
 
+    /// <summary>True while the gamepad button is held.</summary>
     public bool GetGamepadButton(GamepadButton button) => _current.GetGamepadButton(button);
 
+    /// <summary>True in the frame the gamepad button went down.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => _current.GetGamepadButton(button) && !_previous.GetGamepadButton(button);
 
     protected internal override int Order => SnapshotOrder;

@@ -20,6 +20,7 @@ public sealed class Slider : UiSelectable, IDragHandler
     /// <summary>Handlers run with the new value each time it changes.</summary>
     public UiEvent<float> ValueChanged { get; } = new();
 
+    /// <summary>The value at the start of the track; changing it re-clamps the value.</summary>
     public float Min
     {
         get => _min;
@@ -31,6 +32,7 @@ public sealed class Slider : UiSelectable, IDragHandler
         }
     }
 
+    /// <summary>The value at the end of the track; changing it re-clamps the value.</summary>
     public float Max
     {
         get => _max;
@@ -45,6 +47,7 @@ public sealed class Slider : UiSelectable, IDragHandler
     /// <summary>When set, the value snaps to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>Which way the value grows along the track.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>The value, clamped to the range; setting a different one runs <see cref="ValueChanged"/>.</summary>
