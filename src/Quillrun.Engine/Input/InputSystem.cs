@@ -16,8 +16,7 @@ public sealed class InputSystem : EngineSystem
 
     private const int MaxTrackedTouches = RawInput.MaxTouches * 2;
 
-    private RawInput _current = new();
-    private RawInput _previous = new();
+    private readonly InputSettings _settings = new();
     private readonly Touch[] _touches = new Touch[MaxTrackedTouches];
     private readonly int[] _lastTouchIds = new int[RawInput.MaxTouches];
     private readonly Vector2[] _lastTouchPositions = new Vector2[RawInput.MaxTouches];
@@ -26,7 +25,8 @@ public sealed class InputSystem : EngineSystem
     private IInputBackend _backend = new NullInputBackend();
     private bool _appliedCapture;
     private bool _captureApplied;
-    private readonly InputSettings _settings = new();
+    private RawInput _current = new();
+    private RawInput _previous = new();
     private bool _settingsLoaded;
 
     /// <summary>Where raw input comes from; the host sets it before the first frame.</summary>

@@ -45,6 +45,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     public int PendingSteps => _queue.Count;
 
     /// <summary>The window point of a point in 1280×720 reference units, fitted and centred in the window.</summary>
+    /// <remarks>Matches elements placed about the centre of a fit-inside canvas; use <see cref="Click(UiRect)"/> for others.</remarks>
     public Vector2 ReferenceToWindow(Vector2 reference)
     {
         float scale = MathF.Min(_frame.ScreenWidth / Canvas.DefaultReferenceWidth, _frame.ScreenHeight / Canvas.DefaultReferenceHeight);
