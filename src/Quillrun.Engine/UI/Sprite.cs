@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Quillrun.Engine.UI;
 
@@ -10,6 +11,8 @@ namespace Quillrun.Engine.UI;
 public sealed class Sprite
 {
     private static int s_nextId;
+
+    private readonly float _pixelsPerUnit = 1f;
 
     public Sprite(string name, int width, int height, byte[]? pixels = null)
     {
@@ -31,6 +34,16 @@ public sealed class Sprite
     public int Height { get; }
 
     public byte[] Pixels { get; }
+
+    /// <summary>Sprite pixels per canvas unit: 2 for an icon drawn at twice its natural size for sharpness.</summary>
+    public float PixelsPerUnit
+    {
+        get => _pixelsPerUnit;
+        init => _pixelsPerUnit = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(PixelsPerUnit), "Pixels per unit must be positive.");
+    }
+
+    /// <summary>Edges in pixels (left, top, right, bottom) that keep their size when a sliced image stretches the sprite.</summary>
+    public Vector4 Border { get; init; }
 
     /// <summary>Unique per sprite for the run.</summary>
     public int Id { get; }

@@ -23,9 +23,16 @@ public enum UiDrawKind
 /// <summary>How an image's fill amount cuts it.</summary>
 public enum UiFillMethod
 {
+    /// <summary>Shown whole.</summary>
     None,
+
+    /// <summary>Shown from the left edge across the fill amount of the width.</summary>
     Horizontal,
+
+    /// <summary>Shown from the bottom edge up over the fill amount of the height.</summary>
     Vertical,
+
+    /// <summary>A pie slice from twelve o'clock, clockwise, over the fill amount of a full turn.</summary>
     Radial360,
 }
 
@@ -60,6 +67,9 @@ public struct UiDrawCommand
     public Color Color;
 
     public Sprite? Sprite;
+
+    /// <summary>The part of the sprite to draw, in sprite pixels (origin top-left); empty draws the whole sprite.</summary>
+    public RectangleF SourceRect;
 
     /// <summary>0 to 1; how much of the sprite or rectangle is shown by <see cref="FillMethod"/>.</summary>
     public float FillAmount;

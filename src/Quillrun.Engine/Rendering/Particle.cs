@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Quillrun.Engine.Rendering;
+
+/// <summary>One live particle of a <see cref="ParticleEffect"/>, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+
+    public Vector3 Velocity;
+
+    /// <summary>Seconds of scaled time since it was emitted.</summary>
+    public float AgeSeconds;
+
+    public float LifetimeSeconds;
+
+    /// <summary>Current size in units (cube edge or disc diameter).</summary>
+    public float Size;
+
+    /// <summary>Size at emission; <see cref="Size"/> moves from it toward the effect's end size over the lifetime.</summary>
+    public float StartSize;
+
+    /// <summary>Current colour, faded over the lifetime.</summary>
+    public Color Color;
+
+    /// <summary>Spin about the view axis (discs) or a tumble angle (cubes), in degrees.</summary>
+    public float RotationDegrees;
+
+    public float SpinDegreesPerSecond;
+}

@@ -1,0 +1,12 @@
+using System;
+
+namespace Quillrun.Engine.Sdk;
+
+/// <summary>Raised by the analytics event log when an event could not be recorded.</summary>
+public sealed class AnalyticsException : Exception
+{
+    public AnalyticsException(string message, Exception? inner = null)
+        : base(message, inner)
+    {
+    }
+}
