@@ -20,7 +20,7 @@ public sealed class VirtualInput
     private readonly List<ButtonState> _buttonList = new();
 
     /// <summary>The axis value, smoothed when the axis has a smoothing rate, else equal to the raw value.</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out AxisState? a) ? a.Value : 0f;
+    public float GetAxis(string name) => _axes.TryGetValue(name, out AxisState? a) ? a.Smoothed : 0f;
 
     /// <summary>The axis value without smoothing: the held value plus this frame's contributions.</summary>
     public float GetAxisRaw(string name) => _axes.TryGetValue(name, out AxisState? a) ? a.Raw : 0f;
@@ -47,10 +47,9 @@ public sealed class VirtualInput
         if (held == b.SetHeld)
             return;
         b.SetHeld = held;
-        if (held)
+        // A press while another source already holds the button is not a new press.
+        if (held && !b.Held)
             b.Presses++;
-        else
-            b.Releases++;
     }
 
     /// <summary>Holds a button for the current frame only (a key or mouse button that is down).</summary>
@@ -91,11 +90,12 @@ public sealed class VirtualInput
         foreach (ButtonState b in _buttonList)
         {
             bool wasHeld = b.Held;
+            bool tapped = b.Presses > 0;
             b.Held = b.SetHeld || b.FrameHeld;
-            b.Down = (b.Held && !wasHeld) || b.Presses > 0;
-            b.Up = (!b.Held && wasHeld) || b.Releases > 0;
+            // A press and release between two settlements reads as down and up in the same frame.
+            b.Down = !wasHeld && (b.Held || tapped);
+            b.Up = !b.Held && (wasHeld || tapped);
             b.Presses = 0;
-            b.Releases = 0;
         }
         foreach (AxisState a in _axisList)
         {
@@ -145,6 +145,8 @@ public sealed class VirtualInput
         public float Smoothing;
 
         public float Raw => HeldValue + FrameValue;
+
+        public float Smoothed => Smoothing > 0f ? Value : Raw;
     }
 
     private sealed class ButtonState(string name)
@@ -156,6 +158,5 @@ public sealed class VirtualInput
         public bool Down;
         public bool Up;
         public int Presses;
-        public int Releases;
     }
 }
