@@ -116,6 +116,20 @@ public sealed class VideoPlaybackTests : IDisposable
         Assert.True(playback.Cancellation.IsCancellationRequested);
     }
 
+    [Fact]
+    public void SoundTrack_KeepsInStepWithThePicture()
+    {
+        AudioClip track = new("track", new float[2 * 44100], 44100, channels: 2);
+        _player.SoundTrack = track;
+        _player.FrameCount = 6;
+        VideoPlayback playback = Videos.Play("in-step.mp4");
+        for (int i = 0; i < 8; i++)
+        {
+            _host.RunFrame();
+            Assert.Equal(playback.TimeSeconds, _host.Audio.LastPlayOf(track)!.TimeSeconds, 6);
+        }
+    }
+
     [Theory]
     [InlineData(true, VideoEndReason.Cancelled)]
     [InlineData(false, VideoEndReason.None)]
