@@ -42,6 +42,9 @@ public static class AdNetwork
     /// <summary>Real seconds after which the viewer closes a video in <see cref="AdFillMode.Skip"/> mode.</summary>
     public static float SkipAfterSeconds { get; set; } = 1.5f;
 
+    /// <summary>Dots per inch of the screen; banner sizes and positions are in units of 1/160 inch.</summary>
+    public static float ScreenDpi { get; set; } = 160f;
+
     /// <summary>True once an initialisation has completed.</summary>
     public static bool IsInitialized => s_isInitialized;
 

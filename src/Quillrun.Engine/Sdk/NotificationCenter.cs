@@ -18,6 +18,7 @@ public sealed class NotificationCenter : EngineSystem
     private readonly List<ScheduledNotification> _notices = new();
     private readonly List<float> _noticeAges = new();
     private float _sinceCheck;
+    private NotificationNoticeView? _view;
 
     /// <summary>Real seconds a notice stays on screen.</summary>
     public float NoticeSeconds { get; set; } = 6f;
@@ -30,6 +31,9 @@ public sealed class NotificationCenter : EngineSystem
 
     /// <summary>Raised on the frame loop for each reminder as it falls due.</summary>
     public event Action<ScheduledNotification>? NotificationDue;
+
+    /// <summary>The notice on screen, once a reminder has fallen due.</summary>
+    public NotificationNoticeView? View => _view;
 
     /// <summary>Notices on screen now, oldest first.</summary>
     public IReadOnlyList<ScheduledNotification> Notices => _notices;
@@ -77,5 +81,20 @@ public sealed class NotificationCenter : EngineSystem
         _sinceCheck += dt;
         if (_sinceCheck >= CheckIntervalSeconds)
             CheckNow();
+    }
+
+    /// <summary>Mirrors the notices into the on-screen notice before the interface draws.</summary>
+    protected internal override void OnLateFrame()
+    {
+        if (_view == null || _view.IsDestroyed)
+        {
+            if (_notices.Count == 0)
+                return;
+            Entity root = Runtime.Scene.CreateEntity("Notifications");
+            root.KeepAcrossSceneLoads();
+            _view = root.AddComponent<NotificationNoticeView>();
+            _view.Bind(this);
+        }
+        _view.Sync();
     }
 }

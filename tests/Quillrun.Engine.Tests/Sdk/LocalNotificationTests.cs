@@ -5,6 +5,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
+using Quillrun.Engine.UI;
 using Xunit;
 
 namespace Quillrun.Engine.Tests.Sdk;
@@ -66,6 +67,21 @@ public sealed class LocalNotificationTests : IDisposable
 
         _host.RunSeconds(_host.Notifications.NoticeSeconds + 1);
         Assert.Empty(_host.Notifications.Notices);
+    }
+
+    [Fact]
+    public void Notice_IsDrawnOnScreen_UntilDismissed()
+    {
+        ScheduleReminder(0);
+        _host.RunSeconds(1.5);
+        NotificationNoticeView view = _host.Notifications.View!;
+        Assert.True(view.Notice.IsActiveInScene);
+        Assert.Contains(_host.Runtime.GetSystem<UiFrame>().DrawList.Commands.ToArray(), c => c.Text == "Your Reward is Ready! Come Back");
+
+        _host.Input.Click(view.DismissButton.GetComponent<UiRect>()!);
+        _host.RunFrames(3);
+        Assert.Empty(_host.Notifications.Notices);
+        Assert.False(view.Notice.IsActiveInScene);
     }
 
     [Fact]

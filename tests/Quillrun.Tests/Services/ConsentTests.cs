@@ -3,6 +3,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.Sdk;
+using Quillrun.Engine.UI;
 using Quillrun.Services;
 using Xunit;
 
@@ -54,10 +55,7 @@ public sealed class ConsentTests : IDisposable
     public void Answer_IsStored_StartsTheAdverts_AndIsNotAskedAgain(bool accept, int stored)
     {
         ConsentScript consent = StartScene();
-        if (accept)
-            consent.Yes();
-        else
-            consent.No();
+        _host.Input.Click(consent.Transform.Find(accept ? "Yes" : "No")!.Entity.GetComponent<UiRect>()!);
         _host.RunSeconds(0.5);
         Assert.False(IsDialogShown(consent));
         Assert.Equal(stored, Prefs.GetInt(ConsentScript.UserConsentKey));
@@ -87,8 +85,9 @@ public sealed class ConsentTests : IDisposable
     public void Links_OpenThePrivacyPageAndTheTermsAddress()
     {
         ConsentScript consent = StartScene();
-        consent.openPrivacyPolicy();
-        consent.openTermPolicy();
+        _host.Input.Click(consent.Transform.Find("PrivacyLink")!.Entity.GetComponent<UiRect>()!);
+        _host.Input.Click(consent.Transform.Find("TermsLink")!.Entity.GetComponent<UiRect>()!);
+        _host.RunFrames(6);
         Assert.Equal(
             new[] { ExternalLinks.PrivacyPage(GameSettings.Current).AbsoluteUri, GameSettings.Current.TermsAddress },
             new[] { _host.OpenedLinks[0].AbsoluteUri, _host.OpenedLinks[1].AbsoluteUri });
