@@ -46,6 +46,10 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation = Quaternion.Identity;
 
+    /// <summary>Velocities at the start of the current step, before contacts changed them: what an impact reports.</summary>
+    public Vector3 StepVelocity;
+    public Vector3 StepAngularVelocity;
+
     /// <summary>Distance per step above which the body is swept instead of tested at its end pose.</summary>
     public float SweepDistance = float.PositiveInfinity;
 

@@ -315,23 +315,54 @@ public sealed partial class PhysicsWorld
             {
                 FollowTransform(body, position, rotation, invDt);
             }
-            else if (!IsNear(position, body.SyncedPosition) || !IsNear(rotation, body.SyncedRotation))
+            else
             {
-                jb.Position = JitterConvert.ToJ(position + Vector3.Transform(body.CenterOfMass, rotation));
-                jb.Orientation = JitterConvert.ToJ(rotation);
-                body.SyncedPosition = position;
-                body.SyncedRotation = rotation;
+                if (!IsNear(position, body.SyncedPosition) || !IsNear(rotation, body.SyncedRotation))
+                {
+                    jb.Position = JitterConvert.ToJ(position + Vector3.Transform(body.CenterOfMass, rotation));
+                    jb.Orientation = JitterConvert.ToJ(rotation);
+                    body.SyncedPosition = position;
+                    body.SyncedRotation = rotation;
+                }
+                RigidBody rb = body.Component!;
+                if (rb.HasPendingForce)
+                    ApplyPendingForce(body, rb, dt);
+                if (jb.IsActive && !rb.IsContinuous)
+                    UpdateSweep(jb, body.SweepDistance * invDt);
             }
-            else if (jb.IsActive && !body.Component!.IsContinuous)
-            {
-                // Sweep only while a step would carry the body past half its thickness.
-                float reach = body.SweepDistance * invDt;
-                bool fast = jb.Velocity.LengthSquared() > reach * reach;
-                if (fast != jb.EnableCcd)
-                    jb.EnableCcd = fast;
-            }
+            bool moving = jb.IsActive || body.IsKinematic;
+            body.StepVelocity = moving ? JitterConvert.ToNumerics(jb.Velocity) : Vector3.Zero;
+            body.StepAngularVelocity = moving ? JitterConvert.ToNumerics(jb.AngularVelocity) : Vector3.Zero;
             CheckLayers(body);
         }
+    }
+
+    /// <summary>Sweeps a body while a step would carry it past half its thickness.</summary>
+    private static void UpdateSweep(JBody jb, float sweepSpeed)
+    {
+        bool fast = jb.Velocity.LengthSquared() > sweepSpeed * sweepSpeed;
+        if (fast && !jb.EnableCcd)
+            jb.EnableCcd = true;
+        // Turning the sweep off drops the contact it made; wait until the body is free again.
+        else if (!fast && jb.EnableCcd && jb.Contacts.Count == 0)
+            jb.EnableCcd = false;
+    }
+
+    /// <summary>Turns the forces added since the last step into velocity now, so they act in this step.</summary>
+    private static void ApplyPendingForce(PhysicsBody body, RigidBody rb, float dt)
+    {
+        JBody jb = body.Body;
+        (Vector3 force, Vector3 torque) = rb.TakePendingForce();
+        JVector impulse = JitterConvert.ToJ(force * dt);
+        jb.ApplyImpulse(in impulse);
+        if (rb.FreezeRotation || torque == Vector3.Zero)
+            return;
+        // Turn the torque into the body frame, through the local inverse inertia, and back.
+        Quaternion rotation = JitterConvert.ToNumerics(jb.Orientation);
+        JVector local = JitterConvert.ToJ(Vector3.Transform(torque * dt, Quaternion.Conjugate(rotation)));
+        JSymmetricMatrix inverseInertia = jb.InverseInertia;
+        JVector change = JVector.Transform(in local, in inverseInertia);
+        jb.AngularVelocity += JitterConvert.ToJ(Vector3.Transform(JitterConvert.ToNumerics(change), rotation));
     }
 
     /// <summary>Gives a kinematic body the velocities that carry it onto its transform's pose during the step.</summary>
@@ -424,5 +455,5 @@ public sealed partial class PhysicsWorld
         return Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
     }
 
-    private static bool IsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+    private static bool IsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
 }

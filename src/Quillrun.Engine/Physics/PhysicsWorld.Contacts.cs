@@ -48,13 +48,12 @@ public sealed partial class PhysicsWorld
         ref ContactData.Contact contact = ref data.Contact0;
         if ((data.UsageMask & ContactData.MaskContact1) != 0 && (data.UsageMask & ContactData.MaskContact0) == 0)
             contact = ref data.Contact1;
-        JBody body1 = arbiter.Body1;
-        JBody body2 = arbiter.Body2;
         Vector3 r1 = JitterConvert.ToNumerics(contact.RelativePosition1);
         Vector3 r2 = JitterConvert.ToNumerics(contact.RelativePosition2);
-        Vector3 point = JitterConvert.ToNumerics(body1.Position) + r1;
-        Vector3 v1 = JitterConvert.ToNumerics(body1.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(body1.AngularVelocity), r1);
-        Vector3 v2 = JitterConvert.ToNumerics(body2.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(body2.AngularVelocity), r2);
+        Vector3 point = JitterConvert.ToNumerics(arbiter.Body1.Position) + r1;
+        // Velocities from before the step: a swept contact is reported after the sweep has already slowed the body.
+        Vector3 v1 = first.StepVelocity + Vector3.Cross(first.StepAngularVelocity, r1);
+        Vector3 v2 = second.StepVelocity + Vector3.Cross(second.StepAngularVelocity, r2);
         // The library's normal points from body 1 toward body 2.
         Vector3 normal = JitterConvert.ToNumerics(contact.Normal);
         _events.Add(new PhysicsEvent(EventKind.Collision, a, b, point, normal, v1 - v2));
