@@ -53,6 +53,9 @@ internal sealed class PhysicsBody
     /// <summary>Distance per step above which the body is swept instead of tested at its end pose.</summary>
     public float SweepDistance = float.PositiveInfinity;
 
+    /// <summary>Steps left before a body that slowed down stops being swept.</summary>
+    public int SweepHoldSteps;
+
     /// <summary>Bodies joined to this one whose colliders must not collide with it.</summary>
     public List<PhysicsBody>? NoCollide;
 

@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     // A kinematic body asked to move further than this in one step is placed there instead of swept.
     private const float KinematicTeleportDistance = 5f;
 
+    // Steps a body stays swept after it was last fast.
+    private const int SweepHoldSteps = 10;
+
     private readonly List<PhysicsBody> _moving = new();
     private readonly List<PhysicsBody> _statics = new();
     private readonly Dictionary<Entity, PhysicsBody> _staticByEntity = new();
@@ -328,7 +331,7 @@ public sealed partial class PhysicsWorld
                 if (rb.HasPendingForce)
                     ApplyPendingForce(body, rb, dt);
                 if (jb.IsActive && !rb.IsContinuous)
-                    UpdateSweep(jb, body.SweepDistance * invDt);
+                    UpdateSweep(body, body.SweepDistance * invDt);
             }
             bool moving = jb.IsActive || body.IsKinematic;
             body.StepVelocity = moving ? JitterConvert.ToNumerics(jb.Velocity) : Vector3.Zero;
@@ -337,15 +340,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Sweeps a body while a step would carry it past half its thickness.</summary>
-    private static void UpdateSweep(JBody jb, float sweepSpeed)
+    /// <summary>Sweeps a body while a step would carry it past half its thickness, and a little after.</summary>
+    private static void UpdateSweep(PhysicsBody body, float sweepSpeed)
     {
-        bool fast = jb.Velocity.LengthSquared() > sweepSpeed * sweepSpeed;
-        if (fast && !jb.EnableCcd)
-            jb.EnableCcd = true;
-        // Turning the sweep off drops the contact it made; wait until the body is free again.
-        else if (!fast && jb.EnableCcd && jb.Contacts.Count == 0)
+        JBody jb = body.Body;
+        if (jb.Velocity.LengthSquared() > sweepSpeed * sweepSpeed)
+        {
+            body.SweepHoldSteps = SweepHoldSteps;
+            if (!jb.EnableCcd)
+                jb.EnableCcd = true;
+        }
+        else if (body.SweepHoldSteps > 0)
+        {
+            // A swept contact only slows the body; ending the sweep at once would let it sink into what it hit.
+            body.SweepHoldSteps--;
+        }
+        else if (jb.EnableCcd)
+        {
             jb.EnableCcd = false;
+        }
     }
 
     /// <summary>Turns the forces added since the last step into velocity now, so they act in this step.</summary>
