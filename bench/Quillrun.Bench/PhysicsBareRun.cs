@@ -23,7 +23,8 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
         _ragdolls = ragdolls;
         _world.AllowDeactivation = allowSleep;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
-        _world.BroadPhaseFilter = new JoinedBodiesFilter();
+        // Joined bones are kept apart when their boxes first overlap, the cheapest place the library offers.
+        _world.DynamicTree.Filter = AllowPair;
         RigidBody ground = _world.CreateRigidBody();
         ground.AddShape(new BoxShape(40f, 1f, 40f));
         ground.Position = new JVector(0f, -0.5f, 0f);
@@ -94,13 +95,12 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
     private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>Joined bones pass through each other, as the engine's joints do by default.</summary>
-    private sealed class JoinedBodiesFilter : IBroadPhaseFilter
+    private static bool AllowPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
-                return true;
-            return a.RigidBody.Tag is not List<RigidBody> joined || !joined.Contains(b.RigidBody);
-        }
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+            return false;
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+            return true;
+        return a.RigidBody.Tag is not List<RigidBody> joined || !joined.Contains(b.RigidBody);
     }
 }

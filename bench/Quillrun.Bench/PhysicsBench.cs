@@ -14,7 +14,7 @@ internal sealed class PhysicsBench : IBench
 {
     private const int WarmUpSteps = 50;
     private const int MeasuredSteps = 1000;
-    private const int PrimeMilliseconds = 300;
+    private const int PrimeMilliseconds = 1000;
 
     public string Name => "physics";
 
@@ -24,8 +24,8 @@ internal sealed class PhysicsBench : IBench
         bool allowSleep = !options.Has("--no-sleep");
 
         // Both code paths reach their optimised form before either is timed, so neither pays for the other's start-up.
-        Prime(new PhysicsLayerRun(1, allowSleep));
-        using (var primer = new PhysicsBareRun(1, allowSleep))
+        Prime(new PhysicsLayerRun(ragdolls, allowSleep));
+        using (var primer = new PhysicsBareRun(ragdolls, allowSleep))
             Prime(primer);
 
         var layer = new PhysicsLayerRun(ragdolls, allowSleep);
@@ -54,7 +54,7 @@ internal sealed class PhysicsBench : IBench
         while (clock.ElapsedMilliseconds < PrimeMilliseconds)
             run.Step();
         // Give the background compiler time to install the optimised code.
-        Thread.Sleep(PrimeMilliseconds);
+        Thread.Sleep(PrimeMilliseconds / 2);
     }
 
     private static void Print(string name, int ragdolls, Measurement m, PhysicsBenchRun run)

@@ -39,6 +39,12 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> Colliders = new(1);
 
+    /// <summary>The entity's layer when last looked at; a change refilters the body's pairs.</summary>
+    public int Layer;
+
+    /// <summary>True when some collider sits on another entity than the body's (a compound), whose layer must be watched too.</summary>
+    public bool HasForeignColliders;
+
     /// <summary>The centre of mass in the entity's frame (world units, unscaled axes); the library body sits there.</summary>
     public Vector3 CenterOfMass;
 

@@ -211,10 +211,12 @@ public sealed partial class PhysicsWorld
         Vector3 weighted = Vector3.Zero;
         float volume = 0f;
         float minHalfExtent = float.PositiveInfinity;
+        body.HasForeignColliders = false;
         for (int i = 0; i < body.Colliders.Count; i++)
         {
             Collider c = body.Colliders[i];
             Transform t = c.Transform;
+            body.HasForeignColliders |= t != bodyTransform;
             Vector3 scale = t.LossyScale;
             Vector3 localPosition = Vector3.Zero;
             Quaternion localRotation = Quaternion.Identity;
@@ -248,7 +250,7 @@ public sealed partial class PhysicsWorld
         jb.Orientation = JitterConvert.ToJ(bodyRotation);
         body.SyncedPosition = bodyPosition;
         body.SyncedRotation = bodyRotation;
-        CacheLayers(body);
+        body.Layer = body.Entity.Layer;
         if (!body.IsStatic)
         {
             ApplyMass(body);
@@ -279,12 +281,6 @@ public sealed partial class PhysicsWorld
         else
             inertia = JSymmetricMatrix.Identity * rb.Mass;
         body.Body.SetMassInertia(in inertia, rb.Mass, setAsInverse: false);
-    }
-
-    private static void CacheLayers(PhysicsBody body)
-    {
-        for (int i = 0; i < body.Colliders.Count; i++)
-            body.Colliders[i].CachedLayer = body.Colliders[i].Entity.Layer;
     }
 
     /// <summary>Before a step: statics and kinematic bodies follow their transforms; dynamic bodies whose transform was moved are placed there.</summary>
@@ -426,20 +422,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A layer change ends contacts the new layer may not have.</summary>
+    /// <summary>A layer change ends contacts the new layer may not have and asks the filter again about standing pairs.</summary>
     private void CheckLayers(PhysicsBody body)
     {
+        if (!body.HasForeignColliders && body.Entity.Layer == body.Layer)
+            return;
+        bool changed = false;
         List<Collider> colliders = body.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
             int layer = c.Entity.Layer;
-            if (layer == c.CachedLayer)
+            if (c.Shape is not IColliderShape shape || shape.Layer == layer)
                 continue;
-            c.CachedLayer = layer;
-            PurgeContacts(body);
-            body.Body.SetActivationState(true);
+            shape.Layer = layer;
+            changed = true;
         }
+        body.Layer = body.Entity.Layer;
+        if (!changed)
+            return;
+        PurgeContacts(body);
+        _pairsDirty = true;
+        body.Body.SetActivationState(true);
     }
 
     /// <summary>Removes the body's contacts that the filter no longer allows.</summary>
@@ -453,7 +457,7 @@ public sealed partial class PhysicsWorld
             ref ContactData data = ref arbiter.Handle.Data;
             Collider? a = first.FindCollider(data.Key.Key1) ?? first.FindCollider(data.Key.Key2);
             Collider? b = second.FindCollider(data.Key.Key2) ?? second.FindCollider(data.Key.Key1);
-            if (a != null && b != null && !_filter.CanCollide(a, b))
+            if (a?.Shape is IColliderShape sa && b?.Shape is IColliderShape sb && !_filter.CanCollide(sa, sb))
                 _scratchArbiters.Add(arbiter);
         }
         for (int i = 0; i < _scratchArbiters.Count; i++)

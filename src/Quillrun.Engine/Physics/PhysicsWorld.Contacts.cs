@@ -75,18 +75,19 @@ public sealed partial class PhysicsWorld
             var sink = new ProxySink(_candidates);
             JBoundingBox box = shape.WorldBoundingBox;
             _world.DynamicTree.Query(ref sink, in box);
+            var triggerShape = (IColliderShape)shape;
             for (int j = 0; j < _candidates.Count; j++)
             {
-                if (_candidates[j] is not IColliderShape candidate)
+                if (_candidates[j] is not RigidBodyShape otherShape || otherShape is not IColliderShape candidate)
+                    continue;
+                if (otherShape.RigidBody == shape.RigidBody || !_filter.CanInteract(triggerShape, candidate))
                     continue;
                 Collider other = candidate.Owner;
-                if (other.Body == trigger.Body || other.Shape == null || !_filter.CanInteract(trigger, other))
-                    continue;
                 ulong key = PairKey(trigger, other);
                 bool known = _triggerPairs.TryGetValue(key, out TriggerPair pair);
                 if (known && pair.Stamp == stamp)
                     continue;
-                if (!Overlaps(shape, other.Shape))
+                if (!Overlaps(shape, otherShape))
                     continue;
                 if (known)
                 {

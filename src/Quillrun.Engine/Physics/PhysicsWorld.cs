@@ -19,11 +19,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly World _world;
     private readonly CollisionFilter _filter = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _pairsDirty;
 
     public PhysicsWorld()
     {
         _world = new World();
-        _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = _filter.PairFilter;
         _world.Gravity = JitterConvert.ToJ(_gravity);
         _rayPre = AcceptProxy;
         _rayPost = AcceptRayHit;
@@ -84,6 +85,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (_filter.GetLayerCollision(a, b) == collide)
             return;
         _filter.SetLayerCollision(a, b, collide);
+        _pairsDirty = true;
         for (int i = 0; i < _moving.Count; i++)
         {
             if (!collide)
@@ -120,6 +122,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             a.Ignored!.Remove(b);
             b.Ignored!.Remove(a);
         }
+        _pairsDirty = true;
         a.Body?.Body.SetActivationState(true);
         b.Body?.Body.SetActivationState(true);
     }
@@ -139,6 +142,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (_pendingJoints.Count > 0)
             ConnectPendingJoints();
         ReadTransforms(dt);
+        if (_pairsDirty)
+        {
+            // Handing the filter back makes the library ask it again about pairs that already overlap.
+            _world.DynamicTree.Filter = _filter.PairFilter;
+            _pairsDirty = false;
+        }
         _world.Step(dt, multiThread: false);
         WritePoses();
         ScanTriggers();
