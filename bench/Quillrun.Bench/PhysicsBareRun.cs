@@ -22,6 +22,8 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
     {
         _ragdolls = ragdolls;
         _world.AllowDeactivation = allowSleep;
+        // The engine splits a 0.02 s step into sub-steps of 5 ms.
+        _world.SubstepCount = 4;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         // Joined bones are kept apart when their boxes first overlap, the cheapest place the library offers.
         _world.DynamicTree.Filter = AllowPair;

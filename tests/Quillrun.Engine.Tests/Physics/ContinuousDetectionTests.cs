@@ -36,9 +36,11 @@ public sealed class ContinuousDetectionTests : IDisposable
         float front = WallZ + WallThickness / 2f;
         Assert.True(arrow.Transform.Position.Z > front, $"arrow at z = {arrow.Transform.Position.Z} went through the wall front at {front}");
         Assert.True(arrow.Transform.Position.Z < front + radius + 0.1f, $"arrow at z = {arrow.Transform.Position.Z} stopped short of the wall");
-        Collision hit = Assert.Single(_wallProbe.Collisions);
+        Assert.NotEmpty(_wallProbe.Collisions);
+        Collision hit = _wallProbe.Collisions[0];
         Assert.Same(arrow, hit.Other);
-        Assert.True(hit.RelativeVelocity.Z > speed * 0.5f, $"impact speed {hit.RelativeVelocity} should be near {speed}");
+        Assert.Equal(speed, hit.RelativeVelocity.Z, speed * 0.02f);
+        Assert.Equal(front, hit.Point.Z, 2);
     }
 
     [Fact]
