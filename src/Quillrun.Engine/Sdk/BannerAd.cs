@@ -64,20 +64,26 @@ public sealed class BannerAd
     {
         if (IsDestroyed)
             return;
-        AdNetwork.Load(AdFormat.Banner, UnitId, request, OnFilled, message => FailedToLoad?.Invoke(message));
+        AdNetwork.Load(AdFormat.Banner, UnitId, request, OnFilled, OnFailed);
     }
 
     public void Show() => IsHidden = false;
 
     public void Hide() => IsHidden = true;
 
-    /// <summary>Removes the strip for good; events of loads still in flight are dropped.</summary>
+    /// <summary>Removes the strip for good; answers to loads still in flight are dropped.</summary>
     public void Destroy()
     {
         if (IsDestroyed)
             return;
         IsDestroyed = true;
         AdNetwork.Screen.Remove(this);
+    }
+
+    private void OnFailed(string message)
+    {
+        if (!IsDestroyed)
+            FailedToLoad?.Invoke(message);
     }
 
     private void OnFilled()

@@ -35,7 +35,7 @@ public sealed class InterstitialAd
     {
         if (IsDestroyed)
             return;
-        AdNetwork.Load(AdFormat.Interstitial, UnitId, request, OnFilled, message => FailedToLoad?.Invoke(message));
+        AdNetwork.Load(AdFormat.Interstitial, UnitId, request, OnFilled, OnFailed);
     }
 
     /// <summary>Opens the advert over the game if it is loaded; a loaded advert shows once.</summary>
@@ -52,6 +52,12 @@ public sealed class InterstitialAd
     }
 
     public void Destroy() => IsDestroyed = true;
+
+    private void OnFailed(string message)
+    {
+        if (!IsDestroyed)
+            FailedToLoad?.Invoke(message);
+    }
 
     private void OnFilled()
     {
