@@ -1,0 +1,35 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quillrun.Desktop.Bench;
+
+/// <summary>Frame durations of a bench run and the JSON line that reports them.</summary>
+internal sealed class FrameTimes
+{
+    private readonly double[] _ms;
+    private int _count;
+
+    public FrameTimes(int frames) => _ms = new double[frames];
+
+    public void Add(long startTimestamp, long endTimestamp) =>
+        _ms[_count++] = (endTimestamp - startTimestamp) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>One line: <c>{"bench":NAME,"boxes":N,"frames":F,"ms_median":…,"ms_p95":…}</c>.</summary>
+    public string ToJson(string bench, int boxes)
+    {
+        double[] sorted = _ms[.._count];
+        Array.Sort(sorted);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"{bench}\",\"boxes\":{boxes},\"frames\":{_count},\"ms_median\":{Percentile(sorted, 0.5):0.000},\"ms_p95\":{Percentile(sorted, 0.95):0.000}}}");
+    }
+
+    private static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0)
+            return 0;
+        double rank = p * (sorted.Length - 1);
+        int low = (int)Math.Floor(rank), high = (int)Math.Ceiling(rank);
+        return sorted[low] + (sorted[high] - sorted[low]) * (rank - low);
+    }
+}
