@@ -20,7 +20,7 @@ namespace Quillrun.Desktop.Rendering;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const float LineLineHeight = 1.15f;
+    private const float LineHeight = 1.15f;
 
     private readonly LitShader _lit = new();
     private readonly SkyPainter _sky = new();
@@ -264,7 +264,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 eye = camera.Transform.Position;
         // World size of one pixel at unit distance; lines stay at least about a pixel and a half wide.
         float pixel = 2f * MathF.Tan(camera.FieldOfView * MathUtil.DegToRad * 0.5f) / viewportHeight;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (int i = 0; i < lines.Count; i++)
         {
             LineRenderer line = lines[i];
@@ -285,31 +284,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Ribbon(a, b, side, halfA, halfB, core);
             }
         }
-        Rlgl.SetTexture(0);
     }
 
     private static void Ribbon(Vector3 a, Vector3 b, Vector3 side, float halfA, float halfB, RayColor color)
     {
-        Rlgl.Begin(DrawMode.Quads);
+        Immediate.Begin(DrawMode.Quads, Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vertex(a - side * halfA, 0f, 0f);
         Vertex(b - side * halfB, 0f, 1f);
         Vertex(b + side * halfB, 1f, 1f);
         Vertex(a + side * halfA, 1f, 0f);
-        Rlgl.End();
+        Immediate.End();
     }
 
     private void DrawDiscs(RenderWorld world, Camera camera)
     {
         IReadOnlyList<ParticleEffect> effects = world.ParticleEffects;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
-        Rlgl.SetTexture(_disc.Id);
         for (int i = 0; i < effects.Count; i++)
         {
             ParticleEffect e = effects[i];
             if (e.DrawsCubes || !camera.DrawsLayer(e.Entity.Layer))
                 continue;
-            Rlgl.Begin(DrawMode.Quads);
+            Immediate.Begin(DrawMode.Quads, _disc.Id);
             foreach (ref readonly Particle p in e.Particles)
             {
                 (float sin, float cos) = MathF.SinCos(p.RotationDegrees * MathUtil.DegToRad);
@@ -322,9 +319,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Vertex(p.Position + r - u, 1f, 1f);
                 Vertex(p.Position + r + u, 1f, 0f);
             }
-            Rlgl.End();
+            Immediate.End();
         }
-        Rlgl.SetTexture(0);
     }
 
     private static void DrawTexts(RenderWorld world, Camera camera)
@@ -334,7 +330,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         FontFace face = FontLibrary.Get();
         Font font = face.Font;
-        Rlgl.SetTexture(font.Texture.Id);
         for (int i = 0; i < texts.Count; i++)
         {
             WorldText text = texts[i];
@@ -345,28 +340,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vector3 up = text.FaceCamera ? camera.Transform.Up : t.Up;
             float scale = text.Size / face.BaseSize * t.LossyScale.Y;
             RayColor color = RaylibConvert.ToRaylib(text.Color);
-            ReadOnlySpan<char> all = text.Text;
-            int lines = all.Count('\n') + 1;
-            float lineStep = face.BaseSize * LineLineHeight;
-            float blockTop = (face.BaseSize + (lines - 1) * lineStep) * 0.5f;
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            int lineIndex = 0;
-            while (true)
+            Immediate.Begin(DrawMode.Quads, font.Texture.Id);
+            if (text.Color.R * 0.3f + text.Color.G * 0.59f + text.Color.B * 0.11f > 0.5f)
             {
-                int end = all.IndexOf('\n');
-                ReadOnlySpan<char> line = end < 0 ? all : all[..end];
-                float width = face.Measure(line, face.BaseSize);
-                Vector3 origin = t.Position - right * (width * 0.5f * scale) + up * ((blockTop - lineIndex * lineStep) * scale);
-                Glyphs(face, line, origin, right * scale, up * scale);
-                if (end < 0)
-                    break;
-                all = all[(end + 1)..];
-                lineIndex++;
+                // A dark copy just below and to the right keeps light text readable against a bright sky.
+                float shadowOffset = face.BaseSize * 0.05f * scale;
+                var shade = new RayColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+                TextBlock(face, text.Text, t.Position + (right - up) * shadowOffset, right, up, scale, shade);
             }
-            Rlgl.End();
+            TextBlock(face, text.Text, t.Position, right, up, scale, color);
+            Immediate.End();
         }
-        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Emits the glyphs of every line, each line centred on <paramref name="center"/>, the block centred vertically.</summary>
+    private static void TextBlock(FontFace face, ReadOnlySpan<char> all, Vector3 center, Vector3 right, Vector3 up, float scale, RayColor color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        int lines = all.Count('\n') + 1;
+        float lineStep = face.BaseSize * LineHeight;
+        float blockTop = (face.BaseSize + (lines - 1) * lineStep) * 0.5f;
+        for (int lineIndex = 0; ; lineIndex++)
+        {
+            int end = all.IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? all : all[..end];
+            float width = face.Measure(line, face.BaseSize);
+            Vector3 origin = center - right * (width * 0.5f * scale) + up * ((blockTop - lineIndex * lineStep) * scale);
+            Glyphs(face, line, origin, right * scale, up * scale);
+            if (end < 0)
+                return;
+            all = all[(end + 1)..];
+        }
     }
 
     /// <summary>Emits one textured quad per glyph; x runs along <paramref name="right"/>, font rows down against <paramref name="up"/>.</summary>

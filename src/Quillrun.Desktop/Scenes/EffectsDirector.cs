@@ -15,15 +15,16 @@ internal sealed class EffectsDirector : Component
 
     private IEnumerator Run()
     {
-        var shortWait = new WaitSeconds(0.45f);
-        var longWait = new WaitSeconds(2.6f);
+        var beforeExplosion = new WaitSeconds(1.2f);
+        var beforeBlood = new WaitSeconds(0.5f);
+        var rest = new WaitSeconds(2.3f);
         while (true)
         {
-            yield return shortWait;
+            yield return beforeExplosion;
             Explosion?.Play();
-            yield return shortWait;
+            yield return beforeBlood;
             Blood?.Play();
-            yield return longWait;
+            yield return rest;
         }
     }
 }

@@ -73,8 +73,10 @@ internal sealed class TestOverlay : EngineSystem
         list.Add(new UiDrawCommand { Kind = UiDrawKind.Outline, Rect = Inset(viewRect, -2f), Color = new Color(1f, 1f, 1f, 0.8f), Thickness = 2f });
         list.Add(Text("WEAPON CAMERA", new RectangleF(viewRect.X, viewRect.Bottom + 6f * k, viewRect.Width, 20f * k), 14f * k, Ink, UiTextAlign.UpperCenter));
 
+        var hints = new RectangleF(w * 0.5f - 275f * k, h - 50f * k, 550f * k, 32f * k);
+        list.Add(Rect(hints, Panel));
         list.Add(Text("Mouse look  •  Left mouse draw & loose  •  Wheel zoom  •  WASD move  •  Esc pause",
-            new RectangleF(360f * k, h - 48f * k, w - 500f * k, 30f * k), 15f * k, Muted, UiTextAlign.MiddleCenter));
+            hints, 15f * k, Muted, UiTextAlign.MiddleCenter));
     }
 
     // Made once: formatting a number every frame would make garbage.

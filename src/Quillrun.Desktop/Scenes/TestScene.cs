@@ -21,7 +21,7 @@ internal static class TestScene
 
     private static readonly RectangleF s_weaponViewport = new(0.735f, 0.115f, 0.245f, 0.245f);
 
-    private static readonly Color Grass = new(0.44f, 0.62f, 0.31f);
+    private static readonly Color Grass = new(0.40f, 0.55f, 0.29f);
     private static readonly Color Dirt = new(0.68f, 0.57f, 0.40f);
     private static readonly Color Wood = new(0.58f, 0.40f, 0.24f);
     private static readonly Color DarkWood = new(0.40f, 0.27f, 0.16f);
@@ -58,7 +58,7 @@ internal static class TestScene
         sunEntity.Transform.EulerAngles = night ? new Vector3(-38f, 140f, 0f) : new Vector3(-48f, 35f, 0f);
         Light sun = sunEntity.AddComponent<Light>();
         sun.Color = night ? new Color(0.62f, 0.72f, 1f) : new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = night ? 0.32f : 1.05f;
+        sun.Intensity = night ? 0.45f : 0.85f;
         sun.Shadows = LightShadows.Soft;
 
         Solid(scene, "Ground", PrimitiveMesh.Plane, new Vector3(0f, 0f, -10f), new Vector3(9f, 1f, 9f), Grass);
@@ -88,7 +88,7 @@ internal static class TestScene
         LineRenderer line = laser.AddComponent<LineRenderer>();
         line.Width = 0.025f;
         line.Color = new Color(1f, 0.12f, 0.1f, 0.9f);
-        line.SetPositions(new[] { sniper.Transform.Position + new Vector3(0.3f, 1.55f, 0.3f), new Vector3(1.6f, 1.9f, 5.5f) });
+        line.SetPositions(new[] { sniper.Transform.Position + new Vector3(0.3f, 1.55f, 0.3f), new Vector3(2.2f, 2.4f, 8.6f) });
 
         Campfire(scene, new Vector3(3.8f, 0f, 1.2f), night);
 
@@ -111,6 +111,7 @@ internal static class TestScene
 
         ParticleEffect blood = scene.CreateEntity("Blood").AddComponent<ParticleEffect>();
         blood.Kind = ParticleKind.Blood;
+        blood.Scale = 1.5f;
         blood.Transform.Position = enemy.Transform.Position + new Vector3(0f, 1.45f, 0.2f);
         blood.Transform.LookAt(blood.Transform.Position + new Vector3(0.3f, 0.5f, -1f));
         ParticleEffect explosion = scene.CreateEntity("Explosion").AddComponent<ParticleEffect>();
@@ -128,9 +129,9 @@ internal static class TestScene
         if (!night)
         {
             settings.Sky = ProceduralSky.Day();
-            settings.AmbientSkyColor = new Color(0.56f, 0.64f, 0.78f);
-            settings.AmbientEquatorColor = new Color(0.46f, 0.48f, 0.48f);
-            settings.AmbientGroundColor = new Color(0.30f, 0.28f, 0.24f);
+            settings.AmbientSkyColor = new Color(0.44f, 0.50f, 0.62f);
+            settings.AmbientEquatorColor = new Color(0.36f, 0.37f, 0.38f);
+            settings.AmbientGroundColor = new Color(0.22f, 0.20f, 0.17f);
             settings.FogEnabled = true;
             settings.FogColor = settings.Sky.HorizonColor;
             settings.FogDensity = 0.012f;
@@ -264,12 +265,12 @@ internal static class TestScene
         bow.Transform.Position = new Vector3(0f, -40f, 0f);
         bow.AddComponent<Spinner>().DegreesPerSecond = 40f;
         Transform t = bow.Transform;
-        var limb = new Color(0.55f, 0.33f, 0.18f);
+        var limb = new Color(0.78f, 0.52f, 0.28f);
         for (int i = 0; i < 7; i++)
         {
             float a = (i - 3) * 0.24f;
             var p = new Vector3(-MathF.Cos(a) * 1.2f + 1.0f, MathF.Sin(a) * 1.2f, 0f);
-            MeshRenderer part = Solid(scene, "Limb", PrimitiveMesh.Box, p, new Vector3(0.09f, 0.34f, 0.07f), limb, parent: t);
+            MeshRenderer part = Solid(scene, "Limb", PrimitiveMesh.Box, p, new Vector3(0.12f, 0.36f, 0.1f), limb, parent: t);
             part.Transform.LocalEulerAngles = new Vector3(0f, 0f, -a * MathUtil.RadToDeg);
             part.Entity.Layer = PreviewLayer;
         }

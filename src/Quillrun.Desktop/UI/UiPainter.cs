@@ -108,15 +108,13 @@ public static unsafe class UiPainter
     {
         RayColor color = RaylibConvert.ToRaylib(c.Color);
         (float sin, float cos) = MathF.SinCos(c.RotationDegrees * MathUtil.DegToRad);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        Immediate.Begin(DrawMode.Quads, texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Vertex(r.X, r.Y, uv.X, uv.Y, c.Pivot, sin, cos);
         Vertex(r.X, r.Bottom, uv.X, uv.Bottom, c.Pivot, sin, cos);
         Vertex(r.Right, r.Bottom, uv.Right, uv.Bottom, c.Pivot, sin, cos);
         Vertex(r.Right, r.Y, uv.Right, uv.Y, c.Pivot, sin, cos);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Immediate.End();
     }
 
     /// <summary>A pie cut of the rectangle from 12 o'clock clockwise, drawn as a fan from its centre.</summary>
@@ -141,8 +139,7 @@ public static unsafe class UiPainter
 
         RayColor color = RaylibConvert.ToRaylib(c.Color);
         (float sin, float cos) = MathF.SinCos(c.RotationDegrees * MathUtil.DegToRad);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Immediate.Begin(DrawMode.Triangles, texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < count; i++)
         {
@@ -151,8 +148,7 @@ public static unsafe class UiPainter
             Vertex(center.X + b.X, center.Y + b.Y, (b.X + hw) / r.Width, (b.Y + hh) / r.Height, c.Pivot, sin, cos);
             Vertex(center.X + a.X, center.Y + a.Y, (a.X + hw) / r.Width, (a.Y + hh) / r.Height, c.Pivot, sin, cos);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Immediate.End();
     }
 
     /// <summary>Where the ray from the centre at <paramref name="angle"/> (0 up, clockwise) meets the rectangle's edge.</summary>

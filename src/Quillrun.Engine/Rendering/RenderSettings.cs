@@ -44,9 +44,9 @@ public sealed class RenderSettings : EngineSystem
     public void ResetToDefaults()
     {
         Sky = ProceduralSky.Day();
-        AmbientSkyColor = new Color(0.55f, 0.62f, 0.75f);
-        AmbientEquatorColor = new Color(0.42f, 0.44f, 0.46f);
-        AmbientGroundColor = new Color(0.24f, 0.22f, 0.20f);
+        AmbientSkyColor = new Color(0.44f, 0.50f, 0.62f);
+        AmbientEquatorColor = new Color(0.36f, 0.37f, 0.38f);
+        AmbientGroundColor = new Color(0.22f, 0.20f, 0.17f);
         FogEnabled = false;
         FogColor = new Color(0.62f, 0.70f, 0.78f);
         FogDensity = 0.01f;
