@@ -53,8 +53,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RenderSettings settings = runtime.GetSystem<RenderSettings>();
         world.PrepareFrame();
         MeshDrawCount = 0;
-        Raylib.ClearBackground(new RayColor(0, 0, 0, 255));
         IReadOnlyList<Camera> cameras = world.CamerasInDrawOrder;
+        // Window parts no camera paints stay black; skip that clear when the first camera paints it all anyway.
+        if (cameras.Count == 0 || !PaintsWholeWindow(cameras[0]))
+            Raylib.ClearBackground(new RayColor(0, 0, 0, 255));
         if (cameras.Count == 0)
             return;
 
@@ -114,8 +116,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // GL counts window rows from the bottom.
         int glY = screenHeight - (y + h);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, glY, w, h);
+        bool inset = x > 0 || y > 0 || w < screenWidth || h < screenHeight;
+        if (inset)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, glY, w, h);
+        }
         Rlgl.Viewport(x, glY, w, h);
         Clear(camera, settings, sun);
 
@@ -135,8 +141,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         End3D();
-        Rlgl.DisableScissorTest();
+        if (inset)
+            Rlgl.DisableScissorTest();
     }
+
+    private static bool PaintsWholeWindow(Camera camera) =>
+        camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && camera.Viewport == new RectangleF(0f, 0f, 1f, 1f);
 
     private void Clear(Camera camera, RenderSettings settings, Light? sun)
     {

@@ -62,7 +62,7 @@ internal static class TestScene
         sun.Shadows = LightShadows.Soft;
 
         Solid(scene, "Ground", PrimitiveMesh.Plane, new Vector3(0f, 0f, -10f), new Vector3(9f, 1f, 9f), Grass);
-        Solid(scene, "Path", PrimitiveMesh.Box, new Vector3(0.4f, 0.01f, -6f), new Vector3(2.4f, 0.02f, 34f), Dirt, castShadows: false);
+        Solid(scene, "Path", PrimitiveMesh.Plane, new Vector3(0.4f, 0.01f, -6f), new Vector3(0.24f, 1f, 3.4f), Dirt, castShadows: false);
 
         Target(scene, new Vector3(2.6f, 0f, -3.2f));
         Crates(scene, new Vector3(-3.1f, 0f, -0.8f));
