@@ -15,10 +15,15 @@ internal static class BenchScene
     public const float Spacing = 2f;
     public const int OverlayRects = 20;
     public const int OverlayLines = 10;
+    public const float FieldOfView = 60f;
+    public const float FogDensity = 0.008f;
 
     public static readonly Color Background = new(0.62f, 0.70f, 0.78f);
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
     public static readonly Color SunColor = new(1f, 0.95f, 0.86f);
+
+    /// <summary>The default look whose ambient colours both loops use.</summary>
+    public static readonly RenderSettings Settings = new();
 
     /// <summary>Columns of the square-ish grid that holds <paramref name="boxes"/> boxes.</summary>
     public static int Columns(int boxes) => Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(boxes)));
@@ -40,10 +45,6 @@ internal static class BenchScene
         float extent = Columns(boxes) * Spacing * 0.5f;
         return new Vector3(0f, extent * 0.9f + 4f, extent * 1.6f + 6f);
     }
-
-    public const float FieldOfView = 60f;
-
-    public const float FogDensity = 0.008f;
 
     public static void Build(Runtime runtime, int boxes)
     {

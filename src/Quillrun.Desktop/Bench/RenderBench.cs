@@ -1,19 +1,17 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
-using System.Numerics;
-using Quillrun.Desktop.Rendering;
 using Quillrun.Desktop.UI;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
-using Quillrun.Engine.UI;
 using Raylib_cs;
 
 namespace Quillrun.Desktop.Bench;
 
 /// <summary>Times frames of the bench scene drawn by our renderer (<c>--bench-render</c>) or by a bare Raylib loop (<c>--bench-render-bare</c>).</summary>
 /// <remarks>
-/// Both open a 1280×720 window without vsync or frame cap, warm up for 60 frames and time 600, each from its start
-/// to the end of the buffer swap, and print one JSON line on standard output.
+/// A 1280×720 window without vsync or frame cap; 60 warm-up and 600 timed frames, each from its start to the end of
+/// the buffer swap; one JSON line per loop on standard output. Asked for both, the loops take turns frame by frame,
+/// so a busy machine slows both alike and their ratio stays readable.
 /// </remarks>
 internal static class RenderBench
 {
@@ -32,38 +30,34 @@ internal static class RenderBench
         }
         Raylib.SetTargetFPS(0);
         FontLibrary.Load();
+        var loops = new List<IBenchLoop>();
         if (options.BenchRender)
-            Console.WriteLine(Ours(options.Boxes));
+            loops.Add(new EngineRenderLoop(options.Boxes));
         if (options.BenchRenderBare)
-            Console.WriteLine(BareRenderLoop.Run(options.Boxes));
+            loops.Add(new BareRenderLoop(options.Boxes));
+        var times = new FrameTimes[loops.Count];
+        for (int i = 0; i < times.Length; i++)
+            times[i] = new FrameTimes(MeasuredFrames);
+
+        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        {
+            for (int i = 0; i < loops.Count; i++)
+            {
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                loops[i].Frame();
+                long end = Stopwatch.GetTimestamp();
+                if (frame >= WarmUpFrames)
+                    times[i].Add(start, end, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
+        }
+        for (int i = 0; i < loops.Count; i++)
+        {
+            Console.WriteLine(times[i].ToJson(loops[i].Name, options.Boxes));
+            loops[i].Dispose();
+        }
         FontLibrary.Unload();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private static string Ours(int boxes)
-    {
-        var runtime = new Runtime(1);
-        BenchScene.Build(runtime, boxes);
-        UiFrame screen = runtime.GetSystem<UiFrame>();
-        var times = new FrameTimes(MeasuredFrames);
-        using (var renderer = new SceneRenderer())
-        {
-            for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                screen.ScreenWidth = Raylib.GetScreenWidth();
-                screen.ScreenHeight = Raylib.GetScreenHeight();
-                runtime.RunFrame(1f / 60f);
-                Raylib.BeginDrawing();
-                renderer.Render(runtime, screen.ScreenWidth, screen.ScreenHeight);
-                UiPainter.Paint(runtime, screen.ScreenWidth, screen.ScreenHeight);
-                Raylib.EndDrawing();
-                if (frame >= WarmUpFrames)
-                    times.Add(start, Stopwatch.GetTimestamp());
-            }
-            UiPainter.Shutdown();
-        }
-        return times.ToJson("render", boxes);
     }
 }

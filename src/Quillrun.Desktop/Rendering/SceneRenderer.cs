@@ -44,15 +44,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Log.Error("the lit shader did not compile; meshes will be drawn with Raylib's default shader");
     }
 
-    /// <summary>Meshes drawn in the last frame, shadow pass excluded.</summary>
-    public int MeshDrawCount { get; private set; }
-
     public void Render(Runtime runtime, int screenWidth, int screenHeight)
     {
         RenderWorld world = runtime.GetSystem<RenderWorld>();
         RenderSettings settings = runtime.GetSystem<RenderSettings>();
         world.PrepareFrame();
-        MeshDrawCount = 0;
         IReadOnlyList<Camera> cameras = world.CamerasInDrawOrder;
         // Window parts no camera paints stay black; skip that clear when the first camera paints it all anyway.
         if (cameras.Count == 0 || !PaintsWholeWindow(cameras[0]))
@@ -235,7 +231,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lit.SetColor(r.Color);
             _lit.SetUnlit(r.Unlit);
             Raylib.DrawMesh(_meshes.Get(r.DrawnMesh), _lit.Material, RaylibConvert.ToRaylib(r.Transform.LocalToWorld));
-            MeshDrawCount++;
         }
         _lit.SetUnlit(false);
     }

@@ -17,6 +17,9 @@ internal sealed class TestOverlay : EngineSystem
     private static readonly Color Muted = new(0.78f, 0.82f, 0.86f);
     private static readonly Color Amber = new(1f, 0.72f, 0.22f);
 
+    // Made once: formatting a number every frame would make garbage.
+    private static readonly string[] s_timerTexts = MakeTimerTexts(60);
+
     private readonly Sprite _disc = TestSprites.Disc(128);
     private readonly Sprite _arrow = TestSprites.Arrow(64);
 
@@ -78,9 +81,6 @@ internal sealed class TestOverlay : EngineSystem
         list.Add(Text("Mouse look  •  Left mouse draw & loose  •  Wheel zoom  •  WASD move  •  Esc pause",
             hints, 15f * k, Muted, UiTextAlign.MiddleCenter));
     }
-
-    // Made once: formatting a number every frame would make garbage.
-    private static readonly string[] s_timerTexts = MakeTimerTexts(60);
 
     private static string TimerText(int seconds) => s_timerTexts[Math.Clamp(seconds, 0, s_timerTexts.Length - 1)];
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Drawing;
 using System.Numerics;
 using Quillrun.Engine.Core;
@@ -176,7 +177,7 @@ public sealed class Camera : Component, IRenderRegistered
     public static Camera? Main(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        System.Collections.Generic.IReadOnlyList<Camera> cameras = scene.Runtime.GetSystem<RenderWorld>().Cameras;
+        IReadOnlyList<Camera> cameras = scene.Runtime.GetSystem<RenderWorld>().Cameras;
         Camera? best = null;
         for (int i = 0; i < cameras.Count; i++)
         {

@@ -68,9 +68,6 @@ public sealed class RenderWorld : EngineSystem
         return best;
     }
 
-    /// <summary>True when <paramref name="camera"/> draws the entity's layer.</summary>
-    public static bool IsVisibleTo(Camera camera, Component component) => camera.DrawsLayer(component.Entity.Layer);
-
     internal void Register(MeshRenderer c) => _meshes.Add(c);
 
     internal void Unregister(MeshRenderer c) => _meshes.Remove(c);
