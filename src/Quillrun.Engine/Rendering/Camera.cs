@@ -73,6 +73,7 @@ public sealed class Camera : Component, IRenderRegistered
     /// <summary>Drawing order: cameras with a lower depth draw first, so a higher one lies on top.</summary>
     public float Depth { get; set; }
 
+    /// <summary>What the camera paints its viewport with before drawing.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     /// <summary>The colour used with <see cref="CameraClearFlags.SolidColor"/>.</summary>

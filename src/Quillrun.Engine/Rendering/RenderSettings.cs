@@ -9,6 +9,7 @@ public sealed class RenderSettings : EngineSystem
 {
     private float _fogDensity;
 
+    /// <summary>Settings at their defaults.</summary>
     public RenderSettings() => ResetToDefaults();
 
     /// <summary>The sky drawn behind cameras that clear with <see cref="CameraClearFlags.Skybox"/>.</summary>
@@ -23,8 +24,10 @@ public sealed class RenderSettings : EngineSystem
     /// <summary>Ambient light from below.</summary>
     public Color AmbientGroundColor { get; set; }
 
+    /// <summary>Whether distant things fade into <see cref="FogColor"/>.</summary>
     public bool FogEnabled { get; set; }
 
+    /// <summary>The colour far things fade into; the sky's horizon blends into it too.</summary>
     public Color FogColor { get; set; }
 
     /// <summary>Exponential-squared fog density: what is left of a colour at distance d is exp(−(density·d)²).</summary>

@@ -19,7 +19,7 @@ public sealed class RenderWorldTests : IDisposable
         MeshRenderer a = _host.Scene.CreateEntity("a", parent.Transform).AddComponent<MeshRenderer>();
         MeshRenderer b = _host.Spawn<MeshRenderer>("b");
         MeshRenderer c = _host.Spawn<MeshRenderer>("c");
-        RenderWorld world = _host.Rendering;
+        RenderWorld world = _host.RenderWorld;
         Assert.Equal(3, world.MeshRenderers.Count);
 
         parent.SetActive(false);
