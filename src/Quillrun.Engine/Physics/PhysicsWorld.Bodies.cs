@@ -1,0 +1,476 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quillrun.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quillrun.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // A kinematic body asked to move further than this in one step is placed there instead of swept.
+    private const float KinematicTeleportDistance = 5f;
+
+    // Steps a body stays swept after it was last fast.
+    private const int SweepHoldSteps = 10;
+
+    private readonly List<PhysicsBody> _moving = new();
+    private readonly List<PhysicsBody> _statics = new();
+    private readonly Dictionary<Entity, PhysicsBody> _staticByEntity = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<Arbiter> _scratchArbiters = new();
+
+    internal void AddCollider(Collider c)
+    {
+        c.World = this;
+        if (c.Body != null)
+            return;
+        if (c.IsTrigger)
+            _triggers.Add(c);
+        PhysicsBody body = FindOwner(c) ?? GetOrCreateStatic(c.Entity);
+        body.Colliders.Add(c);
+        c.Body = body;
+        Rebuild(body);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        RemoveTriggerPairs(c);
+        _triggers.Remove(c);
+        PhysicsBody? body = c.Body;
+        if (body == null)
+            return;
+        Detach(c);
+        if (body.IsStatic && body.Colliders.Count == 0)
+            RemoveStatic(body);
+        else
+            Rebuild(body);
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.Body != null)
+            Rebuild(c.Body);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (c.Body == null)
+            return;
+        // Pairs that no longer qualify end at the next scan, which reports their exits.
+        if (c.IsTrigger)
+            _triggers.Add(c);
+        else
+            _triggers.Remove(c);
+        Rebuild(c.Body);
+    }
+
+    internal void AddRigidBody(RigidBody rb)
+    {
+        rb.World = this;
+        if (rb.Body != null)
+            return;
+        JBody jb = _world.CreateRigidBody();
+        rb.ApplySettings(jb);
+        var body = new PhysicsBody(this, jb, rb.Entity, rb);
+        rb.Body = body;
+        InsertMoving(body);
+
+        // Colliders already on this entity or below it (a ragdoll bone, say) move over from their old bodies.
+        _scratchColliders.Clear();
+        rb.Entity.GetComponentsInChildren(_scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            Collider c = _scratchColliders[i];
+            if (c.Body == null || c.Body == body || FindOwner(c) != body)
+                continue;
+            PhysicsBody old = c.Body;
+            Detach(c);
+            if (old.IsStatic && old.Colliders.Count == 0)
+                RemoveStatic(old);
+            else
+                Rebuild(old);
+            body.Colliders.Add(c);
+            c.Body = body;
+        }
+        _scratchColliders.Clear();
+        Rebuild(body);
+        if (_pendingJoints.Count > 0)
+            ConnectPendingJoints();
+    }
+
+    internal void RemoveRigidBody(RigidBody rb)
+    {
+        PhysicsBody? body = rb.Body;
+        if (body == null)
+            return;
+        rb.Body = null;
+        DisconnectJointsOf(body);
+        _moving.Remove(body);
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(body.Colliders);
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            body.Colliders[i].Body = null;
+            body.Colliders[i].Shape = null;
+        }
+        body.Colliders.Clear();
+        body.Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        _world.Remove(body.Body);
+
+        // Colliders that stay live fall back to a body further up, or become static where they are.
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            Collider c = _scratchColliders[i];
+            if (c.IsActiveAndEnabled && c.Entity.IsActiveInScene && !c.Entity.IsDestroyed)
+            {
+                _triggers.Remove(c);
+                AddCollider(c);
+            }
+        }
+        _scratchColliders.Clear();
+    }
+
+    internal void UpdateMass(PhysicsBody body) => ApplyMass(body);
+
+    internal void OnMotionChanged(PhysicsBody body)
+    {
+        Transform t = body.Entity.Transform;
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+        if (!body.IsKinematic)
+            body.Body.SetActivationState(true);
+        ApplyMass(body);
+    }
+
+    private static PhysicsBody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            List<Component> list = t.Entity.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is RigidBody rb && rb.Body != null)
+                    return rb.Body;
+            }
+        }
+        return null;
+    }
+
+    private PhysicsBody GetOrCreateStatic(Entity entity)
+    {
+        if (_staticByEntity.TryGetValue(entity, out PhysicsBody? existing))
+            return existing;
+        JBody jb = _world.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        jb.Friction = 0.5f;
+        var body = new PhysicsBody(this, jb, entity, null);
+        _staticByEntity.Add(entity, body);
+        _statics.Add(body);
+        return body;
+    }
+
+    private void RemoveStatic(PhysicsBody body)
+    {
+        _staticByEntity.Remove(body.Entity);
+        _statics.Remove(body);
+        _world.Remove(body.Body);
+    }
+
+    private void InsertMoving(PhysicsBody body)
+    {
+        int index = _moving.Count;
+        while (index > 0 && _moving[index - 1].Depth > body.Depth)
+            index--;
+        _moving.Insert(index, body);
+    }
+
+    private static void Detach(Collider c)
+    {
+        PhysicsBody body = c.Body!;
+        if (c.Shape != null)
+            body.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(c);
+        c.Body = null;
+        c.Shape = null;
+    }
+
+    /// <summary>Rebuilds every shape of a body from its colliders, its centre of mass and its mass, keeping the entity pose.</summary>
+    private void Rebuild(PhysicsBody body)
+    {
+        JBody jb = body.Body;
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Transform bodyTransform = body.Entity.Transform;
+        Vector3 bodyPosition = bodyTransform.Position;
+        Quaternion bodyRotation = bodyTransform.Rotation;
+        Quaternion inverse = Quaternion.Conjugate(bodyRotation);
+
+        Vector3 weighted = Vector3.Zero;
+        float volume = 0f;
+        float minHalfExtent = float.PositiveInfinity;
+        body.HasForeignColliders = false;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            Collider c = body.Colliders[i];
+            Transform t = c.Transform;
+            body.HasForeignColliders |= t != bodyTransform;
+            Vector3 scale = t.LossyScale;
+            Vector3 localPosition = Vector3.Zero;
+            Quaternion localRotation = Quaternion.Identity;
+            if (t != bodyTransform)
+            {
+                localPosition = Vector3.Transform(t.Position - bodyPosition, inverse);
+                localRotation = Quaternion.Normalize(inverse * t.Rotation);
+            }
+            c.PlacedCenter = localPosition + Vector3.Transform(c.Center * scale, localRotation);
+            c.PlacedRotation = localRotation;
+            c.PlacedScale = scale;
+            if (c.IsTrigger)
+                continue;
+            float v = c.Volume(scale);
+            weighted += c.PlacedCenter * v;
+            volume += v;
+            minHalfExtent = MathF.Min(minHalfExtent, c.MinHalfExtent(scale));
+        }
+
+        Vector3 com = !body.IsStatic && volume > 0f ? weighted / volume : Vector3.Zero;
+        body.CenterOfMass = com;
+        body.SweepDistance = minHalfExtent;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            Collider c = body.Colliders[i];
+            c.Shape = c.BuildShape(c.PlacedCenter - com, c.PlacedRotation, c.PlacedScale);
+            jb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        jb.Position = JitterConvert.ToJ(bodyPosition + Vector3.Transform(com, bodyRotation));
+        jb.Orientation = JitterConvert.ToJ(bodyRotation);
+        body.SyncedPosition = bodyPosition;
+        body.SyncedRotation = bodyRotation;
+        body.Layer = body.Entity.Layer;
+        if (!body.IsStatic)
+        {
+            ApplyMass(body);
+            if (body.Joints != null)
+                ReconnectJointsOf(body);
+        }
+    }
+
+    /// <summary>Spreads the rigid body's mass over its solid shapes by volume.</summary>
+    private static void ApplyMass(PhysicsBody body)
+    {
+        RigidBody? rb = body.Component;
+        if (rb == null)
+            return;
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float unitMass = 0f;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            Collider c = body.Colliders[i];
+            if (c.IsTrigger || c.Shape == null)
+                continue;
+            c.Shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out float shapeMass);
+            inertia += shapeInertia;
+            unitMass += shapeMass;
+        }
+        if (unitMass > 0f)
+            inertia = inertia * (rb.Mass / unitMass);
+        else
+            inertia = JSymmetricMatrix.Identity * rb.Mass;
+        body.Body.SetMassInertia(in inertia, rb.Mass, setAsInverse: false);
+    }
+
+    /// <summary>Before a step: statics and kinematic bodies follow their transforms; dynamic bodies whose transform was moved are placed there.</summary>
+    private void ReadTransforms(float dt)
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            PhysicsBody body = _statics[i];
+            Transform t = body.Entity.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+            {
+                body.Body.Position = JitterConvert.ToJ(position);
+                body.Body.Orientation = JitterConvert.ToJ(rotation);
+                body.SyncedPosition = position;
+                body.SyncedRotation = rotation;
+            }
+            CheckLayers(body);
+        }
+
+        float invDt = 1f / dt;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            PhysicsBody body = _moving[i];
+            JBody jb = body.Body;
+            Transform t = body.Entity.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (body.IsKinematic)
+            {
+                FollowTransform(body, position, rotation, invDt);
+            }
+            else
+            {
+                if (!IsNear(position, body.SyncedPosition) || !IsNear(rotation, body.SyncedRotation))
+                {
+                    jb.Position = JitterConvert.ToJ(position + Vector3.Transform(body.CenterOfMass, rotation));
+                    jb.Orientation = JitterConvert.ToJ(rotation);
+                    body.SyncedPosition = position;
+                    body.SyncedRotation = rotation;
+                }
+                RigidBody rb = body.Component!;
+                if (rb.HasPendingForce)
+                    ApplyPendingForce(body, rb, dt);
+                if (jb.IsActive && !rb.IsContinuous)
+                    UpdateSweep(body, body.SweepDistance * invDt);
+            }
+            bool moving = jb.IsActive || body.IsKinematic;
+            body.StepVelocity = moving ? JitterConvert.ToNumerics(jb.Velocity) : Vector3.Zero;
+            body.StepAngularVelocity = moving ? JitterConvert.ToNumerics(jb.AngularVelocity) : Vector3.Zero;
+            CheckLayers(body);
+        }
+    }
+
+    /// <summary>Sweeps a body while a step would carry it past half its thickness, and a little after.</summary>
+    private static void UpdateSweep(PhysicsBody body, float sweepSpeed)
+    {
+        JBody jb = body.Body;
+        if (jb.Velocity.LengthSquared() > sweepSpeed * sweepSpeed)
+        {
+            body.SweepHoldSteps = SweepHoldSteps;
+            if (!jb.EnableCcd)
+                jb.EnableCcd = true;
+        }
+        else if (body.SweepHoldSteps > 0)
+        {
+            // A swept contact only slows the body; ending the sweep at once would let it sink into what it hit.
+            body.SweepHoldSteps--;
+        }
+        else if (jb.EnableCcd)
+        {
+            jb.EnableCcd = false;
+        }
+    }
+
+    /// <summary>Turns the forces added since the last step into velocity now, so they act in this step.</summary>
+    private static void ApplyPendingForce(PhysicsBody body, RigidBody rb, float dt)
+    {
+        JBody jb = body.Body;
+        (Vector3 force, Vector3 torque) = rb.TakePendingForce();
+        JVector impulse = JitterConvert.ToJ(force * dt);
+        jb.ApplyImpulse(in impulse);
+        if (rb.FreezeRotation || torque == Vector3.Zero)
+            return;
+        // Turn the torque into the body frame, through the local inverse inertia, and back.
+        Quaternion rotation = JitterConvert.ToNumerics(jb.Orientation);
+        JVector local = JitterConvert.ToJ(Vector3.Transform(torque * dt, Quaternion.Conjugate(rotation)));
+        JSymmetricMatrix inverseInertia = jb.InverseInertia;
+        JVector change = JVector.Transform(in local, in inverseInertia);
+        jb.AngularVelocity += JitterConvert.ToJ(Vector3.Transform(JitterConvert.ToNumerics(change), rotation));
+    }
+
+    /// <summary>Gives a kinematic body the velocities that carry it onto its transform's pose during the step.</summary>
+    private static void FollowTransform(PhysicsBody body, Vector3 position, Quaternion rotation, float invDt)
+    {
+        JBody jb = body.Body;
+        Vector3 target = position + Vector3.Transform(body.CenterOfMass, rotation);
+        Vector3 current = JitterConvert.ToNumerics(jb.Position);
+        Vector3 delta = target - current;
+        if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
+        {
+            jb.Position = JitterConvert.ToJ(target);
+            jb.Orientation = JitterConvert.ToJ(rotation);
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        // Exact zeros let a resting kinematic body sleep.
+        jb.Velocity = delta.LengthSquared() < 1e-12f ? JVector.Zero : JitterConvert.ToJ(delta * invDt);
+        Quaternion turn = rotation * Quaternion.Conjugate(JitterConvert.ToNumerics(jb.Orientation));
+        if (turn.W < 0f)
+            turn = -turn;
+        Vector3 axis = new(turn.X, turn.Y, turn.Z);
+        float sin = axis.Length();
+        if (sin < 1e-7f)
+        {
+            jb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        float angle = 2f * MathF.Atan2(sin, turn.W);
+        jb.AngularVelocity = JitterConvert.ToJ(axis * (angle * invDt / sin));
+    }
+
+    /// <summary>After a step: awake dynamic bodies write their pose to their transforms, parents first.</summary>
+    private void WritePoses()
+    {
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            PhysicsBody body = _moving[i];
+            JBody jb = body.Body;
+            if (!jb.IsActive || body.IsKinematic)
+                continue;
+            Quaternion rotation = JitterConvert.ToNumerics(jb.Orientation);
+            Vector3 position = JitterConvert.ToNumerics(jb.Position) - Vector3.Transform(body.CenterOfMass, rotation);
+            body.Entity.Transform.SetPositionAndRotation(position, rotation);
+            body.SyncedPosition = position;
+            body.SyncedRotation = rotation;
+        }
+    }
+
+    /// <summary>A layer change ends contacts the new layer may not have and asks the filter again about standing pairs.</summary>
+    private void CheckLayers(PhysicsBody body)
+    {
+        if (!body.HasForeignColliders && body.Entity.Layer == body.Layer)
+            return;
+        bool changed = false;
+        List<Collider> colliders = body.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            int layer = c.Entity.Layer;
+            if (c.Shape is not IColliderShape shape || shape.Layer == layer)
+                continue;
+            shape.Layer = layer;
+            changed = true;
+        }
+        body.Layer = body.Entity.Layer;
+        if (!changed)
+            return;
+        PurgeContacts(body);
+        _pairsDirty = true;
+        body.Body.SetActivationState(true);
+    }
+
+    /// <summary>Removes the body's contacts that the filter no longer allows.</summary>
+    private void PurgeContacts(PhysicsBody body)
+    {
+        _scratchArbiters.Clear();
+        foreach (Arbiter arbiter in body.Body.Contacts)
+        {
+            if (arbiter.Body1.Tag is not PhysicsBody first || arbiter.Body2.Tag is not PhysicsBody second)
+                continue;
+            ref ContactData data = ref arbiter.Handle.Data;
+            Collider? a = first.FindCollider(data.Key.Key1) ?? first.FindCollider(data.Key.Key2);
+            Collider? b = second.FindCollider(data.Key.Key2) ?? second.FindCollider(data.Key.Key1);
+            if (a?.Shape is IColliderShape sa && b?.Shape is IColliderShape sb && !_filter.CanCollide(sa, sb))
+                _scratchArbiters.Add(arbiter);
+        }
+        for (int i = 0; i < _scratchArbiters.Count; i++)
+            _world.Remove(_scratchArbiters[i]);
+        _scratchArbiters.Clear();
+    }
+
+    private static bool IsNear(Vector3 a, Vector3 b)
+    {
+        // Writing a pose into a hierarchy and reading it back loses a little; only a real move counts.
+        float tolerance = 1e-4f + 1e-6f * MathF.Max(MathF.Abs(a.X), MathF.Max(MathF.Abs(a.Y), MathF.Abs(a.Z)));
+        return Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
+    }
+
+    private static bool IsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
+}

@@ -1,0 +1,15 @@
+using System.Collections.Generic;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+
+namespace Quillrun.Engine.Physics;
+
+/// <summary>Collects tree query candidates into a list the world reuses.</summary>
+internal readonly struct ProxySink : ISink<IDynamicTreeProxy>
+{
+    private readonly List<IDynamicTreeProxy> _items;
+
+    public ProxySink(List<IDynamicTreeProxy> items) => _items = items;
+
+    public void Add(in IDynamicTreeProxy item) => _items.Add(item);
+}
