@@ -18,8 +18,11 @@ public sealed partial class Gameplay_Script_Handler
     public bool IsPaused => _isPaused;
 
     /// <summary>Stops play and opens the pause dialog; the game slows to a near stop half a second later.</summary>
+    /// <remarks>Ignored while the kill camera holds the slow motion: a resume would leave play at full speed with the slow-motion physics step.</remarks>
     public void PauseGP()
     {
+        if (LevelModel.instance?.IsKillCameraRunning ?? false)
+            return;
         MissionFeedback.ButtonClick();
         MissionFeedback.StopMissionMusic();
         RefreshBanner();

@@ -359,7 +359,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     private IEnumerator ShowButtonsLater()
     {
         yield return s_showButtonsDelay;
-        ShowGPButtons();
+        // A mission that ended meanwhile keeps its controls hidden under the result dialog.
+        if (!levelCompleteFailEvent)
+            ShowGPButtons();
     }
 
     private IEnumerator DelayedHunt(LevelModel model)

@@ -54,7 +54,7 @@ public sealed partial class MissionInterface
 
         Icon(panel, "ArrowIcon", Sprites.Arrow, TopRight, new Vector2(-190f, 290f), 40f);
         Flow.objectiveArrowText = Text(panel, "Arrows", "0", 30f, Ink, TopRight, new Vector2(-110f, 290f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
-        Icon(panel, "TargetIcon", Sprites.CrosshairPin, TopRight, new Vector2(-190f, 342f), 40f, Failure);
+        Icon(panel, "TargetIcon", Sprites.Crosshair, TopRight, new Vector2(-190f, 342f), 40f, Failure);
         Flow.objectiveEnemyText = Text(panel, "Targets", "0", 30f, Ink, TopRight, new Vector2(-110f, 342f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
 
         ObjectiveOkButton = Button(panel, "Ok", "START", Success, Bottom, new Vector2(0f, -32f), new Vector2(280f, 76f), Flow.Ok_dailoug_pressed);
@@ -74,12 +74,12 @@ public sealed partial class MissionInterface
     {
         Entity dialog = Dialog(root, "PauseDialog", new Vector2(760f, 560f), out Transform panel, Neutral);
         Title(panel, "PAUSED", Ink);
-        Text(panel, "StarsCaption", "STAR OBJECTIVES", 20f, Muted, TopLeft, new Vector2(40f, 110f), new Vector2(400f, 28f), UiTextAlign.MiddleLeft);
-        Objectives.objectiveStarsPausedText = StarLines(panel, new Vector2(40f, 146f));
+        Text(panel, "StarsCaption", "STAR OBJECTIVES", 20f, Muted, TopLeft, new Vector2(40f, 96f), new Vector2(400f, 28f), UiTextAlign.MiddleLeft);
+        Objectives.objectiveStarsPausedText = StarLines(panel, new Vector2(40f, 128f));
 
-        Icon(panel, "PowerIcon", Sprites.Power, TopLeft, new Vector2(40f, 330f), 48f, Gold);
-        Image track = Panel(panel, "PowerTrack", TopLeft, new Vector2(100f, 340f), new Vector2(560f, 30f), new Color(0f, 0f, 0f, 0.45f), 14);
-        Image fill = Panel(track.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(560f, 30f), Gold, 14);
+        Icon(panel, "PowerIcon", Sprites.Power, TopLeft, new Vector2(40f, 292f), 44f, Gold);
+        Image track = Panel(panel, "PowerTrack", TopLeft, new Vector2(100f, 300f), new Vector2(560f, 28f), new Color(0f, 0f, 0f, 0.45f), 14);
+        Image fill = Panel(track.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(560f, 28f), Gold, 14);
         fill.FillMethod = UiFillMethod.Horizontal;
         fill.RaycastTarget = false;
         Objectives.userPowerFiller = fill;

@@ -89,8 +89,8 @@ public sealed partial class MissionInterface
         Icon(kills.Transform, "Icon", Sprites.Badge, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 44f, Failure);
         Flow.TargetsKilled = Text(kills.Transform, "Count", "0 / 0", 32f, Ink, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(150f, 52f), UiTextAlign.MiddleLeft);
 
-        Image objective = Panel(controls, "ObjectiveStrip", Top, new Vector2(0f, 20f), new Vector2(620f, 48f), StripColor, 16);
-        Flow.objectiveTextGP = Text(objective.Transform, "Text", "", 22f, Ink, Center, Vector2.Zero, new Vector2(600f, 44f));
+        Image objective = Panel(controls, "ObjectiveStrip", Top, new Vector2(0f, 20f), new Vector2(780f, 48f), StripColor, 16);
+        Flow.objectiveTextGP = Text(objective.Transform, "Text", "", 20f, Ink, Center, Vector2.Zero, new Vector2(760f, 44f));
 
         Image timer = Panel(controls, "TimerPanel", Top, new Vector2(0f, 76f), new Vector2(170f, 60f), StripColor, 18);
         Icon(timer.Transform, "Clock", Sprites.Circle, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 26f, Gold);

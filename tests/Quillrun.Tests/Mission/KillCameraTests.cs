@@ -132,4 +132,16 @@ public sealed class KillCameraTests
         Assert.Equal(1f, mission.Time.TimeScale);
         Assert.Equal(0.02f, mission.Time.FixedDeltaTime, 6);
     }
+
+    [Fact]
+    public void PauseDuringTheCamera_IsIgnored()
+    {
+        using var mission = new MissionFixture(m => m.TotalNoEnemies = 1);
+        FakeCharacter target = mission.AddTarget("Target");
+        mission.StartPlay();
+        Fire(mission, target);
+        mission.Flow.PauseGP();
+        Assert.False(mission.Flow.pause_dailoug!.IsActiveSelf);
+        Assert.Equal(0.05f, mission.Time.TimeScale);
+    }
 }

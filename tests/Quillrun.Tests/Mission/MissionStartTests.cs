@@ -152,6 +152,17 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void MissionEndingRightAfterOk_KeepsTheControlsHidden()
+    {
+        using var mission = new MissionFixture();
+        mission.Host.RunSeconds(2.1);
+        mission.Flow.Ok_dailoug_pressed();
+        mission.Flow.level_fail_dailoug(true);
+        mission.Host.RunSeconds(0.6);
+        Assert.False(mission.Flow.gameplayCanvases[0]!.IsActiveSelf);
+    }
+
+    [Fact]
     public void WalkMission_SwitchesTheWeaponWhenOkIsPressed_NotBefore()
     {
         using var mission = new MissionFixture(m => m.isWalkPlayer = true);
