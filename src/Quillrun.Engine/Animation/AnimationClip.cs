@@ -11,6 +11,7 @@ public sealed class AnimationClip
     private readonly List<BoneTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
 
+    /// <summary>A clip named <paramref name="name"/> whose pass lasts <paramref name="lengthSeconds"/>.</summary>
     public AnimationClip(string name, float lengthSeconds, WrapMode wrapMode = WrapMode.Once)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -21,6 +22,7 @@ public sealed class AnimationClip
         WrapMode = wrapMode;
     }
 
+    /// <summary>The name the clip is played by.</summary>
     public string Name { get; }
 
     /// <summary>Length of one pass in seconds at speed 1.</summary>
@@ -29,6 +31,7 @@ public sealed class AnimationClip
     /// <summary>The wrap mode a new playing state of this clip starts with.</summary>
     public WrapMode WrapMode { get; set; }
 
+    /// <summary>The bone tracks, one per animated bone.</summary>
     public IReadOnlyList<BoneTrack> Tracks => _tracks;
 
     /// <summary>The events in time order.</summary>

@@ -30,9 +30,12 @@ public sealed class AnimationEvent
     /// <summary>The kind of argument passed to the named method.</summary>
     public AnimationEventArgument Argument { get; }
 
+    /// <summary>The text passed to a method taking a string.</summary>
     public string? StringArgument { get; internal init; }
 
+    /// <summary>The number passed to a method taking a float.</summary>
     public float FloatArgument { get; internal init; }
 
+    /// <summary>The whole number passed to a method taking an int.</summary>
     public int IntArgument { get; internal init; }
 }

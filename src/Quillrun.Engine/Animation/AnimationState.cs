@@ -11,8 +11,10 @@ public sealed class AnimationState
 
     internal AnimationState(ClipBinding binding, string name) => Reset(binding, name);
 
+    /// <summary>The name the clip was added under.</summary>
     public string Name { get; private set; } = null!;
 
+    /// <summary>The clip this state plays.</summary>
     public AnimationClip Clip => Binding.Clip;
 
     /// <summary>Length of the clip in seconds at speed 1.</summary>
@@ -50,6 +52,7 @@ public sealed class AnimationState
     /// <summary>Layer of the state; higher layers cover lower ones by their weight.</summary>
     public int Layer { get; set; }
 
+    /// <summary>What the state does at the end of the clip; starts as the clip's own wrap mode.</summary>
     public WrapMode WrapMode { get; set; }
 
     /// <summary>True while the state plays (including while it fades out).</summary>

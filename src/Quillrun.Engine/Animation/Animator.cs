@@ -76,8 +76,10 @@ public sealed class Animator : Component
     /// <summary>Passes completed in the current state, with the fraction of the current one (1.5 is halfway through the second).</summary>
     public float NormalizedTime => _currentTime;
 
+    /// <summary>True when the current state is named <paramref name="name"/>.</summary>
     public bool IsInState(string name) => _current >= 0 && _controller!.States[_current].Name == name;
 
+    /// <summary>True when the controller has a parameter named <paramref name="name"/>.</summary>
     public bool HasParameter(string name) => _controller != null && _controller.TryGetParameter(name, out _);
 
     /// <summary>Sets a float parameter; a name the controller lacks is reported once and ignored.</summary>
@@ -87,14 +89,17 @@ public sealed class Animator : Component
             _values[p] = value;
     }
 
+    /// <summary>The value of a float parameter, or 0 (reported once) for a name the controller lacks.</summary>
     public float GetFloat(string name) => TryParameter(name, AnimatorParameterType.Float, out int p) ? _values[p] : 0f;
 
+    /// <summary>Sets a bool parameter; a name the controller lacks is reported once and ignored.</summary>
     public void SetBool(string name, bool value)
     {
         if (TryParameter(name, AnimatorParameterType.Bool, out int p))
             _values[p] = value ? 1f : 0f;
     }
 
+    /// <summary>The value of a bool parameter, or false for a name the controller lacks.</summary>
     public bool GetBool(string name) => TryParameter(name, AnimatorParameterType.Bool, out int p) && _values[p] != 0f;
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it is taken.</summary>
@@ -104,6 +109,7 @@ public sealed class Animator : Component
             _values[p] = 1f;
     }
 
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name)
     {
         if (TryParameter(name, AnimatorParameterType.Trigger, out int p))

@@ -33,16 +33,20 @@ public sealed class AnimatorController
         }
     }
 
+    /// <summary>Number of parameters.</summary>
     public int ParameterCount => _types.Count;
 
     internal List<AnimatorState> States => _states;
 
     internal List<AnimatorTransition> FromAnyState => _fromAny;
 
+    /// <summary>Adds a float parameter.</summary>
     public void AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
 
+    /// <summary>Adds a bool parameter.</summary>
     public void AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
 
+    /// <summary>Adds a trigger parameter.</summary>
     public void AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0f);
 
     /// <summary>Adds a state that plays one clip.</summary>

@@ -21,6 +21,7 @@ public sealed class AnimatorState
         BlendParameter = blendParameter;
     }
 
+    /// <summary>The state's name, unique in its controller.</summary>
     public string Name { get; }
 
     /// <summary>Playback speed of the state's clips.</summary>

@@ -21,6 +21,7 @@ public sealed class AnimatorTransition
     /// <summary>The source state, or null for a transition from any state.</summary>
     public AnimatorState? From { get; }
 
+    /// <summary>The state the transition leads to.</summary>
     public AnimatorState To { get; }
 
     /// <summary>Length of the cross-fade into <see cref="To"/>.</summary>

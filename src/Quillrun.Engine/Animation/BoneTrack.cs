@@ -22,8 +22,10 @@ public sealed class BoneTrack
     /// <summary>How the track moves between keys.</summary>
     public KeyInterpolation Interpolation { get; set; } = KeyInterpolation.Linear;
 
+    /// <summary>Number of position keys.</summary>
     public int PositionKeyCount => _positionTimes.Count;
 
+    /// <summary>Number of rotation keys.</summary>
     public int RotationKeyCount => _rotationTimes.Count;
 
     /// <summary>Adds a local position key at <paramref name="timeSeconds"/> (replacing one at the same time).</summary>

@@ -43,6 +43,7 @@ public sealed class ClipAnimation : Component
             ? state
             : throw new KeyNotFoundException($"'{Entity.Name}' has no animation clip named '{name}'.");
 
+    /// <summary>The state of the clip named <paramref name="name"/>, if there is one.</summary>
     public bool TryGetState(string name, out AnimationState state)
     {
         bool found = _byName.TryGetValue(name, out AnimationState? s);
@@ -75,6 +76,19 @@ public sealed class ClipAnimation : Component
             return false;
         PlayState(state);
         return true;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> at full weight, adding it under its own name the first time.</summary>
+    /// <returns>The clip's state, for example to read its length.</returns>
+    public AnimationState Play(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_byName.TryGetValue(clip.Name, out AnimationState? state))
+            state = AddClip(clip);
+        else if (state.Clip != clip)
+            throw new InvalidOperationException($"'{Entity.Name}' already has another clip named '{clip.Name}'.");
+        PlayState(state);
+        return state;
     }
 
     /// <summary>Fades a clip in over <paramref name="fadeSeconds"/> while the other clips of its layer fade out and stop.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Animation;
@@ -30,9 +31,9 @@ internal sealed class ClipBinding
             if (slot < 0)
                 continue;
             BoneTrack track = tracks[k];
-            if (track.SamplePosition(time, out System.Numerics.Vector3 position))
+            if (track.SamplePosition(time, out Vector3 position))
                 _mixer.AddPosition(slot, position, weight);
-            if (track.SampleRotation(time, out System.Numerics.Quaternion rotation))
+            if (track.SampleRotation(time, out Quaternion rotation))
                 _mixer.AddRotation(slot, rotation, weight);
         }
     }

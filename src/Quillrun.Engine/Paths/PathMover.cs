@@ -40,6 +40,7 @@ public sealed class PathMover : Component
     /// <summary>Starts by itself when the component first runs.</summary>
     public bool StartOnLoad { get; set; }
 
+    /// <summary>What the mover does at the last waypoint.</summary>
     public PathLoopMode LoopMode { get; set; } = PathLoopMode.Once;
 
     /// <summary>When false, <see cref="Start"/> places the entity on the first waypoint; when true it travels there.</summary>
@@ -66,6 +67,7 @@ public sealed class PathMover : Component
     /// <summary>True while started, not paused and not at the end.</summary>
     public bool IsMoving => _isStarted && !_hasEnded && !_isPaused;
 
+    /// <summary>True while paused, until resumed or the pause runs out.</summary>
     public bool IsPaused => _isPaused;
 
     /// <summary>True once a once path has reached its last waypoint.</summary>
@@ -133,6 +135,7 @@ public sealed class PathMover : Component
         _pauseLeft = seconds > 0f ? seconds : float.PositiveInfinity;
     }
 
+    /// <summary>Ends a pause, timed or not.</summary>
     public void Resume() => _isPaused = false;
 
     /// <summary>Sets <see cref="Speed"/>; the change applies from this frame on.</summary>

@@ -29,7 +29,6 @@ public abstract class Collider : Component
     internal Vector3 PlacedCenter;
     internal Quaternion PlacedRotation;
     internal Vector3 PlacedScale;
-    internal int CachedLayer;
 
     /// <summary>The centre of the volume in the entity's local space.</summary>
     public Vector3 Center

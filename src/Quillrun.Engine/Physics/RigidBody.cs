@@ -23,9 +23,12 @@ public sealed class RigidBody : Component
     private float _restitution;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
 
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
+    internal bool HasPendingForce;
 
     /// <summary>Mass in kilograms, spread over the solid colliders by volume.</summary>
     public float Mass
@@ -149,23 +152,25 @@ public sealed class RigidBody : Component
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => Body?.Body.SetActivationState(true);
 
-    /// <summary>Adds a force in newtons at the centre of mass, applied over the next step.</summary>
+    /// <summary>Adds a force in newtons at the centre of mass, applied over the next physics step.</summary>
     public void AddForce(Vector3 force)
     {
-        if (Body == null || _isKinematic)
+        if (_isKinematic)
             return;
-        JVector f = JitterConvert.ToJ(force);
-        Body.Body.AddForce(f);
+        _pendingForce += force;
+        HasPendingForce = true;
+        WakeUp();
     }
 
-    /// <summary>Adds a force in newtons at a world point, applied over the next step; off-centre forces also turn the body.</summary>
+    /// <summary>Adds a force in newtons at a world point, applied over the next physics step; off-centre forces also turn the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
     {
-        if (Body == null || _isKinematic)
+        if (_isKinematic)
             return;
-        JVector f = JitterConvert.ToJ(force);
-        JVector p = JitterConvert.ToJ(worldPoint);
-        Body.Body.AddForce(f, p);
+        _pendingForce += force;
+        _pendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+        HasPendingForce = true;
+        WakeUp();
     }
 
     /// <summary>Adds an impulse in newton-seconds at the centre of mass: the velocity changes at once.</summary>
@@ -207,6 +212,15 @@ public sealed class RigidBody : Component
             _angularVelocity = JitterConvert.ToNumerics(Body.Body.AngularVelocity);
         }
         World?.RemoveRigidBody(this);
+    }
+
+    internal (Vector3 Force, Vector3 Torque) TakePendingForce()
+    {
+        (Vector3, Vector3) pending = (_pendingForce, _pendingTorque);
+        _pendingForce = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
+        HasPendingForce = false;
+        return pending;
     }
 
     /// <summary>Copies the settings onto a fresh library body.</summary>

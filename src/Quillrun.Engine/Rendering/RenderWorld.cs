@@ -18,16 +18,22 @@ public sealed class RenderWorld : EngineSystem
     private readonly RenderList<ParticleEffect> _particles = new();
     private readonly List<Camera> _drawOrder = new();
 
+    /// <summary>Mesh renderers to draw.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes.Items;
 
+    /// <summary>Cameras that draw, unordered.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras.Items;
 
+    /// <summary>Lights that shine.</summary>
     public IReadOnlyList<Light> Lights => _lights.Items;
 
+    /// <summary>Lines to draw.</summary>
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
 
+    /// <summary>World texts to draw.</summary>
     public IReadOnlyList<WorldText> Texts => _texts.Items;
 
+    /// <summary>Particle effects whose live particles are drawn.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
 
     /// <summary>The cameras by ascending <see cref="Camera.Depth"/>, ties in creation order, as of the last <see cref="PrepareFrame"/>.</summary>
@@ -67,9 +73,6 @@ public sealed class RenderWorld : EngineSystem
         }
         return best;
     }
-
-    /// <summary>True when <paramref name="camera"/> draws the entity's layer.</summary>
-    public static bool IsVisibleTo(Camera camera, Component component) => camera.DrawsLayer(component.Entity.Layer);
 
     internal void Register(MeshRenderer c) => _meshes.Add(c);
 

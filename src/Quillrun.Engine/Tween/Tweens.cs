@@ -235,7 +235,7 @@ public sealed class Tweens : EngineSystem
         object? setState,
         T to,
         float seconds)
-        where TMath : ITweenMath<T>
+        where TMath : IValueMath<T>
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds))
             throw new ArgumentOutOfRangeException(nameof(seconds), "A tween lasts 0 or more seconds.");

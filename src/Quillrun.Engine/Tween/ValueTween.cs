@@ -8,7 +8,7 @@ namespace Quillrun.Engine.Tween;
 /// The accessors take two state objects (a caller's delegate or null, and the target) so that built-in
 /// transform tweens and typed target tweens need no closure per tween.
 /// </remarks>
-internal sealed class ValueTween<T, TMath> : TweenCore where TMath : ITweenMath<T>
+internal sealed class ValueTween<T, TMath> : TweenCore where TMath : IValueMath<T>
 {
     private readonly Stack<ValueTween<T, TMath>> _pool;
     private Func<object?, object?, T> _get = null!;

@@ -113,6 +113,24 @@ public sealed class ClipPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void PlayingAClipObject_AddsItOnce_AndReplaysItFromTheStart()
+    {
+        AnimationClip pulse = Rig.Slide("Pulse", 0f, 1f, 0.5f);
+
+        AnimationState state = _animation.Play(pulse);
+        _host.RunSeconds(1);
+        Assert.False(state.IsPlaying);
+        Assert.Equal(0.5f, state.Length);
+
+        _animation.Play(pulse);
+        _host.RunSeconds(0.25);
+
+        Assert.Equal(1, _animation.ClipCount);
+        Assert.Equal(0.5f, _rig.ArmX, 4);
+        Assert.Throws<InvalidOperationException>(() => _animation.Play(Rig.Slide("Pulse", 0f, 2f)));
+    }
+
+    [Fact]
     public void MissingClipOrBone_IsReportedAndSkipped_WithoutTouchingOtherBones()
     {
         using var warnings = new WarningLog();

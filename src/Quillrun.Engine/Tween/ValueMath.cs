@@ -4,7 +4,7 @@ using Quillrun.Engine.Rendering;
 namespace Quillrun.Engine.Tween;
 
 /// <summary>The arithmetic a tweened value type needs, as static members so the generic tween never boxes.</summary>
-internal interface ITweenMath<T>
+internal interface IValueMath<T>
 {
     /// <summary>The value at eased progress <paramref name="t"/> (which may leave [0, 1] for back and elastic curves).</summary>
     static abstract T Interpolate(T from, T to, float t);
@@ -13,7 +13,7 @@ internal interface ITweenMath<T>
     static abstract void Advance(ref T from, ref T to);
 }
 
-internal readonly struct FloatMath : ITweenMath<float>
+internal readonly struct FloatMath : IValueMath<float>
 {
     public static float Interpolate(float from, float to, float t) => from + (to - from) * t;
 
@@ -25,7 +25,7 @@ internal readonly struct FloatMath : ITweenMath<float>
     }
 }
 
-internal readonly struct Vector2Math : ITweenMath<Vector2>
+internal readonly struct Vector2Math : IValueMath<Vector2>
 {
     public static Vector2 Interpolate(Vector2 from, Vector2 to, float t) => from + (to - from) * t;
 
@@ -37,7 +37,7 @@ internal readonly struct Vector2Math : ITweenMath<Vector2>
     }
 }
 
-internal readonly struct Vector3Math : ITweenMath<Vector3>
+internal readonly struct Vector3Math : IValueMath<Vector3>
 {
     public static Vector3 Interpolate(Vector3 from, Vector3 to, float t) => from + (to - from) * t;
 
@@ -49,7 +49,7 @@ internal readonly struct Vector3Math : ITweenMath<Vector3>
     }
 }
 
-internal readonly struct QuaternionMath : ITweenMath<Quaternion>
+internal readonly struct QuaternionMath : IValueMath<Quaternion>
 {
     public static Quaternion Interpolate(Quaternion from, Quaternion to, float t) => Quaternion.Normalize(Quaternion.Slerp(from, to, t));
 
@@ -62,7 +62,7 @@ internal readonly struct QuaternionMath : ITweenMath<Quaternion>
     }
 }
 
-internal readonly struct ColorMath : ITweenMath<Color>
+internal readonly struct ColorMath : IValueMath<Color>
 {
     // Colour channels outside [0, 1] mean nothing, so overshooting curves are clamped here.
     public static Color Interpolate(Color from, Color to, float t) => Color.Lerp(from, to, t);
