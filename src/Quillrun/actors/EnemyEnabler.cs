@@ -9,7 +9,7 @@ using Quillrun.Platform;
 namespace Quillrun.Actors;
 
 /// <summary>Shows a mission's enemies in turn, in waves or one body at a time, and sets the scene reacting to the player's first shot.</summary>
-public sealed class EnemyEnabler : Component, IEnemyEnabler
+public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiver
 {
     /// <summary>From this mission of a chapter on (0-based), hunting enemies see the player from anywhere.</summary>
     public const int FarSightMission = 5;
@@ -36,6 +36,33 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler
 
     /// <summary>True once the first-shot reaction has been started.</summary>
     public bool HasReacted => _once;
+
+    /// <summary>Takes the activation mode, the delay and the actor lists from the set-up.</summary>
+    /// <remarks>Without an activation mode every enemy is listed anyway (they are all shown already), so the first shot still sets them reacting.</remarks>
+    public void ApplySetup(BuiltMission mission, ActorSetup? actor)
+    {
+        if (actor != null)
+            return;
+        EnemyActivationSetup activation = mission.Setup.Activation;
+        isWave = activation.Mode == EnemyActivationMode.Wave;
+        isSpawnWave = activation.Mode == EnemyActivationMode.SpawnWave;
+        isExplosion = activation.Mode == EnemyActivationMode.Explosion;
+        isAnimalLevel = activation.IsAnimalLevel;
+        delayAmount = activation.DelaySeconds;
+        civilians = mission.Civilians.ToArray();
+        if (activation.Mode != EnemyActivationMode.None)
+        {
+            enemies = mission.ActivationEnemies.ToArray();
+            return;
+        }
+        var all = new System.Collections.Generic.List<Entity?>();
+        foreach (ActorSetup a in mission.Setup.Actors)
+        {
+            if ((a.Kind == ActorKind.Enemy || a.Kind == ActorKind.Animal) && mission.TryGetActor(a.Name, out Entity e))
+                all.Add(e);
+        }
+        enemies = all.ToArray();
+    }
 
     protected override void OnStarted()
     {

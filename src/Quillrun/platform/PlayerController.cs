@@ -101,7 +101,7 @@ public sealed class PlayerController : Component, IMissionPlayer
 
     protected override void OnFixedStep()
     {
-        if (body == null || body.IsKinematic || inputControl == null || paused || _isDead)
+        if (inputControl == null || paused || _isDead || (inputControl.moveX == 0f && inputControl.moveY == 0f && (body == null || body.IsKinematic)))
             return;
         float speed = inputControl.sprintHold ? walkSpeed * 2f : walkSpeed;
         Vector3 forward = Transform.Forward;
@@ -109,6 +109,12 @@ public sealed class PlayerController : Component, IMissionPlayer
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
         Vector3 move = (forward * inputControl.moveY + right * inputControl.moveX) * speed;
+        if (body == null || body.IsKinematic)
+        {
+            // A kinematic player (the tutorial's first steps) is carried by its transform, over level ground.
+            Transform.Position += move * Time.DeltaTime;
+            return;
+        }
         Vector3 v = body.Velocity;
         body.Velocity = new Vector3(move.X, v.Y, move.Z);
     }

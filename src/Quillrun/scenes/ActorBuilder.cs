@@ -18,14 +18,18 @@ internal static class ActorBuilder
     /// <summary>Template names the builder knows.</summary>
     public static readonly string[] Templates = ["ArmedEnemy", "Civilian", "Drone"];
 
+    /// <summary>The template of an actor: an empty root that assembles itself from its set-up entry.</summary>
+    public static EntityTemplate Template(string name) => new(name, root => root.AddComponent<ActorAssembly>().template = name);
+
     private static readonly EntityTemplate s_gunPickup = new("GunPickup", BuildGunPickup);
 
-    public static Entity? Build(Scene scene, ActorSetup actor, Transform parent, MissionSounds sounds, EngineRandom random, bool removeBodies)
+    /// <summary>Builds an actor of a set-up on its already-placed <paramref name="root"/>.</summary>
+    /// <param name="removeBodies">Dead bodies are removed after a short stay (spawn waves wait for that).</param>
+    public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies)
     {
-        Entity root = scene.CreateEntity(actor.Name, parent);
-        root.Transform.Position = actor.Position;
-        root.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, actor.YawDegrees, 0f));
-        switch (actor.Template)
+        MissionSounds sounds = MissionSounds.Shared;
+        EngineRandom random = root.Runtime.Random;
+        switch (template)
         {
             case "ArmedEnemy":
                 Character(root, actor, sounds, random, armed: true, removeBodies);
@@ -36,14 +40,7 @@ internal static class ActorBuilder
             case "Drone":
                 Drone(root, actor);
                 break;
-            default:
-                Log.Warn($"scene: actor template '{actor.Template}' of '{actor.Name}' is unknown; left out");
-                root.Destroy();
-                return null;
         }
-        if (!actor.StartActive)
-            root.SetActive(false);
-        return root;
     }
 
     private static void Character(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool armed, bool removeBodies)

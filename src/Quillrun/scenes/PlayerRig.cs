@@ -34,10 +34,11 @@ internal static class PlayerRig
         public Entity BowHolder = null!;
     }
 
-    public static RigParts Build(Scene scene, BowManager.Bow[] bows)
+    /// <summary>Builds the rig under <paramref name="rig"/>, whose origin is at the player's eyes.</summary>
+    public static RigParts Build(Entity rig, BowManager.Bow[] bows)
     {
+        Scene scene = rig.Scene;
         var parts = new RigParts();
-        Entity rig = scene.CreateEntity("MainFPS");
         parts.Rig = rig;
 
         Entity player = scene.CreateEntity("Player", rig.Transform);
@@ -114,6 +115,10 @@ internal static class PlayerRig
         parts.Pool.arrowTemplate = ArrowTemplate.Template;
         parts.Pool.attackerCamera = cameraEntity.Transform;
         parts.Weapon.pool = parts.Pool;
+
+        BowManager manager = rig.AddComponent<BowManager>();
+        manager.bows = bows;
+        manager.weapon = parts.Weapon;
         return parts;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
-using Quillrun.Mission;
 using Quillrun.Platform;
 
 namespace Quillrun.Scenes;
@@ -12,14 +11,22 @@ internal static class PropBuilder
     /// <summary>Template names the builder knows.</summary>
     public static readonly string[] Templates = ["WaterTower", "Fence", "Tree", "Rock", "Gate", "Crate", "MarketStall", "Lamp", "House", "Barrel", "RoofTop"];
 
-    public static Entity? Build(Scene scene, PropSetup prop, Transform parent, bool night)
+    /// <summary>The template of a prop; the set-up builder places and scales the copy.</summary>
+    public static EntityTemplate Template(string name) => new(name, root => Build(root, name));
+
+    /// <summary>The ground: a wide slab whose top is at height 0.</summary>
+    public static Entity Ground(Scene scene, Transform parent, bool night)
     {
-        Entity root = scene.CreateEntity(prop.Template, parent);
+        Entity ground = scene.CreateEntity("Ground", parent);
+        ground.Layer = GameLayers.World;
+        Parts.SolidBox(ground, "Slab", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), night ? Palette.GroundNight : Palette.Ground);
+        return ground;
+    }
+
+    private static void Build(Entity root, string name)
+    {
         root.Layer = GameLayers.World;
-        root.Transform.Position = prop.Position;
-        root.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, prop.YawDegrees, 0f));
-        root.Transform.LocalScale = prop.Scale;
-        switch (prop.Template)
+        switch (name)
         {
             case "WaterTower": WaterTower(root); break;
             case "Fence": Fence(root); break;
@@ -28,25 +35,11 @@ internal static class PropBuilder
             case "Gate": Gate(root); break;
             case "Crate": Parts.SolidBox(root, "Crate", new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Palette.Wood); break;
             case "MarketStall": MarketStall(root); break;
-            case "Lamp": Lamp(root, night); break;
+            case "Lamp": Lamp(root); break;
             case "House": House(root); break;
             case "Barrel": Barrel(root); break;
             case "RoofTop": RoofTop(root); break;
-            default:
-                Log.Warn($"scene: prop template '{prop.Template}' is unknown; left out");
-                root.Destroy();
-                return null;
         }
-        return root;
-    }
-
-    /// <summary>The ground: a wide slab whose top is at height 0.</summary>
-    public static Entity Ground(Scene scene, bool night)
-    {
-        Entity ground = scene.CreateEntity("Ground");
-        ground.Layer = GameLayers.World;
-        Parts.SolidBox(ground, "Slab", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), night ? Palette.GroundNight : Palette.Ground);
-        return ground;
     }
 
     private static void WaterTower(Entity root)
@@ -106,13 +99,12 @@ internal static class PropBuilder
         Parts.Mesh(root, "Awning", PrimitiveMesh.Box, new Vector3(0f, 2.55f, 0f), new Vector3(3.4f, 0.1f, 1.6f), Palette.Cloth, new Vector3(8f, 0f, 0f));
     }
 
-    private static void Lamp(Entity root, bool night)
+    private static void Lamp(Entity root)
     {
         Parts.SolidBox(root, "Pole", new Vector3(0f, 2f, 0f), new Vector3(0.15f, 4f, 0.15f), Palette.Metal);
         MeshRenderer bulb = Parts.Mesh(root, "Bulb", PrimitiveMesh.Sphere, new Vector3(0f, 4.1f, 0f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Lamp);
         bulb.Unlit = true;
-        if (!night)
-            return;
+        bulb.Entity.AddComponent<NightLamp>();
         Light light = bulb.Entity.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.Lamp;
@@ -141,8 +133,7 @@ internal static class PropBuilder
     private static void RoofTop(Entity root)
     {
         Parts.SolidBox(root, "Slab", new Vector3(0f, -0.5f, 0f), Vector3.One, Palette.Stone);
-        if (root.Transform.Position.Y < 1.5f)
-            return;
-        Parts.Mesh(root, "Building", PrimitiveMesh.Box, new Vector3(0f, -1f - root.Transform.Position.Y * 0.5f + 0.5f, 0f), new Vector3(0.96f, root.Transform.Position.Y - 1f, 0.96f), Palette.Wall);
+        MeshRenderer building = Parts.Mesh(root, "Building", PrimitiveMesh.Box, new Vector3(0f, -1f, 0f), new Vector3(0.96f, 1f, 0.96f), Palette.Wall);
+        building.Entity.AddComponent<Foundation>();
     }
 }
