@@ -171,9 +171,15 @@ public sealed partial class AutoPlayer
 
     private bool TryPickTarget(PlayerController player, out Transform target, out Vector3 point)
     {
+        Vector3 eye = player.EyePosition;
+        // Stay on the target being aimed at while it lives and can be seen; switching mid-draw wastes the arrow.
+        if (_target != null && StillTargetable(_target, eye, out point))
+        {
+            target = _target;
+            return true;
+        }
         target = null!;
         point = default;
-        Vector3 eye = player.EyePosition;
         float best = float.MaxValue;
         bool civilianPicked = false;
         _characters.Clear();
@@ -227,6 +233,19 @@ public sealed partial class AutoPlayer
         ("Spine", new Vector3(0f, 0.12f, 0f)),
         (Scenes.CharacterBuilder.HipsBone, Vector3.Zero),
     ];
+
+    private bool StillTargetable(Transform current, Vector3 eye, out Vector3 point)
+    {
+        point = default;
+        if (current.Entity.IsDestroyed || !current.Entity.IsActiveInScene)
+            return false;
+        if (current.Entity.GetComponent<Drone>() is Drone drone)
+        {
+            point = current.Position;
+            return !drone.IsDown && IsVisible(eye, point, current);
+        }
+        return current.Entity.GetComponent<CharacterDamage>() is CharacterDamage c && c.hitPoints > 0f && (CiviliansFirst || !c.IsCivilian) && AimPoint(c, eye, out point);
+    }
 
     private bool AimPoint(CharacterDamage character, Vector3 eye, out Vector3 point)
     {
