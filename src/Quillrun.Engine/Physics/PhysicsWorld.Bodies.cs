@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
-        RemoveTriggerPairs(c);
+        // Its trigger pairs are not found at the next scan, which reports their exits.
         _triggers.Remove(c);
         PhysicsBody? body = c.Body;
         if (body == null)
@@ -422,7 +422,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A layer change ends contacts the new layer may not have and asks the filter again about standing pairs.</summary>
+    /// <summary>A layer change ends contacts the new layer may not have.</summary>
     private void CheckLayers(PhysicsBody body)
     {
         if (!body.HasForeignColliders && body.Entity.Layer == body.Layer)
@@ -442,7 +442,6 @@ public sealed partial class PhysicsWorld
         if (!changed)
             return;
         PurgeContacts(body);
-        _pairsDirty = true;
         body.Body.SetActivationState(true);
     }
 
