@@ -237,6 +237,7 @@ public sealed partial class PhysicsWorld
         }
 
         Vector3 com = !body.IsStatic && volume > 0f ? weighted / volume : Vector3.Zero;
+        bool comMoved = com != body.CenterOfMass;
         body.CenterOfMass = com;
         body.SweepDistance = minHalfExtent;
         for (int i = 0; i < body.Colliders.Count; i++)
@@ -254,7 +255,8 @@ public sealed partial class PhysicsWorld
         if (!body.IsStatic)
         {
             ApplyMass(body);
-            if (body.Joints != null)
+            // Joint anchors are held in the library body's frame, which moved with the centre of mass.
+            if (comMoved && body.Joints != null)
                 ReconnectJointsOf(body);
         }
     }
