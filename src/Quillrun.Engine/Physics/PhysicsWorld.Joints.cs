@@ -126,7 +126,6 @@ public sealed partial class PhysicsWorld
                 (own.NoCollide ??= new List<PhysicsBody>(2)).Add(connected);
                 (connected.NoCollide ??= new List<PhysicsBody>(4)).Add(own);
                 PurgeContacts(own);
-                _pairsDirty = true;
             }
         }
         return true;
@@ -154,7 +153,6 @@ public sealed partial class PhysicsWorld
         {
             own.NoCollide?.Remove(connected);
             connected.NoCollide?.Remove(own);
-            _pairsDirty = true;
         }
         own?.Body.SetActivationState(true);
         connected?.Body.SetActivationState(true);
