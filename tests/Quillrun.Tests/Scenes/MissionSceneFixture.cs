@@ -16,7 +16,7 @@ namespace Quillrun.Tests.Scenes;
 /// <summary>The real mission scene, built through the game's scene builders from a set-up written in the test.</summary>
 internal sealed class MissionSceneFixture : IDisposable
 {
-    public MissionSceneFixture(string setupJson, bool tutorialSeen = true, int seed = 0)
+    public MissionSceneFixture(string setupJson, bool tutorialSeen = true, int seed = 0, Action? beforeLoad = null)
     {
         Host = new HeadlessHost(seed);
         MissionSetup setup = MissionSetupLoader.Parse("fixture.json", setupJson) ?? throw new InvalidOperationException("the fixture's set-up does not load");
@@ -25,6 +25,7 @@ internal sealed class MissionSceneFixture : IDisposable
         GameScenes.SelectMission(Content, 0, 0);
         if (tutorialSeen)
             Constants.SetFirstTimeTutorial(0);
+        beforeLoad?.Invoke();
         Host.Runtime.Scenes.LoadNow(GameScenes.Mission);
     }
 
