@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillrun.Autoplay;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
@@ -68,6 +69,7 @@ public sealed class TutorialStagingTests
         Assert.Single(log.Lines);
         t.AssignTask();
         Assert.Equal(6, t.currentTask);
+        HeadlessRunner.Unload(host);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quillrun.Actors;
+using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
@@ -63,7 +64,11 @@ internal sealed class MissionSceneFixture : IDisposable
         Player.look!.SetView(MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg, MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        HeadlessRunner.Unload(Host);
+        Host.Dispose();
+    }
 }
 
 /// <summary>Writes mission set-ups for the fixture: a level and a list of actors, the rest filled in.</summary>
