@@ -43,6 +43,18 @@ public static class HeadlessRunner
         return 0;
     }
 
+    /// <summary>Seats the automatic player at the host's scripted input.</summary>
+    public static AutoPlayer Seat(HeadlessHost host, bool civiliansFirst)
+    {
+        var player = new AutoPlayer
+        {
+            CiviliansFirst = civiliansFirst,
+            Pointer = new ScriptedPointer(host.Input, host.Runtime.GetSystem<UiFrame>()),
+        };
+        host.Runtime.AddSystem(player);
+        return player;
+    }
+
     /// <summary>Destroys every entity of the host's scene, so no scene-wide reference outlives the run.</summary>
     /// <remarks>The game's singletons are static; a later run in the same process must not find this run's objects.</remarks>
     public static void Unload(HeadlessHost host)
@@ -57,16 +69,7 @@ public static class HeadlessRunner
     public static Session Start(HeadlessHost host, GameOptions options)
     {
         MissionSceneContent content = GameScenes.Register(host.Runtime);
-        AutoPlayer? player = null;
-        if (options.Autoplay)
-        {
-            player = new AutoPlayer
-            {
-                CiviliansFirst = options.AutoplayCivilians,
-                Pointer = new ScriptedPointer(host.Input, host.Runtime.GetSystem<UiFrame>()),
-            };
-            host.Runtime.AddSystem(player);
-        }
+        AutoPlayer? player = options.Autoplay ? Seat(host, options.AutoplayCivilians) : null;
         if (string.Equals(options.Scene, MissionScene.Name, StringComparison.Ordinal))
         {
             GameScenes.SelectMission(content, options.Chapter, options.Mission);
