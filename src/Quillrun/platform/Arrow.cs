@@ -56,6 +56,9 @@ public sealed class Arrow : Component
     public Collider? struckCollider;
 
     internal ArrowPool? Pool;
+
+    /// <summary>True while the arrow waits in its pool.</summary>
+    public bool IsParked { get; internal set; }
     internal Vector3 CameraLocalPosition;
 
     /// <summary>Damage this arrow deals: its base damage plus its added damage.</summary>
