@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Mission;
@@ -43,6 +44,9 @@ public sealed class Arrow : Component
     public Transform? attackerCamera;
 
     public LayerMask strikeMask = GameLayers.ArrowMask;
+
+    /// <summary>Played where the arrow strikes.</summary>
+    public AudioClip? hitSound;
 
     /// <summary>Seconds of flight after which a miss is taken back into the pool.</summary>
     public float maxFlightSeconds = 6f;
@@ -167,6 +171,8 @@ public sealed class Arrow : Component
         struckCollider = hit.Collider;
         Transform.SetPositionAndRotation(hit.Point + dir * Penetration, Orientation(dir));
         Vector3 attackerPosition = attackerCamera?.Position ?? hit.Point - dir;
+        if (hitSound != null)
+            Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(hitSound, hit.Point, 0.7f);
         DeliverDamage(hit, dir, attackerPosition);
         if (!hit.Collider.IsDestroyed && !hit.Collider.Entity.IsDestroyPending)
             Transform.SetParent(hit.Collider.Transform, keepWorldPose: true);
