@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Quillrun.Engine.UI;
 
@@ -11,6 +12,9 @@ public sealed class Sprite
 {
     private static int s_nextId;
 
+    private readonly float _pixelsPerUnit = 1f;
+
+    /// <summary>A sprite of the given size, with its pixels or a clear buffer.</summary>
     public Sprite(string name, int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0)
@@ -24,13 +28,27 @@ public sealed class Sprite
         Id = System.Threading.Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>A name for logs and debugging.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>RGBA bytes, row-major from the top-left, straight alpha.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>Sprite pixels per canvas unit: 2 for an icon drawn at twice its natural size for sharpness.</summary>
+    public float PixelsPerUnit
+    {
+        get => _pixelsPerUnit;
+        init => _pixelsPerUnit = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(PixelsPerUnit), "Pixels per unit must be positive.");
+    }
+
+    /// <summary>Edges in pixels (left, top, right, bottom) that keep their size when a sliced image stretches the sprite.</summary>
+    public Vector4 Border { get; init; }
 
     /// <summary>Unique per sprite for the run.</summary>
     public int Id { get; }
@@ -38,5 +56,6 @@ public sealed class Sprite
     /// <summary>Changes each time the pixels are marked changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Tells painters the pixels changed, so cached textures are made again.</summary>
     public void MarkChanged() => Version++;
 }

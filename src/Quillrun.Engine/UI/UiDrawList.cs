@@ -1,4 +1,7 @@
 using System;
+using System.Numerics;
+using Quillrun.Engine.Rendering;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;
 
@@ -8,20 +11,42 @@ public sealed class UiDrawList
 {
     private UiDrawCommand[] _commands = new UiDrawCommand[256];
 
+    /// <summary>Number of commands this frame.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The commands, back to front; valid until the list is next cleared.</summary>
     public ReadOnlySpan<UiDrawCommand> Commands => new(_commands, 0, Count);
 
+    /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);
         Count = 0;
     }
 
+    /// <summary>Adds a command on top of those already in the list.</summary>
     public void Add(in UiDrawCommand command)
     {
         if (Count == _commands.Length)
             Array.Resize(ref _commands, _commands.Length * 2);
         _commands[Count++] = command;
     }
+
+    /// <summary>Adds a filled rectangle in window pixels.</summary>
+    public void AddRect(RectangleF rect, Color color) =>
+        Add(new UiDrawCommand { Kind = UiDrawKind.Rect, Rect = rect, Pivot = Center(rect), Color = color, FillAmount = 1f });
+
+    /// <summary>Adds a rectangle outline in window pixels.</summary>
+    public void AddOutline(RectangleF rect, Color color, float thickness) =>
+        Add(new UiDrawCommand { Kind = UiDrawKind.Outline, Rect = rect, Pivot = Center(rect), Color = color, FillAmount = 1f, Thickness = thickness });
+
+    /// <summary>Adds a whole sprite stretched over a rectangle in window pixels, tinted by <paramref name="color"/>.</summary>
+    public void AddSprite(RectangleF rect, Sprite sprite, Color color) =>
+        Add(new UiDrawCommand { Kind = UiDrawKind.Sprite, Rect = rect, Pivot = Center(rect), Color = color, Sprite = sprite, FillAmount = 1f });
+
+    /// <summary>Adds text laid out inside a rectangle in window pixels; <paramref name="fontSize"/> is in pixels.</summary>
+    public void AddText(RectangleF rect, string text, float fontSize, Color color, UiTextAlign align = UiTextAlign.UpperLeft) =>
+        Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = rect, Pivot = Center(rect), Color = color, Text = text, FontSize = fontSize, Align = align, FillAmount = 1f });
+
+    private static Vector2 Center(RectangleF r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 }

@@ -1,0 +1,18 @@
+using Quillrun.Engine.Rendering;
+
+namespace Quillrun.Engine.Hosting;
+
+public sealed partial class HeadlessHost
+{
+    /// <summary>The rendering lists the null renderer prepares after every frame.</summary>
+    public RenderWorld RenderWorld => Runtime.GetSystem<RenderWorld>();
+
+    partial void SetUpRendering()
+    {
+        Runtime.GetSystem<RenderWorld>();
+        Runtime.GetSystem<RenderSettings>();
+    }
+
+    // The null renderer: it orders the cameras as a real one would and draws nothing.
+    partial void AfterFrameRendering() => Runtime.GetSystem<RenderWorld>().PrepareFrame();
+}

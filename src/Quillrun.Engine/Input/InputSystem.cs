@@ -1,0 +1,223 @@
+using System;
+using System.Numerics;
+using Quillrun.Engine.Core;
+
+namespace Quillrun.Engine.Input;
+
+/// <summary>Snapshots the input backend at the start of every frame and feeds the virtual inputs.</summary>
+/// <remarks>
+/// Runs first in the input phase; the interface's pointer handling follows it, and the virtual button states are
+/// settled last, so on-screen controls pressed this frame read as pressed this frame. Everything is on the frame loop.
+/// </remarks>
+public sealed class InputSystem : EngineSystem
+{
+    /// <summary>Order of the snapshot among systems; the interface runs after it.</summary>
+    public const int SnapshotOrder = -1000;
+
+    private const int MaxTrackedTouches = RawInput.MaxTouches * 2;
+
+    private readonly InputSettings _settings = new();
+    private readonly Touch[] _touches = new Touch[MaxTrackedTouches];
+    private readonly int[] _lastTouchIds = new int[RawInput.MaxTouches];
+    private readonly Vector2[] _lastTouchPositions = new Vector2[RawInput.MaxTouches];
+    private int _lastTouchCount;
+    private int _touchCount;
+    private IInputBackend _backend = new NullInputBackend();
+    private bool _appliedCapture;
+    private bool _captureApplied;
+    private RawInput _current = new();
+    private RawInput _previous = new();
+    private bool _settingsLoaded;
+
+    /// <summary>Where raw input comes from; the host sets it before the first frame.</summary>
+    public IInputBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value ?? throw new ArgumentNullException(nameof(value));
+            _captureApplied = false;
+        }
+    }
+
+    /// <summary>The named axes and buttons the game reads.</summary>
+    public VirtualInput Virtual { get; } = new();
+
+    /// <summary>Keyboard, mouse and gamepad mapping onto <see cref="Virtual"/>.</summary>
+    public DesktopBindings Bindings { get; } = new();
+
+    /// <summary>The player's look settings, loaded from the preference store on first use.</summary>
+    /// <remarks>Loading waits for first use (at the latest the first frame) so the host has chosen its data folder or store.</remarks>
+    public InputSettings Settings
+    {
+        get
+        {
+            if (!_settingsLoaded)
+            {
+                _settingsLoaded = true;
+                _settings.Load();
+            }
+            return _settings;
+        }
+    }
+
+    /// <summary>Set during play to hide and lock the cursor for mouse-look; clear it while a dialog is open.</summary>
+    /// <remarks>Applied to the backend at the start of the next frame. While captured, the mouse does not act on the interface.</remarks>
+    public bool CursorCapture { get; set; }
+
+    /// <summary>True when the device has a mouse pointer.</summary>
+    public bool HasMouse => _current.HasMouse;
+
+    /// <summary>Mouse position in window pixels.</summary>
+    public Vector2 PointerPosition => _current.PointerPosition;
+
+    /// <summary>Mouse movement this frame in window pixels.</summary>
+    public Vector2 MouseDelta => _current.MouseDelta;
+
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
+    public float Wheel => _current.Wheel;
+
+    /// <summary>Characters typed this frame.</summary>
+    public ReadOnlySpan<char> TypedText => _current.TypedText;
+
+    /// <summary>True in a frame in which any key, mouse button or gamepad button went down.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    /// <summary>True in the frame the back key (Escape or the gamepad's start button) went down.</summary>
+    public bool BackKeyDown => Virtual.GetButtonDown(InputNames.BackKey);
+
+    /// <summary>The touches of this frame, including those that ended this frame.</summary>
+    public ReadOnlySpan<Touch> Touches => new(_touches, 0, _touchCount);
+
+    /// <summary>Number of touches this frame, ended ones included.</summary>
+    public int TouchCount => _touchCount;
+
+    /// <summary>Touch <paramref name="index"/> of this frame, in the order the device reports them.</summary>
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => _current.GetKey(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _current.GetKey(key) && !_previous.GetKey(key);
+
+    /// <summary>True in the frame the key was released.</summary>
+    public bool GetKeyUp(Key key) => !_current.GetKey(key) && _previous.GetKey(key);
+
+    /// <summary>True while the mouse button is held.</summary>
+    public bool GetPointerButton(PointerButton button) => _current.GetMouseButton(button);
+
+    /// <summary>True in the frame the mouse button went down.</summary>
+    public bool GetPointerButtonDown(PointerButton button) => _current.GetMouseButton(button) && !_previous.GetMouseButton(button);
+
+    /// <summary>True in the frame the mouse button was released.</summary>
+    public bool GetPointerButtonUp(PointerButton button) => !_current.GetMouseButton(button) && _previous.GetMouseButton(button);
+
+    /// <summary>True while a gamepad is connected.</summary>
+    public bool IsGamepadConnected => _current.IsGamepadConnected;
+
+    /// <summary>The gamepad axis as the device reports it (sticks −1 to 1 with y down, triggers 0 to 1).</summary>
+    public float GetGamepadAxis(GamepadAxis axis) => _current.GetGamepadAxis(axis);
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _current.GetGamepadButton(button);
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _current.GetGamepadButton(button) && !_previous.GetGamepadButton(button);
+
+    protected internal override int Order => SnapshotOrder;
+
+    protected internal override void OnAttached() => Runtime.AddSystem(new VirtualInputCommit(this));
+
+    protected internal override void OnFrameStart()
+    {
+        if (!_captureApplied || _appliedCapture != CursorCapture)
+        {
+            _backend.SetCursorCaptured(CursorCapture);
+            _appliedCapture = CursorCapture;
+            _captureApplied = true;
+        }
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _backend.Poll(_current);
+        UpdateTouches();
+        AnyKeyDown = AnyWentDown();
+
+        Virtual.BeginFrame();
+        Bindings.Apply(_current, CursorCapture, Settings, Virtual);
+        _backend.FeedVirtual(Virtual);
+    }
+
+    protected internal override void OnSceneUnloading() => Virtual.ReleaseAll();
+
+    internal void CommitVirtual() => Virtual.Commit(Runtime.Time.UnscaledDeltaTime);
+
+    private void UpdateTouches()
+    {
+        _touchCount = 0;
+        for (int i = 0; i < _current.TouchCount; i++)
+        {
+            int id = _current.GetTouchId(i);
+            Vector2 position = _current.GetTouchPosition(i);
+            int last = IndexOfLastTouch(id);
+            if (last < 0)
+                _touches[_touchCount++] = new Touch(id, position, Vector2.Zero, TouchPhase.Began);
+            else
+            {
+                Vector2 delta = position - _lastTouchPositions[last];
+                _touches[_touchCount++] = new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            }
+        }
+        for (int i = 0; i < _lastTouchCount; i++)
+        {
+            if (!CurrentHasTouch(_lastTouchIds[i]))
+                _touches[_touchCount++] = new Touch(_lastTouchIds[i], _lastTouchPositions[i], Vector2.Zero, TouchPhase.Ended);
+        }
+        _lastTouchCount = _current.TouchCount;
+        for (int i = 0; i < _lastTouchCount; i++)
+        {
+            _lastTouchIds[i] = _current.GetTouchId(i);
+            _lastTouchPositions[i] = _current.GetTouchPosition(i);
+        }
+    }
+
+    private int IndexOfLastTouch(int id)
+    {
+        for (int i = 0; i < _lastTouchCount; i++)
+        {
+            if (_lastTouchIds[i] == id)
+                return i;
+        }
+        return -1;
+    }
+
+    private bool CurrentHasTouch(int id)
+    {
+        for (int i = 0; i < _current.TouchCount; i++)
+        {
+            if (_current.GetTouchId(i) == id)
+                return true;
+        }
+        return false;
+    }
+
+    private bool AnyWentDown()
+    {
+        for (Key k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (GetKeyDown(k))
+                return true;
+        }
+        for (PointerButton b = PointerButton.Left; b <= PointerButton.Middle; b++)
+        {
+            if (GetPointerButtonDown(b))
+                return true;
+        }
+        for (GamepadButton b = 0; b < GamepadButton.Count; b++)
+        {
+            if (GetGamepadButtonDown(b))
+                return true;
+        }
+        return _current.TypedText.Length > 0;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Quillrun.Engine.Rendering;
+
+/// <summary>The effects a <see cref="ParticleEffect"/> can play.</summary>
+public enum ParticleKind
+{
+    /// <summary>A short spray of dark red drops along the entity's forward axis, falling under gravity; drawn as small cubes.</summary>
+    Blood,
+
+    /// <summary>Soft grey puffs that rise and spread; drawn as camera-facing discs.</summary>
+    Smoke,
+
+    /// <summary>A fast fireball in every direction that cools into dark smoke; drawn as camera-facing discs.</summary>
+    Explosion,
+}

@@ -1,0 +1,20 @@
+using System;
+using System.Collections.Generic;
+using Quillrun.Engine.Rendering;
+
+namespace Quillrun.Engine.Sdk;
+
+/// <summary>A reminder waiting to be shown, with everything it was scheduled with.</summary>
+public sealed record ScheduledNotification(
+    int Id,
+    DateTime DueUtc,
+    string Title,
+    string Message,
+    Color BackgroundColor,
+    bool Sound,
+    bool Vibrate,
+    bool Lights,
+    string BigIcon,
+    string? SoundName,
+    string Channel,
+    IReadOnlyList<NotificationAction> Actions);

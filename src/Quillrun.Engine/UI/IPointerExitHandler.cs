@@ -1,0 +1,8 @@
+namespace Quillrun.Engine.UI;
+
+/// <summary>An interface component told when a pointer leaves it (a touch: lifts).</summary>
+/// <remarks>The pointer goes to the topmost graphic under it; the first component implementing this on that element or above it handles it.</remarks>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(in PointerEvent e);
+}

@@ -1,0 +1,27 @@
+using System;
+using Quillrun.Engine.Core;
+
+namespace Quillrun.Engine.UI;
+
+/// <summary>Settings for an element and everything below it: opacity, interactivity, pointer blocking, modality.</summary>
+/// <remarks>Groups nest: alphas multiply, and a non-interactable or non-blocking group anywhere above wins.</remarks>
+public sealed class UiGroup : Component
+{
+    private float _alpha = 1f;
+
+    /// <summary>Opacity multiplied into every graphic below, 0 to 1 (what dialog fades animate).</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>When false, the controls below ignore the pointer (they still hide what is under them).</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>When false, nothing below catches the pointer: it passes to what lies underneath.</summary>
+    public bool BlocksInput { get; set; } = true;
+
+    /// <summary>When set, only this group and what is drawn above it get the pointer: a modal dialog.</summary>
+    public bool IsModal { get; set; }
+}

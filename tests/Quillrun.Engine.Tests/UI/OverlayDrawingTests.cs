@@ -1,0 +1,67 @@
+using System.Drawing;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Rendering;
+using Quillrun.Engine.UI;
+using Xunit;
+using Color = Quillrun.Engine.Rendering.Color;
+
+namespace Quillrun.Engine.Tests.UI;
+
+public sealed class OverlayDrawingTests : System.IDisposable
+{
+    private readonly UiTestScene _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Overlay_IsDrawnAfterEveryCanvas_InWindowPixels()
+    {
+        Ui.CreateImage(_ui.Canvas.Transform, "Hud", null, Color.Blue);
+        _ui.Host.Spawn<Readout>();
+        Ui.CreateCanvas(_ui.Host.Scene, "Advert", sortOrder: 100);
+        Ui.CreateImage(_ui.Host.Scene.Find("Advert")!.Transform, "Creative", null, Color.Green);
+        _ui.Host.RunFrame();
+
+        UiDrawCommand[] draws = _ui.DrawList.Commands.ToArray();
+        Assert.Equal(3, draws.Length);
+        Assert.Equal(UiDrawKind.Text, draws[2].Kind);
+        Assert.Equal("16.7 ms", draws[2].Text);
+        Assert.Equal(new RectangleF(128f, 128f, 1280f, 14f), draws[2].Rect);
+    }
+
+    [Fact]
+    public void DisabledOrInactiveOverlay_DrawsNothing()
+    {
+        _ui.Host.Spawn<Readout>().Enabled = false;
+        _ui.Host.Spawn<Readout>().Entity.SetActive(false);
+        _ui.Host.RunFrame();
+
+        Assert.Equal(0, _ui.DrawList.Count);
+    }
+
+    [Fact]
+    public void OverlayThatThrows_IsLogged_AndLaterOverlaysStillDraw()
+    {
+        _ui.Host.Runtime.RethrowComponentExceptions = false;
+        _ui.Host.Spawn<Broken>();
+        _ui.Host.Spawn<Readout>();
+        _ui.Host.RunFrame();
+
+        Assert.Equal(1, _ui.Host.Runtime.ComponentExceptionCount);
+        Assert.Equal(1, _ui.DrawList.Count);
+    }
+
+    private sealed class Readout : Component
+    {
+        protected internal override void OnDrawOverlay(UiDrawList drawList)
+        {
+            UiFrame frame = Runtime.GetSystem<UiFrame>();
+            drawList.AddText(new RectangleF(128f, 128f, frame.ScreenWidth, frame.ScreenHeight / 50), "16.7 ms", frame.ScreenHeight / 25, Color.White);
+        }
+    }
+
+    private sealed class Broken : Component
+    {
+        protected internal override void OnDrawOverlay(UiDrawList drawList) => throw new System.InvalidOperationException("broken overlay");
+    }
+}
