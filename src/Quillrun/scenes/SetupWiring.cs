@@ -37,12 +37,13 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
             if (destination != null)
                 destination.disableJoystick = trigger.DisableJoystick;
         }
+        TutorialStage stage = mission.Root.AddComponent<TutorialStage>();
         if (!hasDestination)
-            AddTutorialSpot(mission);
+            stage.spot = AddTutorialSpot(mission);
     }
 
     // The tutorial teaches walking first, so a mission without a marked spot gets one that only the tutorial shows.
-    private void AddTutorialSpot(BuiltMission mission)
+    private Entity AddTutorialSpot(BuiltMission mission)
     {
         Entity spot = Scene.Instantiate(TriggerTemplates.Template(TriggerKind.Destination), mission.Root.Transform);
         spot.Name = "TutorialDestination";
@@ -53,6 +54,6 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
         spot.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         spot.GetComponent<Destination>()!.disableJoystick = true;
         spot.SetActive(false);
-        mission.Root.AddComponent<TutorialStage>().spot = spot;
+        return spot;
     }
 }
