@@ -85,7 +85,9 @@ public abstract partial class Component
     public SequenceHandle StartSequence(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!IsEnabledAndActive)
+        // A component waking up (its creation hook) may start sequences too, as long as it is about to be enabled.
+        bool waking = State == LifeState.Created && Enabled && Entity.IsActiveInScene;
+        if (!IsEnabledAndActive && !waking)
         {
             Log.Warn($"sequence not started: component {GetType().Name} on '{Entity.Name}' is inactive");
             return default;

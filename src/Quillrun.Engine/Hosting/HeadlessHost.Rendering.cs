@@ -5,7 +5,7 @@ namespace Quillrun.Engine.Hosting;
 public sealed partial class HeadlessHost
 {
     /// <summary>The rendering lists the null renderer prepares after every frame.</summary>
-    public RenderWorld Rendering => Runtime.GetSystem<RenderWorld>();
+    public RenderWorld RenderWorld => Runtime.GetSystem<RenderWorld>();
 
     partial void SetUpRendering()
     {

@@ -14,6 +14,7 @@ public sealed class DesktopBindings
     private readonly List<(Key Key, string Button)> _keys = new();
     private readonly List<(GamepadButton Pad, string Button)> _pads = new();
 
+    /// <summary>Default bindings: Shift for sprint, Escape and the gamepad's start button for the back key.</summary>
     public DesktopBindings()
     {
         BindKey(Key.LeftShift, InputNames.Sprint);

@@ -16,8 +16,7 @@ public sealed class InputSystem : EngineSystem
 
     private const int MaxTrackedTouches = RawInput.MaxTouches * 2;
 
-    private RawInput _current = new();
-    private RawInput _previous = new();
+    private readonly InputSettings _settings = new();
     private readonly Touch[] _touches = new Touch[MaxTrackedTouches];
     private readonly int[] _lastTouchIds = new int[RawInput.MaxTouches];
     private readonly Vector2[] _lastTouchPositions = new Vector2[RawInput.MaxTouches];
@@ -26,6 +25,9 @@ public sealed class InputSystem : EngineSystem
     private IInputBackend _backend = new NullInputBackend();
     private bool _appliedCapture;
     private bool _captureApplied;
+    private RawInput _current = new();
+    private RawInput _previous = new();
+    private bool _settingsLoaded;
 
     /// <summary>Where raw input comes from; the host sets it before the first frame.</summary>
     public IInputBackend Backend
@@ -44,7 +46,20 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Keyboard, mouse and gamepad mapping onto <see cref="Virtual"/>.</summary>
     public DesktopBindings Bindings { get; } = new();
 
-    public InputSettings Settings { get; } = new();
+    /// <summary>The player's look settings, loaded from the preference store on first use.</summary>
+    /// <remarks>Loading waits for first use (at the latest the first frame) so the host has chosen its data folder or store.</remarks>
+    public InputSettings Settings
+    {
+        get
+        {
+            if (!_settingsLoaded)
+            {
+                _settingsLoaded = true;
+                _settings.Load();
+            }
+            return _settings;
+        }
+    }
 
     /// <summary>Set during play to hide and lock the cursor for mouse-look; clear it while a dialog is open.</summary>
     /// <remarks>Applied to the backend at the start of the next frame. While captured, the mouse does not act on the interface.</remarks>
@@ -74,28 +89,40 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The touches of this frame, including those that ended this frame.</summary>
     public ReadOnlySpan<Touch> Touches => new(_touches, 0, _touchCount);
 
+    /// <summary>Number of touches this frame, ended ones included.</summary>
     public int TouchCount => _touchCount;
 
+    /// <summary>Touch <paramref name="index"/> of this frame, in the order the device reports them.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _current.GetKey(key);
 
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _current.GetKey(key) && !_previous.GetKey(key);
 
+    /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => !_current.GetKey(key) && _previous.GetKey(key);
 
+    /// <summary>True while the mouse button is held.</summary>
     public bool GetPointerButton(PointerButton button) => _current.GetMouseButton(button);
 
+    /// <summary>True in the frame the mouse button went down.</summary>
     public bool GetPointerButtonDown(PointerButton button) => _current.GetMouseButton(button) && !_previous.GetMouseButton(button);
 
+    /// <summary>True in the frame the mouse button was released.</summary>
     public bool GetPointerButtonUp(PointerButton button) => !_current.GetMouseButton(button) && _previous.GetMouseButton(button);
 
+    /// <summary>True while a gamepad is connected.</summary>
     public bool IsGamepadConnected => _current.IsGamepadConnected;
 
+    /// <summary>The gamepad axis as the device reports it (sticks −1 to 1 with y down, triggers 0 to 1).</summary>
     public float GetGamepadAxis(GamepadAxis axis) => _current.GetGamepadAxis(axis);
 
+    /// <summary>True while the gamepad button is held.</summary>
     public bool GetGamepadButton(GamepadButton button) => _current.GetGamepadButton(button);
 
+    /// <summary>True in the frame the gamepad button went down.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => _current.GetGamepadButton(button) && !_previous.GetGamepadButton(button);
 
     protected internal override int Order => SnapshotOrder;

@@ -39,6 +39,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>The current reading after the dead zone, x right and y up.</summary>
     public Vector2 Value { get; private set; }
 
+    /// <summary>True while a finger holds the stick.</summary>
     public bool IsHeld => _pointerId != NoPointer;
 
     void IPointerDownHandler.OnPointerDown(in PointerEvent e)

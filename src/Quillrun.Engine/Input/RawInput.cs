@@ -36,31 +36,41 @@ public sealed class RawInput
     /// <summary>Wheel movement since the last poll, positive away from the user.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>True when the first gamepad is connected.</summary>
     public bool IsGamepadConnected { get; set; }
 
+    /// <summary>Number of fingers reported.</summary>
     public int TouchCount { get; private set; }
 
     /// <summary>Characters typed since the last poll.</summary>
     public ReadOnlySpan<char> TypedText => new(_typed, 0, _typedCount);
 
+    /// <summary>True when the key is held.</summary>
     public bool GetKey(Key key) => _keys[(int)key];
 
+    /// <summary>Reports a key held or not.</summary>
     public void SetKey(Key key, bool held)
     {
         if (key is > Key.None and < Key.Count)
             _keys[(int)key] = held;
     }
 
+    /// <summary>True when the mouse button is held.</summary>
     public bool GetMouseButton(PointerButton button) => _mouseButtons[(int)button];
 
+    /// <summary>Reports a mouse button held or not.</summary>
     public void SetMouseButton(PointerButton button, bool held) => _mouseButtons[(int)button] = held;
 
+    /// <summary>The reported gamepad axis.</summary>
     public float GetGamepadAxis(GamepadAxis axis) => _gamepadAxes[(int)axis];
 
+    /// <summary>Reports a gamepad axis (sticks −1 to 1 with y down, triggers 0 to 1).</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value) => _gamepadAxes[(int)axis] = value;
 
+    /// <summary>True when the gamepad button is held.</summary>
     public bool GetGamepadButton(GamepadButton button) => _gamepadButtons[(int)button];
 
+    /// <summary>Reports a gamepad button held or not.</summary>
     public void SetGamepadButton(GamepadButton button, bool held) => _gamepadButtons[(int)button] = held;
 
     /// <summary>Reports a finger that is down; ids must stay the same while the finger stays down.</summary>
@@ -73,10 +83,13 @@ public sealed class RawInput
         TouchCount++;
     }
 
+    /// <summary>The id of finger <paramref name="index"/>.</summary>
     public int GetTouchId(int index) => _touchIds[index];
 
+    /// <summary>The position of finger <paramref name="index"/> in window pixels.</summary>
     public Vector2 GetTouchPosition(int index) => _touchPositions[index];
 
+    /// <summary>Reports a typed character; characters beyond 32 in one frame are dropped.</summary>
     public void AddTypedChar(char c)
     {
         if (_typedCount < MaxTypedChars)

@@ -29,11 +29,13 @@ public sealed class ScriptedInputBackend : IInputBackend
     private float _wheel;
     private bool _pointerDown;
 
+    /// <summary>A script whose reference points are fitted to <paramref name="frame"/>'s window size.</summary>
     public ScriptedInputBackend(UiFrame frame) => _frame = frame ?? throw new ArgumentNullException(nameof(frame));
 
     /// <summary>Whether a mouse pointer exists; false plays a touch-only device.</summary>
     public bool HasMouse { get; set; } = true;
 
+    /// <summary>Whether a gamepad is reported.</summary>
     public bool IsGamepadConnected { get; set; }
 
     /// <summary>What the game last asked of the cursor.</summary>
@@ -43,6 +45,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     public int PendingSteps => _queue.Count;
 
     /// <summary>The window point of a point in 1280×720 reference units, fitted and centred in the window.</summary>
+    /// <remarks>Matches elements placed about the centre of a fit-inside canvas; use <see cref="Click(UiRect)"/> for others.</remarks>
     public Vector2 ReferenceToWindow(Vector2 reference)
     {
         float scale = MathF.Min(_frame.ScreenWidth / Canvas.DefaultReferenceWidth, _frame.ScreenHeight / Canvas.DefaultReferenceHeight);
@@ -50,14 +53,17 @@ public sealed class ScriptedInputBackend : IInputBackend
         return offset + reference * scale;
     }
 
+    /// <summary>Moves the mouse to a window point and presses its left button.</summary>
     public void PointerDown(Vector2 windowPoint) => Queue("pointer", () =>
     {
         _pointer = windowPoint;
         _pointerDown = true;
     });
 
+    /// <summary>Moves the mouse to a window point.</summary>
     public void PointerMove(Vector2 windowPoint) => Queue("pointer", () => _pointer = windowPoint);
 
+    /// <summary>Releases the left mouse button.</summary>
     public void PointerUp() => Queue("pointer", () => _pointerDown = false);
 
     /// <summary>Presses and releases the mouse at a point (two frames).</summary>
@@ -84,10 +90,13 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <summary>Moves the mouse by a delta for one frame without moving the pointer (captured mouse-look).</summary>
     public void MoveMouseBy(Vector2 delta) => Queue("mouse-delta", () => _mouseDelta += delta);
 
+    /// <summary>Turns the wheel for one frame.</summary>
     public void Scroll(float amount) => Queue("wheel", () => _wheel += amount);
 
+    /// <summary>Holds a key from the next frame.</summary>
     public void KeyDown(Key key) => Queue("key:" + key, () => _keys[(int)key] = true);
 
+    /// <summary>Releases a key.</summary>
     public void KeyUp(Key key) => Queue("key:" + key, () => _keys[(int)key] = false);
 
     /// <summary>Presses a key for one frame.</summary>
@@ -100,12 +109,14 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <summary>Types characters in the next frame.</summary>
     public void TypeText(string text) => Queue("text", () => _typed += text);
 
+    /// <summary>Puts finger <paramref name="id"/> down at a window point.</summary>
     public void TouchDown(int id, Vector2 windowPoint) => Queue("touch:" + id, () =>
     {
         _touches.RemoveAll(t => t.Id == id);
         _touches.Add((id, windowPoint));
     });
 
+    /// <summary>Moves finger <paramref name="id"/> to a window point.</summary>
     public void TouchMove(int id, Vector2 windowPoint) => Queue("touch:" + id, () =>
     {
         int index = _touches.FindIndex(t => t.Id == id);
@@ -113,11 +124,13 @@ public sealed class ScriptedInputBackend : IInputBackend
             _touches[index] = (id, windowPoint);
     });
 
+    /// <summary>Lifts finger <paramref name="id"/>.</summary>
     public void TouchUp(int id) => Queue("touch:" + id, () => _touches.RemoveAll(t => t.Id == id));
 
     /// <summary>Holds a virtual button from the next frame until <see cref="ReleaseButton"/>.</summary>
     public void HoldButton(string name) => Queue("button:" + name, () => _heldButtons.Add(name));
 
+    /// <summary>Lets go of a virtual button held with <see cref="HoldButton"/>.</summary>
     public void ReleaseButton(string name) => Queue("button:" + name, () => _heldButtons.Remove(name));
 
     /// <summary>Holds a virtual button for one frame.</summary>
@@ -130,8 +143,10 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <summary>Holds a virtual axis at a value from the next frame on (0 lets go).</summary>
     public void SetAxis(string name, float value) => Queue("axis:" + name, () => _axes[name] = value);
 
+    /// <summary>Holds a gamepad axis at a value (sticks −1 to 1 with y down, triggers 0 to 1).</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value) => Queue("pad-axis:" + axis, () => _gamepadAxes[(int)axis] = value);
 
+    /// <summary>Holds or releases a gamepad button.</summary>
     public void SetGamepadButton(GamepadButton button, bool held) => Queue("pad:" + button, () => _gamepadButtons[(int)button] = held);
 
     /// <summary>Applies the queued steps due in the coming frame; the headless host calls it before every frame.</summary>

@@ -15,8 +15,10 @@ public sealed class SwipePad : Component, IPointerDownHandler, IPointerUpHandler
 
     private int _pointerId = NoPointer;
 
+    /// <summary>The virtual axis sideways swipes feed.</summary>
     public string HorizontalAxis { get; set; } = InputNames.MouseX;
 
+    /// <summary>The virtual axis upward (positive) and downward swipes feed.</summary>
     public string VerticalAxis { get; set; } = InputNames.MouseY;
 
     /// <summary>When false, horizontal swipes feed nothing.</summary>

@@ -20,6 +20,7 @@ public sealed class VirtualButton : Component, IPointerDownHandler, IPointerUpHa
     /// <summary>The tint on the element's graphic while pressed.</summary>
     public Color PressedTint { get; set; } = new(0.72f, 0.72f, 0.72f);
 
+    /// <summary>True while a pointer presses the button.</summary>
     public bool IsHeld => _pressCount > 0;
 
     void IPointerDownHandler.OnPointerDown(in PointerEvent e)

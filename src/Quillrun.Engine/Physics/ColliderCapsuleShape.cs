@@ -4,7 +4,16 @@ namespace Quillrun.Engine.Physics;
 
 internal sealed class ColliderCapsuleShape : CapsuleShape, IColliderShape
 {
-    public ColliderCapsuleShape(Collider owner, float radius, float length) : base(radius, length) => Owner = owner;
+    public ColliderCapsuleShape(Collider owner, float radius, float length) : base(radius, length)
+    {
+        Owner = owner;
+        Layer = owner.Entity.Layer;
+        IsTrigger = owner.IsTrigger;
+    }
 
     public Collider Owner { get; }
+
+    public int Layer { get; set; }
+
+    public bool IsTrigger { get; }
 }

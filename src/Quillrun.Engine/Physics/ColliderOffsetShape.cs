@@ -7,7 +7,16 @@ namespace Quillrun.Engine.Physics;
 internal sealed class ColliderOffsetShape : TransformedShape, IColliderShape
 {
     public ColliderOffsetShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
-        : base(shape, in translation, in rotation) => Owner = owner;
+        : base(shape, in translation, in rotation)
+    {
+        Owner = owner;
+        Layer = owner.Entity.Layer;
+        IsTrigger = owner.IsTrigger;
+    }
 
     public Collider Owner { get; }
+
+    public int Layer { get; set; }
+
+    public bool IsTrigger { get; }
 }

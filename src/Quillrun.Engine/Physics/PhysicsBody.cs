@@ -39,6 +39,12 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> Colliders = new(1);
 
+    /// <summary>The entity's layer when last looked at; a change refilters the body's pairs.</summary>
+    public int Layer;
+
+    /// <summary>True when some collider sits on another entity than the body's (a compound), whose layer must be watched too.</summary>
+    public bool HasForeignColliders;
+
     /// <summary>The centre of mass in the entity's frame (world units, unscaled axes); the library body sits there.</summary>
     public Vector3 CenterOfMass;
 
@@ -46,8 +52,15 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation = Quaternion.Identity;
 
+    /// <summary>Velocities at the start of the current step, before contacts changed them: what an impact reports.</summary>
+    public Vector3 StepVelocity;
+    public Vector3 StepAngularVelocity;
+
     /// <summary>Distance per step above which the body is swept instead of tested at its end pose.</summary>
     public float SweepDistance = float.PositiveInfinity;
+
+    /// <summary>Steps left before a body that slowed down stops being swept.</summary>
+    public int SweepHoldSteps;
 
     /// <summary>Bodies joined to this one whose colliders must not collide with it.</summary>
     public List<PhysicsBody>? NoCollide;

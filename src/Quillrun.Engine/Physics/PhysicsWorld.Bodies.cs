@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Quillrun.Engine.Core;
@@ -13,6 +12,9 @@ public sealed partial class PhysicsWorld
 {
     // A kinematic body asked to move further than this in one step is placed there instead of swept.
     private const float KinematicTeleportDistance = 5f;
+
+    // Steps a body stays swept after it was last fast.
+    private const int SweepHoldSteps = 10;
 
     private readonly List<PhysicsBody> _moving = new();
     private readonly List<PhysicsBody> _statics = new();
@@ -35,7 +37,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
-        RemoveTriggerPairs(c);
+        // Its trigger pairs are not found at the next scan, which reports their exits.
         _triggers.Remove(c);
         PhysicsBody? body = c.Body;
         if (body == null)
@@ -208,10 +210,12 @@ public sealed partial class PhysicsWorld
         Vector3 weighted = Vector3.Zero;
         float volume = 0f;
         float minHalfExtent = float.PositiveInfinity;
+        body.HasForeignColliders = false;
         for (int i = 0; i < body.Colliders.Count; i++)
         {
             Collider c = body.Colliders[i];
             Transform t = c.Transform;
+            body.HasForeignColliders |= t != bodyTransform;
             Vector3 scale = t.LossyScale;
             Vector3 localPosition = Vector3.Zero;
             Quaternion localRotation = Quaternion.Identity;
@@ -232,6 +236,7 @@ public sealed partial class PhysicsWorld
         }
 
         Vector3 com = !body.IsStatic && volume > 0f ? weighted / volume : Vector3.Zero;
+        bool comMoved = com != body.CenterOfMass;
         body.CenterOfMass = com;
         body.SweepDistance = minHalfExtent;
         for (int i = 0; i < body.Colliders.Count; i++)
@@ -245,11 +250,12 @@ public sealed partial class PhysicsWorld
         jb.Orientation = JitterConvert.ToJ(bodyRotation);
         body.SyncedPosition = bodyPosition;
         body.SyncedRotation = bodyRotation;
-        CacheLayers(body);
+        body.Layer = body.Entity.Layer;
         if (!body.IsStatic)
         {
             ApplyMass(body);
-            if (body.Joints != null)
+            // Joint anchors are held in the library body's frame, which moved with the centre of mass.
+            if (comMoved && body.Joints != null)
                 ReconnectJointsOf(body);
         }
     }
@@ -276,12 +282,6 @@ public sealed partial class PhysicsWorld
         else
             inertia = JSymmetricMatrix.Identity * rb.Mass;
         body.Body.SetMassInertia(in inertia, rb.Mass, setAsInverse: false);
-    }
-
-    private static void CacheLayers(PhysicsBody body)
-    {
-        for (int i = 0; i < body.Colliders.Count; i++)
-            body.Colliders[i].CachedLayer = body.Colliders[i].Entity.Layer;
     }
 
     /// <summary>Before a step: statics and kinematic bodies follow their transforms; dynamic bodies whose transform was moved are placed there.</summary>
@@ -315,23 +315,64 @@ public sealed partial class PhysicsWorld
             {
                 FollowTransform(body, position, rotation, invDt);
             }
-            else if (!IsNear(position, body.SyncedPosition) || !IsNear(rotation, body.SyncedRotation))
+            else
             {
-                jb.Position = JitterConvert.ToJ(position + Vector3.Transform(body.CenterOfMass, rotation));
-                jb.Orientation = JitterConvert.ToJ(rotation);
-                body.SyncedPosition = position;
-                body.SyncedRotation = rotation;
+                if (!IsNear(position, body.SyncedPosition) || !IsNear(rotation, body.SyncedRotation))
+                {
+                    jb.Position = JitterConvert.ToJ(position + Vector3.Transform(body.CenterOfMass, rotation));
+                    jb.Orientation = JitterConvert.ToJ(rotation);
+                    body.SyncedPosition = position;
+                    body.SyncedRotation = rotation;
+                }
+                RigidBody rb = body.Component!;
+                if (rb.HasPendingForce)
+                    ApplyPendingForce(body, rb, dt);
+                if (jb.IsActive && !rb.IsContinuous)
+                    UpdateSweep(body, body.SweepDistance * invDt);
             }
-            else if (jb.IsActive && !body.Component!.IsContinuous)
-            {
-                // Sweep only while a step would carry the body past half its thickness.
-                float reach = body.SweepDistance * invDt;
-                bool fast = jb.Velocity.LengthSquared() > reach * reach;
-                if (fast != jb.EnableCcd)
-                    jb.EnableCcd = fast;
-            }
+            bool moving = jb.IsActive || body.IsKinematic;
+            body.StepVelocity = moving ? JitterConvert.ToNumerics(jb.Velocity) : Vector3.Zero;
+            body.StepAngularVelocity = moving ? JitterConvert.ToNumerics(jb.AngularVelocity) : Vector3.Zero;
             CheckLayers(body);
         }
+    }
+
+    /// <summary>Sweeps a body while a step would carry it past half its thickness, and a little after.</summary>
+    private static void UpdateSweep(PhysicsBody body, float sweepSpeed)
+    {
+        JBody jb = body.Body;
+        if (jb.Velocity.LengthSquared() > sweepSpeed * sweepSpeed)
+        {
+            body.SweepHoldSteps = SweepHoldSteps;
+            if (!jb.EnableCcd)
+                jb.EnableCcd = true;
+        }
+        else if (body.SweepHoldSteps > 0)
+        {
+            // A swept contact only slows the body; ending the sweep at once would let it sink into what it hit.
+            body.SweepHoldSteps--;
+        }
+        else if (jb.EnableCcd)
+        {
+            jb.EnableCcd = false;
+        }
+    }
+
+    /// <summary>Turns the forces added since the last step into velocity now, so they act in this step.</summary>
+    private static void ApplyPendingForce(PhysicsBody body, RigidBody rb, float dt)
+    {
+        JBody jb = body.Body;
+        (Vector3 force, Vector3 torque) = rb.TakePendingForce();
+        JVector impulse = JitterConvert.ToJ(force * dt);
+        jb.ApplyImpulse(in impulse);
+        if (rb.FreezeRotation || torque == Vector3.Zero)
+            return;
+        // Turn the torque into the body frame, through the local inverse inertia, and back.
+        Quaternion rotation = JitterConvert.ToNumerics(jb.Orientation);
+        JVector local = JitterConvert.ToJ(Vector3.Transform(torque * dt, Quaternion.Conjugate(rotation)));
+        JSymmetricMatrix inverseInertia = jb.InverseInertia;
+        JVector change = JVector.Transform(in local, in inverseInertia);
+        jb.AngularVelocity += JitterConvert.ToJ(Vector3.Transform(JitterConvert.ToNumerics(change), rotation));
     }
 
     /// <summary>Gives a kinematic body the velocities that carry it onto its transform's pose during the step.</summary>
@@ -385,17 +426,24 @@ public sealed partial class PhysicsWorld
     /// <summary>A layer change ends contacts the new layer may not have.</summary>
     private void CheckLayers(PhysicsBody body)
     {
+        if (!body.HasForeignColliders && body.Entity.Layer == body.Layer)
+            return;
+        bool changed = false;
         List<Collider> colliders = body.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
             int layer = c.Entity.Layer;
-            if (layer == c.CachedLayer)
+            if (c.Shape is not IColliderShape shape || shape.Layer == layer)
                 continue;
-            c.CachedLayer = layer;
-            PurgeContacts(body);
-            body.Body.SetActivationState(true);
+            shape.Layer = layer;
+            changed = true;
         }
+        body.Layer = body.Entity.Layer;
+        if (!changed)
+            return;
+        PurgeContacts(body);
+        body.Body.SetActivationState(true);
     }
 
     /// <summary>Removes the body's contacts that the filter no longer allows.</summary>
@@ -409,7 +457,7 @@ public sealed partial class PhysicsWorld
             ref ContactData data = ref arbiter.Handle.Data;
             Collider? a = first.FindCollider(data.Key.Key1) ?? first.FindCollider(data.Key.Key2);
             Collider? b = second.FindCollider(data.Key.Key2) ?? second.FindCollider(data.Key.Key1);
-            if (a != null && b != null && !_filter.CanCollide(a, b))
+            if (a?.Shape is IColliderShape sa && b?.Shape is IColliderShape sb && !_filter.CanCollide(sa, sb))
                 _scratchArbiters.Add(arbiter);
         }
         for (int i = 0; i < _scratchArbiters.Count; i++)
@@ -424,5 +472,5 @@ public sealed partial class PhysicsWorld
         return Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
     }
 
-    private static bool IsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+    private static bool IsNear(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
 }

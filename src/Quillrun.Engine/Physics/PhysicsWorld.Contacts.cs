@@ -45,19 +45,44 @@ public sealed partial class PhysicsWorld
         Collider? b = second.FindCollider(data.Key.Key2) ?? second.FindCollider(data.Key.Key1);
         if (a == null || b == null)
             return;
-        ref ContactData.Contact contact = ref data.Contact0;
-        if ((data.UsageMask & ContactData.MaskContact1) != 0 && (data.UsageMask & ContactData.MaskContact0) == 0)
-            contact = ref data.Contact1;
-        JBody body1 = arbiter.Body1;
-        JBody body2 = arbiter.Body2;
-        Vector3 r1 = JitterConvert.ToNumerics(contact.RelativePosition1);
-        Vector3 r2 = JitterConvert.ToNumerics(contact.RelativePosition2);
-        Vector3 point = JitterConvert.ToNumerics(body1.Position) + r1;
-        Vector3 v1 = JitterConvert.ToNumerics(body1.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(body1.AngularVelocity), r1);
-        Vector3 v2 = JitterConvert.ToNumerics(body2.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(body2.AngularVelocity), r2);
-        // The library's normal points from body 1 toward body 2.
-        Vector3 normal = JitterConvert.ToNumerics(contact.Normal);
+        Vector3 position1 = JitterConvert.ToNumerics(arbiter.Body1.Position);
+        Vector3 position2 = JitterConvert.ToNumerics(arbiter.Body2.Position);
+        Vector3 point;
+        Vector3 normal;
+        if (TryFirstContact(ref data, out ContactData.Contact contact))
+        {
+            point = position1 + JitterConvert.ToNumerics(contact.RelativePosition1);
+            // The library's normal points from body 1 toward body 2.
+            normal = JitterConvert.ToNumerics(contact.Normal);
+        }
+        else
+        {
+            point = (position1 + position2) * 0.5f;
+            normal = Vector3.Normalize(position2 - position1);
+        }
+        // Velocities from before the step: a swept contact is reported after the sweep has already slowed the body.
+        Vector3 v1 = first.StepVelocity + Vector3.Cross(first.StepAngularVelocity, point - position1);
+        Vector3 v2 = second.StepVelocity + Vector3.Cross(second.StepAngularVelocity, point - position2);
         _events.Add(new PhysicsEvent(EventKind.Collision, a, b, point, normal, v1 - v2));
+    }
+
+    private static bool TryFirstContact(ref ContactData data, out ContactData.Contact contact)
+    {
+        uint mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0)
+            contact = data.Contact0;
+        else if ((mask & ContactData.MaskContact1) != 0)
+            contact = data.Contact1;
+        else if ((mask & ContactData.MaskContact2) != 0)
+            contact = data.Contact2;
+        else if ((mask & ContactData.MaskContact3) != 0)
+            contact = data.Contact3;
+        else
+        {
+            contact = default;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Finds the overlaps of every trigger and reports pairs that began or ended since the last scan.</summary>
@@ -76,18 +101,19 @@ public sealed partial class PhysicsWorld
             var sink = new ProxySink(_candidates);
             JBoundingBox box = shape.WorldBoundingBox;
             _world.DynamicTree.Query(ref sink, in box);
+            var triggerShape = (IColliderShape)shape;
             for (int j = 0; j < _candidates.Count; j++)
             {
-                if (_candidates[j] is not IColliderShape candidate)
+                if (_candidates[j] is not RigidBodyShape otherShape || otherShape is not IColliderShape candidate)
+                    continue;
+                if (otherShape.RigidBody == shape.RigidBody || !_filter.CanInteract(triggerShape, candidate))
                     continue;
                 Collider other = candidate.Owner;
-                if (other.Body == trigger.Body || other.Shape == null || !_filter.CanInteract(trigger, other))
-                    continue;
                 ulong key = PairKey(trigger, other);
                 bool known = _triggerPairs.TryGetValue(key, out TriggerPair pair);
                 if (known && pair.Stamp == stamp)
                     continue;
-                if (!Overlaps(shape, other.Shape))
+                if (!Overlaps(shape, otherShape))
                     continue;
                 if (known)
                 {
@@ -107,22 +133,6 @@ public sealed partial class PhysicsWorld
         foreach (KeyValuePair<ulong, TriggerPair> entry in _triggerPairs)
         {
             if (entry.Value.Stamp != stamp)
-                _scratchKeys.Add(entry.Key);
-        }
-        for (int i = 0; i < _scratchKeys.Count; i++)
-            EndTriggerPair(_scratchKeys[i]);
-        _scratchKeys.Clear();
-    }
-
-    /// <summary>Ends every trigger pair of a collider that is going away; the exits go out with the next delivery.</summary>
-    private void RemoveTriggerPairs(Collider c)
-    {
-        if (_triggerPairs.Count == 0)
-            return;
-        _scratchKeys.Clear();
-        foreach (KeyValuePair<ulong, TriggerPair> entry in _triggerPairs)
-        {
-            if (entry.Value.A == c || entry.Value.B == c)
                 _scratchKeys.Add(entry.Key);
         }
         for (int i = 0; i < _scratchKeys.Count; i++)

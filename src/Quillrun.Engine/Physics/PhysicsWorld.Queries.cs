@@ -122,13 +122,8 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape shape)
-            return false;
-        Collider c = shape.Owner;
-        return c.Body != null && _queryMask.Contains(c.Entity.Layer) && (_queryTriggers || !c.IsTrigger);
-    }
+    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape shape && _queryMask.Contains(shape.Layer) && (_queryTriggers || !shape.IsTrigger);
 
     // A zero normal marks a ray that starts inside the shape.
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => !IsZero(result.Normal);

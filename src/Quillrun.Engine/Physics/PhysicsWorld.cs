@@ -16,14 +16,18 @@ namespace Quillrun.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 {
+    // A stalled frame's long step must not ask for hundreds of sub-steps.
+    private const int MaxSubsteps = 16;
+
     private readonly World _world;
     private readonly CollisionFilter _filter = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private float _maxSubstepSeconds = 0.005f;
 
     public PhysicsWorld()
     {
         _world = new World();
-        _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = _filter.PairFilter;
         _world.Gravity = JitterConvert.ToJ(_gravity);
         _rayPre = AcceptProxy;
         _rayPost = AcceptRayHit;
@@ -49,14 +53,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         set => _world.AllowDeactivation = value;
     }
 
-    /// <summary>Sub-steps per fixed step (1 by default); more steadies stacks and chains at a proportional cost.</summary>
-    public int Substeps
+    /// <summary>Each step is split into sub-steps of at most this many seconds (0.005 by default, so a 0.02 s step takes 4).</summary>
+    /// <remarks>Short sub-steps keep ragdoll joints within their limits; slow-motion steps need fewer and take fewer.</remarks>
+    public float MaxSubstepSeconds
     {
-        get => _world.SubstepCount;
+        get => _maxSubstepSeconds;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            _world.SubstepCount = value;
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), "The sub-step length must be a finite value above 0.");
+            _maxSubstepSeconds = value;
         }
     }
 
@@ -139,6 +145,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (_pendingJoints.Count > 0)
             ConnectPendingJoints();
         ReadTransforms(dt);
+        int substeps = Math.Clamp((int)MathF.Ceiling(dt / _maxSubstepSeconds - 1e-4f), 1, MaxSubsteps);
+        if (substeps != _world.SubstepCount)
+            _world.SubstepCount = substeps;
         _world.Step(dt, multiThread: false);
         WritePoses();
         ScanTriggers();

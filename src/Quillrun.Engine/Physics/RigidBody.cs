@@ -8,9 +8,10 @@ namespace Quillrun.Engine.Physics;
 
 /// <summary>Makes an entity and the colliders on and below it move under physics, or (kinematic) follow its transform.</summary>
 /// <remarks>
-/// After each physics step a dynamic body writes its pose to the entity's transform; moving that transform
-/// yourself teleports the body. A kinematic body follows its transform, pushes dynamic bodies and is not moved by
-/// forces or gravity. It may be added at run time to an entity that already has colliders: they join it at once.
+/// After each physics step a dynamic body writes its pose to the entity's transform; moving that transform (or a
+/// parent of it) yourself teleports the body. A kinematic body follows its transform, pushes dynamic bodies and is
+/// not moved by forces or gravity. It may be added at run time to an entity that already has colliders: they join
+/// it at once.
 /// </remarks>
 public sealed class RigidBody : Component
 {
@@ -23,9 +24,12 @@ public sealed class RigidBody : Component
     private float _restitution;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
 
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
+    internal bool HasPendingForce;
 
     /// <summary>Mass in kilograms, spread over the solid colliders by volume.</summary>
     public float Mass
@@ -149,23 +153,25 @@ public sealed class RigidBody : Component
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => Body?.Body.SetActivationState(true);
 
-    /// <summary>Adds a force in newtons at the centre of mass, applied over the next step.</summary>
+    /// <summary>Adds a force in newtons at the centre of mass, applied over the next physics step.</summary>
     public void AddForce(Vector3 force)
     {
-        if (Body == null || _isKinematic)
+        if (_isKinematic)
             return;
-        JVector f = JitterConvert.ToJ(force);
-        Body.Body.AddForce(f);
+        _pendingForce += force;
+        HasPendingForce = true;
+        WakeUp();
     }
 
-    /// <summary>Adds a force in newtons at a world point, applied over the next step; off-centre forces also turn the body.</summary>
+    /// <summary>Adds a force in newtons at a world point, applied over the next physics step; off-centre forces also turn the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
     {
-        if (Body == null || _isKinematic)
+        if (_isKinematic)
             return;
-        JVector f = JitterConvert.ToJ(force);
-        JVector p = JitterConvert.ToJ(worldPoint);
-        Body.Body.AddForce(f, p);
+        _pendingForce += force;
+        _pendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+        HasPendingForce = true;
+        WakeUp();
     }
 
     /// <summary>Adds an impulse in newton-seconds at the centre of mass: the velocity changes at once.</summary>
@@ -207,6 +213,15 @@ public sealed class RigidBody : Component
             _angularVelocity = JitterConvert.ToNumerics(Body.Body.AngularVelocity);
         }
         World?.RemoveRigidBody(this);
+    }
+
+    internal (Vector3 Force, Vector3 Torque) TakePendingForce()
+    {
+        (Vector3, Vector3) pending = (_pendingForce, _pendingTorque);
+        _pendingForce = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
+        HasPendingForce = false;
+        return pending;
     }
 
     /// <summary>Copies the settings onto a fresh library body.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Drawing;
 using System.Numerics;
 using Quillrun.Engine.Core;
@@ -72,6 +73,7 @@ public sealed class Camera : Component, IRenderRegistered
     /// <summary>Drawing order: cameras with a lower depth draw first, so a higher one lies on top.</summary>
     public float Depth { get; set; }
 
+    /// <summary>What the camera paints its viewport with before drawing.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     /// <summary>The colour used with <see cref="CameraClearFlags.SolidColor"/>.</summary>
@@ -176,7 +178,7 @@ public sealed class Camera : Component, IRenderRegistered
     public static Camera? Main(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        System.Collections.Generic.IReadOnlyList<Camera> cameras = scene.Runtime.GetSystem<RenderWorld>().Cameras;
+        IReadOnlyList<Camera> cameras = scene.Runtime.GetSystem<RenderWorld>().Cameras;
         Camera? best = null;
         for (int i = 0; i < cameras.Count; i++)
         {

@@ -10,8 +10,10 @@ public sealed class Light : Core.Component, IRenderRegistered
 
     int IRenderRegistered.RegistryIndex { get; set; } = -1;
 
+    /// <summary>Directional (sun-like, along forward) or point (from the position).</summary>
     public LightType Type { get; set; } = LightType.Directional;
 
+    /// <summary>Colour of the light before <see cref="Intensity"/>.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Brightness multiplier of <see cref="Color"/>, 0 or more.</summary>

@@ -23,6 +23,7 @@ public sealed class LineRenderer : Core.Component, IRenderRegistered
         set => _width = MathF.Max(0f, value);
     }
 
+    /// <summary>Colour and opacity of the line.</summary>
     public Color Color { get; set; } = Color.Red;
 
     /// <summary>Number of points; growing the count adds points at the origin, shrinking drops the last ones.</summary>
@@ -39,8 +40,10 @@ public sealed class LineRenderer : Core.Component, IRenderRegistered
         }
     }
 
+    /// <summary>Point <paramref name="index"/> as stored, in the space <see cref="UseWorldSpace"/> names.</summary>
     public Vector3 GetPosition(int index) => _points[index];
 
+    /// <summary>Moves point <paramref name="index"/>, in the space <see cref="UseWorldSpace"/> names.</summary>
     public void SetPosition(int index, Vector3 position) => _points[index] = position;
 
     /// <summary>Replaces every point.</summary>

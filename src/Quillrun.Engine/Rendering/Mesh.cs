@@ -14,6 +14,7 @@ public sealed class Mesh
     private static readonly Mesh?[] s_primitives = new Mesh?[6];
     private static int s_nextId;
 
+    /// <summary>A mesh of the given vertices, normals (one per vertex) and triangle indices; the arrays are kept, not copied.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -36,15 +37,19 @@ public sealed class Mesh
         RecomputeBounds();
     }
 
+    /// <summary>Name shown in diagnostics.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in local space.</summary>
     public Vector3[] Vertices { get; }
 
+    /// <summary>Unit normal of each vertex.</summary>
     public Vector3[] Normals { get; }
 
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Indices { get; }
 
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Unique per mesh for the run.</summary>

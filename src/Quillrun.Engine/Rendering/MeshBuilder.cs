@@ -11,6 +11,7 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<int> _indices = new();
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => _vertices.Count;
 
     /// <summary>Adds one triangle; a degenerate one is skipped.</summary>
@@ -59,6 +60,7 @@ public sealed class MeshBuilder
     /// <summary>Makes a mesh of everything added so far.</summary>
     public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray());
 
+    /// <summary>Forgets everything added, to build another mesh.</summary>
     public void Clear()
     {
         _vertices.Clear();

@@ -11,6 +11,7 @@ public sealed class MeshRenderer : Core.Component, IRenderRegistered
     /// <summary>A generated mesh drawn instead of <see cref="Primitive"/>; null draws the primitive.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>Surface colour; an alpha below 1 draws the mesh see-through, after the opaque ones.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>When true the colour is drawn as is, without light, shadow or fog (glows, markers).</summary>

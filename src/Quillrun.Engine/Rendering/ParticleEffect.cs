@@ -129,7 +129,8 @@ public sealed class ParticleEffect : Component, IRenderRegistered
             p.RotationDegrees += p.SpinDegreesPerSecond * dt;
             float t = p.AgeSeconds / p.LifetimeSeconds;
             p.Size = p.StartSize * (1f + (_preset.EndSizeFactor - 1f) * t);
-            p.Color = Color.Lerp(_preset.StartColor, _preset.EndColor, t);
+            float hold = _preset.ColorHold;
+            p.Color = Color.Lerp(_preset.StartColor, _preset.EndColor, (t - hold) / (1f - hold));
         }
     }
 

@@ -24,6 +24,8 @@ internal readonly struct ParticlePreset
     public Color StartColor { get; init; }
     public Color EndColor { get; init; }
     public float MaxSpin { get; init; }
+    /// <summary>Fraction of the lifetime the start colour holds before fading toward the end colour.</summary>
+    public float ColorHold { get; init; }
 
     public static ParticlePreset For(ParticleKind kind) => kind switch
     {
@@ -49,7 +51,7 @@ internal readonly struct ParticlePreset
             MinLifetime = 0.6f, MaxLifetime = 1.5f, MinSpeed = 2.5f, MaxSpeed = 8f, ConeDegrees = 180f,
             StartRadius = 0.25f, Gravity = 0.8f, Drag = 2.6f,
             MinSize = 0.5f, MaxSize = 1.1f, EndSizeFactor = 2.4f,
-            StartColor = new Color(1f, 0.86f, 0.42f, 1f), EndColor = new Color(0.18f, 0.16f, 0.15f, 0f), MaxSpin = 90f,
+            StartColor = new Color(1f, 0.80f, 0.38f, 0.9f), EndColor = new Color(0.16f, 0.14f, 0.13f, 0f), MaxSpin = 90f, ColorHold = 0.08f,
         },
     };
 }

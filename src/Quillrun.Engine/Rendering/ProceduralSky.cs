@@ -4,6 +4,7 @@ namespace Quillrun.Engine.Rendering;
 /// <remarks>The sun's place in a day sky follows the main directional light.</remarks>
 public sealed class ProceduralSky
 {
+    /// <summary>Day (sun glow) or night (stars).</summary>
     public SkyMode Mode { get; set; } = SkyMode.Day;
 
     /// <summary>Colour straight up.</summary>

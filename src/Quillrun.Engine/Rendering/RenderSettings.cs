@@ -9,6 +9,7 @@ public sealed class RenderSettings : EngineSystem
 {
     private float _fogDensity;
 
+    /// <summary>Settings at their defaults.</summary>
     public RenderSettings() => ResetToDefaults();
 
     /// <summary>The sky drawn behind cameras that clear with <see cref="CameraClearFlags.Skybox"/>.</summary>
@@ -23,8 +24,10 @@ public sealed class RenderSettings : EngineSystem
     /// <summary>Ambient light from below.</summary>
     public Color AmbientGroundColor { get; set; }
 
+    /// <summary>Whether distant things fade into <see cref="FogColor"/>.</summary>
     public bool FogEnabled { get; set; }
 
+    /// <summary>The colour far things fade into; the sky's horizon blends into it too.</summary>
     public Color FogColor { get; set; }
 
     /// <summary>Exponential-squared fog density: what is left of a colour at distance d is exp(−(density·d)²).</summary>
@@ -44,9 +47,9 @@ public sealed class RenderSettings : EngineSystem
     public void ResetToDefaults()
     {
         Sky = ProceduralSky.Day();
-        AmbientSkyColor = new Color(0.55f, 0.62f, 0.75f);
-        AmbientEquatorColor = new Color(0.42f, 0.44f, 0.46f);
-        AmbientGroundColor = new Color(0.24f, 0.22f, 0.20f);
+        AmbientSkyColor = new Color(0.44f, 0.50f, 0.62f);
+        AmbientEquatorColor = new Color(0.36f, 0.37f, 0.38f);
+        AmbientGroundColor = new Color(0.22f, 0.20f, 0.17f);
         FogEnabled = false;
         FogColor = new Color(0.62f, 0.70f, 0.78f);
         FogDensity = 0.01f;

@@ -18,23 +18,26 @@ public sealed class RenderWorld : EngineSystem
     private readonly RenderList<ParticleEffect> _particles = new();
     private readonly List<Camera> _drawOrder = new();
 
+    /// <summary>Mesh renderers to draw.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes.Items;
 
+    /// <summary>Cameras that draw, unordered.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras.Items;
 
+    /// <summary>Lights that shine.</summary>
     public IReadOnlyList<Light> Lights => _lights.Items;
 
+    /// <summary>Lines to draw.</summary>
     public IReadOnlyList<LineRenderer> Lines => _lines.Items;
 
+    /// <summary>World texts to draw.</summary>
     public IReadOnlyList<WorldText> Texts => _texts.Items;
 
+    /// <summary>Particle effects whose live particles are drawn.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
 
     /// <summary>The cameras by ascending <see cref="Camera.Depth"/>, ties in creation order, as of the last <see cref="PrepareFrame"/>.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _drawOrder;
-
-    /// <summary>Frames prepared so far; the null renderer of the headless host counts here too.</summary>
-    public int PreparedFrameCount { get; private set; }
 
     /// <summary>Orders the cameras for drawing; call once per frame before drawing.</summary>
     public void PrepareFrame()
@@ -49,7 +52,6 @@ public sealed class RenderWorld : EngineSystem
                 at--;
             _drawOrder.Insert(at, c);
         }
-        PreparedFrameCount++;
     }
 
     /// <summary>The light the sky's sun and the shadows follow: the brightest enabled directional light, or null.</summary>
@@ -67,9 +69,6 @@ public sealed class RenderWorld : EngineSystem
         }
         return best;
     }
-
-    /// <summary>True when <paramref name="camera"/> draws the entity's layer.</summary>
-    public static bool IsVisibleTo(Camera camera, Component component) => camera.DrawsLayer(component.Entity.Layer);
 
     internal void Register(MeshRenderer c) => _meshes.Add(c);
 

@@ -13,6 +13,7 @@ public sealed class WorldText : Core.Component, IRenderRegistered
 
     int IRenderRegistered.RegistryIndex { get; set; } = -1;
 
+    /// <summary>The text; '\n' starts a new line.</summary>
     public string Text { get; set; } = "";
 
     /// <summary>Height of one line in units, before the entity's scale.</summary>
@@ -22,8 +23,10 @@ public sealed class WorldText : Core.Component, IRenderRegistered
         set => _size = MathF.Max(0f, value);
     }
 
+    /// <summary>Colour and opacity of the glyphs.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>True turns the text toward each camera; false keeps it in the entity's XY plane.</summary>
     public bool FaceCamera { get; set; } = true;
 
     protected internal override void OnEnabled() => Runtime.GetSystem<RenderWorld>().Register(this);

@@ -42,9 +42,6 @@ public static class AdNetwork
     /// <summary>Real seconds after which the viewer closes a video in <see cref="AdFillMode.Skip"/> mode.</summary>
     public static float SkipAfterSeconds { get; set; } = 1.5f;
 
-    /// <summary>Dots per inch of the screen; banner sizes and positions are in units of 1/160 inch.</summary>
-    public static float ScreenDpi { get; set; } = 160f;
-
     /// <summary>True once an initialisation has completed.</summary>
     public static bool IsInitialized => s_isInitialized;
 
@@ -96,7 +93,7 @@ public static class AdNetwork
             return s_requests.ToArray();
     }
 
-    /// <summary>Forgets everything: requests, initialisation, overlays and pending callbacks.</summary>
+    /// <summary>Forgets everything: requests, initialisation, overlays, creatives and pending callbacks.</summary>
     /// <param name="manualClock">When true, latencies count only time handed over by the bound runtime's frames.</param>
     public static void Reset(bool manualClock = false)
     {
@@ -114,6 +111,7 @@ public static class AdNetwork
         Screen = new AdScreen();
         Runtime = null;
         Mode = AdFillMode.Fill;
+        s_houseAdverts = Array.Empty<HouseAdvert>();
         s_nextCreative = 0;
     }
 
@@ -133,9 +131,9 @@ public static class AdNetwork
         IReadOnlyList<HouseAdvert> adverts = s_houseAdverts;
         if (adverts.Count == 0)
             return null;
-        HouseAdvert advert = adverts[s_nextCreative % adverts.Count];
-        s_nextCreative++;
-        return advert;
+        // Banners take theirs on the worker, full-screen adverts on the frame loop.
+        int next = Interlocked.Increment(ref s_nextCreative) - 1;
+        return adverts[(int)((uint)next % (uint)adverts.Count)];
     }
 
     /// <summary>Records a request and answers it on the worker after the latency.</summary>

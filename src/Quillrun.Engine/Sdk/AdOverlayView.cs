@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Device;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
@@ -100,7 +101,7 @@ public sealed class AdOverlayView : Component
     private void SyncBanners(AdScreen screen)
     {
         // Banner sizes are in 1/160 inch; the canvas counts in its own units.
-        float unitsPerDp = AdNetwork.ScreenDpi / 160f / MathF.Max(_canvas.ScaleFactor, 0.0001f);
+        float unitsPerDp = DeviceServices.ScreenDpi / 160f / MathF.Max(_canvas.ScaleFactor, 0.0001f);
         int slot = 0;
         for (int i = 0; i < screen.BannerCount && slot < BannerSlots; i++)
         {

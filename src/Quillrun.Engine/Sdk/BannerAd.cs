@@ -35,10 +35,13 @@ public sealed class BannerAd
     /// <summary>Raised on the worker thread with the network's message when a load failed.</summary>
     public event Action<string>? FailedToLoad;
 
+    /// <summary>The advert unit the banner loads from.</summary>
     public string UnitId { get; }
 
+    /// <summary>Size in density-independent pixels.</summary>
     public AdSize Size { get; }
 
+    /// <summary>The standard position, used when no explicit one was given.</summary>
     public AdPosition Position { get; }
 
     /// <summary>Explicit left edge in density-independent pixels, or null for <see cref="Position"/>.</summary>
@@ -47,10 +50,13 @@ public sealed class BannerAd
     /// <summary>Explicit top edge in density-independent pixels, or null for <see cref="Position"/>.</summary>
     public int? CustomY { get; }
 
+    /// <summary>True once a load has filled.</summary>
     public bool IsLoaded => _isLoaded;
 
+    /// <summary>True after <see cref="Hide"/> until <see cref="Show"/>.</summary>
     public bool IsHidden { get; private set; }
 
+    /// <summary>True once <see cref="Destroy"/> was called.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True while the strip is on screen.</summary>
@@ -64,20 +70,28 @@ public sealed class BannerAd
     {
         if (IsDestroyed)
             return;
-        AdNetwork.Load(AdFormat.Banner, UnitId, request, OnFilled, message => FailedToLoad?.Invoke(message));
+        AdNetwork.Load(AdFormat.Banner, UnitId, request, OnFilled, OnFailed);
     }
 
+    /// <summary>Puts a hidden strip back on screen.</summary>
     public void Show() => IsHidden = false;
 
+    /// <summary>Takes the strip off screen without destroying it.</summary>
     public void Hide() => IsHidden = true;
 
-    /// <summary>Removes the strip for good; events of loads still in flight are dropped.</summary>
+    /// <summary>Removes the strip for good; answers to loads still in flight are dropped.</summary>
     public void Destroy()
     {
         if (IsDestroyed)
             return;
         IsDestroyed = true;
         AdNetwork.Screen.Remove(this);
+    }
+
+    private void OnFailed(string message)
+    {
+        if (!IsDestroyed)
+            FailedToLoad?.Invoke(message);
     }
 
     private void OnFilled()

@@ -11,6 +11,7 @@ public sealed class InterstitialAd
 {
     private volatile bool _isLoaded;
 
+    /// <summary>An interstitial of the unit <paramref name="unitId"/>, not loaded yet.</summary>
     public InterstitialAd(string unitId) => UnitId = unitId ?? throw new ArgumentNullException(nameof(unitId));
 
     /// <summary>Raised on the worker thread when a load filled.</summary>
@@ -25,17 +26,21 @@ public sealed class InterstitialAd
     /// <summary>Raised on the worker thread when the viewer closed the advert.</summary>
     public event Action? Closed;
 
+    /// <summary>The advert unit the interstitial loads from.</summary>
     public string UnitId { get; }
 
+    /// <summary>True once a load has filled and until the advert is shown or destroyed.</summary>
     public bool IsLoaded => _isLoaded && !IsDestroyed;
 
+    /// <summary>True once <see cref="Destroy"/> was called.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Asks the network for an advert; the answer comes as <see cref="Loaded"/> or <see cref="FailedToLoad"/>.</summary>
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed)
             return;
-        AdNetwork.Load(AdFormat.Interstitial, UnitId, request, OnFilled, message => FailedToLoad?.Invoke(message));
+        AdNetwork.Load(AdFormat.Interstitial, UnitId, request, OnFilled, OnFailed);
     }
 
     /// <summary>Opens the advert over the game if it is loaded; a loaded advert shows once.</summary>
@@ -51,7 +56,14 @@ public sealed class InterstitialAd
         return true;
     }
 
+    /// <summary>Gives the object up: it loads and shows no more; an advert already on screen stays until closed.</summary>
     public void Destroy() => IsDestroyed = true;
+
+    private void OnFailed(string message)
+    {
+        if (!IsDestroyed)
+            FailedToLoad?.Invoke(message);
+    }
 
     private void OnFilled()
     {

@@ -23,6 +23,7 @@ public sealed class JsonLinesAnalyticsRecorder : IAnalyticsRecorder
     /// <summary>The file the recorder appends to.</summary>
     public string FilePath => _path ?? Path.Combine(DataFolder.Path, FileName);
 
+    /// <summary>Appends one line; throws <see cref="AnalyticsException"/> when the file cannot be written.</summary>
     public void Record(string eventName)
     {
         ArgumentNullException.ThrowIfNull(eventName);

@@ -22,6 +22,7 @@ public sealed class MemoryAnalyticsRecorder : IAnalyticsRecorder
         }
     }
 
+    /// <summary>Keeps the event, or throws <see cref="AnalyticsException"/> while <see cref="IsUnavailable"/> is set.</summary>
     public void Record(string eventName)
     {
         ArgumentNullException.ThrowIfNull(eventName);

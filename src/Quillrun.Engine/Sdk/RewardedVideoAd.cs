@@ -35,11 +35,13 @@ public sealed class RewardedVideoAd
     /// <summary>Raised on the worker thread when the video was closed, watched or not.</summary>
     public event Action? Closed;
 
+    /// <summary>True once a load has filled and until the video is shown.</summary>
     public bool IsLoaded => _isLoaded;
 
     /// <summary>Unit of the last load.</summary>
     public string UnitId => _unitId;
 
+    /// <summary>Asks the network for a video of <paramref name="unitId"/>; the answer comes as <see cref="Loaded"/> or <see cref="FailedToLoad"/>.</summary>
     public void LoadAd(AdRequest request, string unitId)
     {
         ArgumentNullException.ThrowIfNull(unitId);

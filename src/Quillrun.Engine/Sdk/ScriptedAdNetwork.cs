@@ -40,6 +40,7 @@ public sealed class ScriptedAdNetwork
         set => AdNetwork.VideoSeconds = value;
     }
 
+    /// <summary>What the network has on screen.</summary>
     public AdScreen Screen => AdNetwork.Screen;
 
     /// <summary>Every load call so far.</summary>

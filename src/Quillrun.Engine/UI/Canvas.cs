@@ -13,7 +13,9 @@ namespace Quillrun.Engine.UI;
 /// </remarks>
 public sealed class Canvas : Component
 {
+    /// <summary>The reference width the game's screens are laid out for.</summary>
     public const float DefaultReferenceWidth = 1280f;
+    /// <summary>The reference height the game's screens are laid out for.</summary>
     public const float DefaultReferenceHeight = 720f;
 
     private Vector2 _referenceSize = new(DefaultReferenceWidth, DefaultReferenceHeight);
@@ -32,6 +34,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How the reference size becomes a scale for the window.</summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FitInside;
 
     /// <summary>Draw and hit order among canvases; higher is on top.</summary>

@@ -11,6 +11,7 @@ public sealed class Image : UiGraphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>A white image that catches the pointer.</summary>
     public Image()
         : base(raycastTarget: true)
     {
@@ -19,6 +20,7 @@ public sealed class Image : UiGraphic
     /// <summary>The picture shown; null shows <see cref="UiGraphic.Color"/> as a filled rectangle.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the sprite spreads over the rectangle.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>How <see cref="FillAmount"/> cuts the image; <see cref="UiFillMethod.None"/> shows it whole.</summary>

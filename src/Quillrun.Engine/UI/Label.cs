@@ -12,11 +12,13 @@ public sealed class Label : UiGraphic
     private int _number;
     private bool _showsNumber;
 
+    /// <summary>An empty white label that lets the pointer through.</summary>
     public Label()
         : base(raycastTarget: false)
     {
     }
 
+    /// <summary>The text shown; null shows nothing.</summary>
     public string Text
     {
         get => _text;
@@ -30,6 +32,7 @@ public sealed class Label : UiGraphic
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 28f;
 
+    /// <summary>Where the text sits in the rectangle.</summary>
     public UiTextAlign Align { get; set; } = UiTextAlign.MiddleCenter;
 
     /// <summary>Colour of a drop shadow drawn under the text; clear (the default) draws none.</summary>

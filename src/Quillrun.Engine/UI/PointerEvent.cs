@@ -8,6 +8,7 @@ public readonly struct PointerEvent
     /// <summary>The pointer id of the mouse; touches use their finger ids, from 0.</summary>
     public const int MouseId = -1;
 
+    /// <summary>An event of pointer <paramref name="pointerId"/>.</summary>
     public PointerEvent(int pointerId, Vector2 position, Vector2 delta, Vector2 pressPosition, float scaleFactor)
     {
         PointerId = pointerId;
@@ -17,6 +18,7 @@ public readonly struct PointerEvent
         ScaleFactor = scaleFactor;
     }
 
+    /// <summary><see cref="MouseId"/> for the mouse, else the finger's id.</summary>
     public int PointerId { get; }
 
     /// <summary>Window pixels, origin top-left, y down.</summary>
@@ -34,5 +36,6 @@ public readonly struct PointerEvent
     /// <summary>Movement since the last frame in canvas units.</summary>
     public Vector2 CanvasDelta => Delta / ScaleFactor;
 
+    /// <summary>True for a finger, false for the mouse.</summary>
     public bool IsTouch => PointerId != MouseId;
 }

@@ -6,8 +6,8 @@ namespace Quillrun.Engine.UI;
 /// <summary>A control whose value runs between <see cref="Min"/> and <see cref="Max"/>, set by pressing and dragging along it.</summary>
 /// <remarks>
 /// The pointer's place along the track (the slider's own rectangle, or <see cref="TrackRect"/>) gives the value.
-/// The fill and handle rectangles are re-anchored to show it: the fill spans the track up to the value and the
-/// handle sits at the value.
+/// The fill and handle rectangles are re-anchored to show it: the fill spans the track up to the value, and the
+/// handle's centre line sits at the value, keeping its own size.
 /// </remarks>
 public sealed class Slider : UiSelectable, IDragHandler
 {
@@ -20,6 +20,7 @@ public sealed class Slider : UiSelectable, IDragHandler
     /// <summary>Handlers run with the new value each time it changes.</summary>
     public UiEvent<float> ValueChanged { get; } = new();
 
+    /// <summary>The value at the start of the track; changing it re-clamps the value.</summary>
     public float Min
     {
         get => _min;
@@ -31,6 +32,7 @@ public sealed class Slider : UiSelectable, IDragHandler
         }
     }
 
+    /// <summary>The value at the end of the track; changing it re-clamps the value.</summary>
     public float Max
     {
         get => _max;
@@ -45,6 +47,7 @@ public sealed class Slider : UiSelectable, IDragHandler
     /// <summary>When set, the value snaps to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>Which way the value grows along the track.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>The value, clamped to the range; setting a different one runs <see cref="ValueChanged"/>.</summary>
@@ -160,7 +163,8 @@ public sealed class Slider : UiSelectable, IDragHandler
         }
         if (_handleRect != null)
         {
-            _handleRect.SetAnchors(IsHorizontal ? new Vector2(at, 0f) : new Vector2(0f, at), IsHorizontal ? new Vector2(at, 1f) : new Vector2(1f, at));
+            Vector2 anchor = IsHorizontal ? new Vector2(at, 0.5f) : new Vector2(0.5f, at);
+            _handleRect.SetAnchors(anchor, anchor);
             _handleRect.AnchoredPosition = Vector2.Zero;
         }
     }

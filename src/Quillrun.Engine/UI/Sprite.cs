@@ -14,6 +14,7 @@ public sealed class Sprite
 
     private readonly float _pixelsPerUnit = 1f;
 
+    /// <summary>A sprite of the given size, with its pixels or a clear buffer.</summary>
     public Sprite(string name, int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0)
@@ -27,12 +28,16 @@ public sealed class Sprite
         Id = System.Threading.Interlocked.Increment(ref s_nextId);
     }
 
+    /// <summary>A name for logs and debugging.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>RGBA bytes, row-major from the top-left, straight alpha.</summary>
     public byte[] Pixels { get; }
 
     /// <summary>Sprite pixels per canvas unit: 2 for an icon drawn at twice its natural size for sharpness.</summary>
@@ -51,5 +56,6 @@ public sealed class Sprite
     /// <summary>Changes each time the pixels are marked changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Tells painters the pixels changed, so cached textures are made again.</summary>
     public void MarkChanged() => Version++;
 }

@@ -172,6 +172,14 @@ public static class Ui
         return button;
     }
 
+    /// <summary>Creates an invisible swipe area stretched over its parent.</summary>
+    public static SwipePad CreateSwipePad(Transform parent, string name)
+    {
+        Image area = CreateImage(parent, name, null, Color.Clear);
+        area.GetComponent<UiRect>()!.Stretch();
+        return area.AddComponent<SwipePad>();
+    }
+
     private static Button CreateButtonBase(Transform parent, string name, Vector2 size, Action? clicked)
     {
         UiRect rect = CreateElement(parent, name);
@@ -184,13 +192,5 @@ public static class Ui
         if (clicked != null)
             button.Clicked.Add(clicked);
         return button;
-    }
-
-    /// <summary>Creates an invisible swipe area stretched over its parent.</summary>
-    public static SwipePad CreateSwipePad(Transform parent, string name)
-    {
-        Image area = CreateImage(parent, name, null, Color.Clear);
-        area.GetComponent<UiRect>()!.Stretch();
-        return area.AddComponent<SwipePad>();
     }
 }

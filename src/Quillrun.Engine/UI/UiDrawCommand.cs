@@ -53,6 +53,7 @@ public enum UiTextAlign
 /// <summary>One 2D draw in window pixels, in back-to-front order.</summary>
 public struct UiDrawCommand
 {
+    /// <summary>What the command draws.</summary>
     public UiDrawKind Kind;
 
     /// <summary>Rectangle in window pixels before rotation (origin top-left, y down).</summary>
@@ -64,8 +65,10 @@ public struct UiDrawCommand
     /// <summary>Rotation centre in window pixels.</summary>
     public Vector2 Pivot;
 
+    /// <summary>Fill, tint or text colour, with opacity.</summary>
     public Color Color;
 
+    /// <summary>The picture of a sprite command.</summary>
     public Sprite? Sprite;
 
     /// <summary>The part of the sprite to draw, in sprite pixels (origin top-left); empty draws the whole sprite.</summary>
@@ -74,13 +77,16 @@ public struct UiDrawCommand
     /// <summary>0 to 1; how much of the sprite or rectangle is shown by <see cref="FillMethod"/>.</summary>
     public float FillAmount;
 
+    /// <summary>How <see cref="FillAmount"/> cuts the rectangle or sprite.</summary>
     public UiFillMethod FillMethod;
 
+    /// <summary>The text of a text command.</summary>
     public string? Text;
 
     /// <summary>Font size in window pixels.</summary>
     public float FontSize;
 
+    /// <summary>Where text sits inside <see cref="Rect"/>.</summary>
     public UiTextAlign Align;
 
     /// <summary>Outline thickness in window pixels.</summary>

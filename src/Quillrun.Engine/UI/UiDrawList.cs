@@ -11,16 +11,20 @@ public sealed class UiDrawList
 {
     private UiDrawCommand[] _commands = new UiDrawCommand[256];
 
+    /// <summary>Number of commands this frame.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The commands, back to front; valid until the list is next cleared.</summary>
     public ReadOnlySpan<UiDrawCommand> Commands => new(_commands, 0, Count);
 
+    /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);
         Count = 0;
     }
 
+    /// <summary>Adds a command on top of those already in the list.</summary>
     public void Add(in UiDrawCommand command)
     {
         if (Count == _commands.Length)

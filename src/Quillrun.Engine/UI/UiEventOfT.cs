@@ -12,16 +12,20 @@ public sealed class UiEvent<T>
     private Action<T>[] _running = [];
     private int _depth;
 
+    /// <summary>Number of handlers.</summary>
     public int Count => _handlers.Count;
 
+    /// <summary>Adds a handler after those already there.</summary>
     public void Add(Action<T> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
         _handlers.Add(handler);
     }
 
+    /// <summary>Removes the first occurrence of a handler; false when it was not there.</summary>
     public bool Remove(Action<T> handler) => _handlers.Remove(handler);
 
+    /// <summary>Removes every handler.</summary>
     public void Clear() => _handlers.Clear();
 
     internal void Raise(Component owner, string eventName, T value)

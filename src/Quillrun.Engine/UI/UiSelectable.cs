@@ -23,6 +23,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     /// <summary>The graphic that shows the state tints; when null, the first graphic on the control's own entity.</summary>
     public UiGraphic? TargetGraphic { get; set; }
 
+    /// <summary>The tints of the four states.</summary>
     public TintColors Colors { get; set; } = TintColors.Default;
 
     /// <summary>True when the pointer can use the control now (own flag, groups above, active and enabled).</summary>

@@ -1,4 +1,5 @@
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Device;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Services;
@@ -6,9 +7,6 @@ namespace Quillrun.Services;
 /// <summary>The one way game code asks for adverts; every call goes to <see cref="AdmobMediationManager.Instance"/> and does nothing without one.</summary>
 public static class AdsUtility
 {
-    /// <summary>Screen density used to lay out the large banner; desktop screens count as 160 dpi unless told otherwise.</summary>
-    public static float ScreenDpi { get; set; } = 160f;
-
     public static void showBanner() => AdmobMediationManager.Instance?.showBanner();
 
     public static void hideBanner()
@@ -17,7 +15,7 @@ public static class AdsUtility
         AdmobMediationManager.Instance?.hideBanner();
     }
 
-    /// <summary>Shows the large banner on one side of the screen, a little higher in a mission.</summary>
+    /// <summary>Shows the large banner on one side of the window, a little higher in a mission; sized from the window and the screen's density.</summary>
     public static void showBigBanner(BigBannerPosition bigBannerPosition, bool isGamePlay)
     {
         Log.Info("Show_BigBanner ");
@@ -25,7 +23,7 @@ public static class AdsUtility
         if (manager == null)
             return;
         UiFrame frame = manager.Runtime.GetSystem<UiFrame>();
-        BigBannerLayout layout = BigBannerLayout.Compute(frame.ScreenWidth, frame.ScreenHeight, ScreenDpi, bigBannerPosition, isGamePlay);
+        BigBannerLayout layout = BigBannerLayout.Compute(frame.ScreenWidth, frame.ScreenHeight, DeviceServices.ScreenDpi, bigBannerPosition, isGamePlay);
         manager.ShowLargeBanner(layout.Width, layout.Height, layout.PosX, layout.PosY);
     }
 

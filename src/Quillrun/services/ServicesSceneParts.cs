@@ -21,6 +21,29 @@ public static class ServicesSceneParts
         return manager;
     }
 
+    /// <summary>Adds the sound manager with the synthesised clips and music.</summary>
+    public static SoundManager AddSoundManager(Scene scene)
+    {
+        SoundManager sound = scene.CreateEntity("SoundManager").AddComponent<SoundManager>();
+        sound.MM = SoundLibrary.MenuMusic;
+        sound.GP = SoundLibrary.MissionMusic;
+        sound.buttonClick = SoundLibrary.ButtonClick;
+        sound.enemyDeath = SoundLibrary.EnemyDeath;
+        sound.levelFail = SoundLibrary.LevelFail;
+        sound.levelComplete = SoundLibrary.LevelComplete;
+        sound.beep = SoundLibrary.Beep;
+        sound.typing = SoundLibrary.Typing;
+        sound.whooshSoundClip = SoundLibrary.Whoosh;
+        sound.coinAddSoundClip = SoundLibrary.CoinAdd;
+        sound.cashAddSoundClip = SoundLibrary.CashAdd;
+        sound.powerAddSoundClip = SoundLibrary.PowerAdd;
+        sound.weaponUnlockSoundClip = SoundLibrary.WeaponUnlock;
+        sound.chapterUnlockSoundClip = SoundLibrary.ChapterUnlock;
+        sound.weaponEquipSoundClip = SoundLibrary.WeaponEquip;
+        sound.droneDestruction = SoundLibrary.DroneDestruction;
+        return sound;
+    }
+
     /// <summary>Sort order of the consent question's canvas: above the game's interface, below advert overlays.</summary>
     public const int ConsentSortOrder = 20000;
 

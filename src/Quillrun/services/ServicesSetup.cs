@@ -19,15 +19,21 @@ public static class ServicesSetup
         {
             if (args[i] != AdsOption)
                 continue;
-            if (i + 1 < args.Count && Enum.TryParse(args[i + 1], ignoreCase: true, out AdFillMode mode) && Enum.IsDefined(mode))
-                return mode;
+            if (i + 1 < args.Count)
+            {
+                foreach (AdFillMode mode in Enum.GetValues<AdFillMode>())
+                {
+                    if (string.Equals(args[i + 1], mode.ToString(), StringComparison.OrdinalIgnoreCase))
+                        return mode;
+                }
+            }
             Log.Error($"{AdsOption} takes fill, fail or skip; the setting from {GameSettings.FileName} is used");
             return null;
         }
         return null;
     }
 
-    /// <summary>Binds the advert network to <paramref name="runtime"/> with the house adverts and the chosen fill mode, and starts the reminder centre.</summary>
+    /// <summary>Binds the advert network to <paramref name="runtime"/> with the house adverts and the chosen fill mode, starts the reminder centre and begins synthesising the sounds.</summary>
     public static void Install(Runtime runtime, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -37,5 +43,6 @@ public static class ServicesSetup
         AdNetwork.Bind(runtime);
         if (!runtime.TryGetSystem(out NotificationCenter _))
             runtime.AddSystem(new NotificationCenter());
+        _ = SoundLibrary.PrewarmAsync();
     }
 }

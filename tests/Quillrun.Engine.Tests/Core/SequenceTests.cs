@@ -149,4 +149,28 @@ public sealed class SequenceTests : System.IDisposable
         while (true)
             yield return null;
     }
+
+    [Fact]
+    public void SequenceStartedWhileWaking_Runs()
+    {
+        var probe = _host.Spawn<StartsWhenCreated>();
+        _host.RunFrames(3);
+        Assert.Equal(3, probe.Steps);
+    }
+
+    private sealed class StartsWhenCreated : Component
+    {
+        public int Steps;
+
+        protected internal override void OnCreated() => StartSequence(Count());
+
+        private IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                Steps++;
+            }
+        }
+    }
 }

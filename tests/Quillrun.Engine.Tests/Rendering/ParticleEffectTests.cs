@@ -120,7 +120,7 @@ public sealed class ParticleEffectTests : IDisposable
 
         smoke.Entity.SetActive(false);
         Assert.False(smoke.IsPlaying);
-        Assert.DoesNotContain(smoke, _host.Rendering.ParticleEffects);
+        Assert.DoesNotContain(smoke, _host.RenderWorld.ParticleEffects);
 
         smoke.Entity.SetActive(true);
         Assert.True(smoke.Particles.Length > 0);

@@ -19,7 +19,7 @@ public sealed class RenderWorldTests : IDisposable
         MeshRenderer a = _host.Scene.CreateEntity("a", parent.Transform).AddComponent<MeshRenderer>();
         MeshRenderer b = _host.Spawn<MeshRenderer>("b");
         MeshRenderer c = _host.Spawn<MeshRenderer>("c");
-        RenderWorld world = _host.Rendering;
+        RenderWorld world = _host.RenderWorld;
         Assert.Equal(3, world.MeshRenderers.Count);
 
         parent.SetActive(false);
@@ -50,7 +50,7 @@ public sealed class RenderWorldTests : IDisposable
 
         _host.RunFrame();
 
-        Assert.Equal(new[] { main, weapon, overlay, kill }, _host.Rendering.CamerasInDrawOrder);
+        Assert.Equal(new[] { main, weapon, overlay, kill }, _host.RenderWorld.CamerasInDrawOrder);
     }
 
     [Fact]
@@ -64,11 +64,11 @@ public sealed class RenderWorldTests : IDisposable
         Light bright = _host.Spawn<Light>("bright");
         bright.Intensity = 1.2f;
 
-        Assert.Same(bright, _host.Rendering.FindSun());
+        Assert.Same(bright, _host.RenderWorld.FindSun());
         bright.Entity.SetActive(false);
-        Assert.Same(dim, _host.Rendering.FindSun());
+        Assert.Same(dim, _host.RenderWorld.FindSun());
         dim.Enabled = false;
-        Assert.Null(_host.Rendering.FindSun());
+        Assert.Null(_host.RenderWorld.FindSun());
     }
 
     [Theory]
@@ -85,6 +85,6 @@ public sealed class RenderWorldTests : IDisposable
         MeshRenderer box = _host.Spawn<MeshRenderer>("box");
         box.Entity.Layer = layer;
 
-        Assert.Equal(visible, RenderWorld.IsVisibleTo(camera, box));
+        Assert.Equal(visible, camera.DrawsLayer(box.Entity.Layer));
     }
 }

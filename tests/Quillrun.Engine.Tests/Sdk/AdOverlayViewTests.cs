@@ -17,6 +17,7 @@ public sealed class AdOverlayViewTests : IDisposable
     public AdOverlayViewTests()
     {
         AdNetwork.HouseAdverts = new[] { new HouseAdvert("Marsh Longbow", "Draws faster.", Color.Green) };
+        _host.Device.ScreenDpi = 160f;
         _host.Ads.VideoSeconds = 2f;
     }
 

@@ -131,6 +131,20 @@ public sealed class PointerDeliveryTests : System.IDisposable
     }
 
     [Fact]
+    public void ClickAtReferenceCoordinates_HitsACentredButton_OnA5By4Window()
+    {
+        _ui.Host.SetWindowSize(1280, 1024);
+        UiRect centre = Ui.CreateElement(_ui.Canvas.Transform, "Centre");
+        Button play = Tracked(Ui.CreateButton(centre.Transform, "Play", "PLAY"));
+        play.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(200f, 0f);
+        _ui.Host.RunFrame();
+        _ui.Host.Input.Click(_ui.Host.Input.ReferenceToWindow(new Vector2(840f, 360f)));
+        _ui.Host.RunFrames(2);
+
+        Assert.Equal(new[] { "Play" }, _clicks);
+    }
+
+    [Fact]
     public void CapturedCursor_DoesNotClickTheInterface()
     {
         Button play = Tracked(_ui.Button("Play", 100f, 100f, 200f, 100f));

@@ -119,17 +119,9 @@ public sealed class AdvertManagerTests : IDisposable
     [Fact]
     public void LargeBanner_IsPlacedFromTheWindowSize()
     {
-        AdsUtility.ScreenDpi = 480f;
-        try
-        {
-            var frame = _ads.Host.Runtime.GetSystem<Quillrun.Engine.UI.UiFrame>();
-            (frame.ScreenWidth, frame.ScreenHeight) = (1080, 1920);
-            AdsUtility.showBigBanner(BigBannerPosition.Right, isGamePlay: true);
-        }
-        finally
-        {
-            AdsUtility.ScreenDpi = 160f;
-        }
+        _ads.Host.Device.ScreenDpi = 480f;
+        _ads.Host.SetWindowSize(1080, 1920);
+        AdsUtility.showBigBanner(BigBannerPosition.Right, isGamePlay: true);
         BannerAd big = _ads.Manager.bigBannerView!;
         Assert.Equal((112, 290, 236, 135), (big.Size.Width, big.Size.Height, big.CustomX!.Value, big.CustomY!.Value));
         Assert.Equal("big-banner-unit", big.UnitId);

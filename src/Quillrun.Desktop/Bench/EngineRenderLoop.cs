@@ -1,0 +1,40 @@
+using Quillrun.Desktop.Rendering;
+using Quillrun.Desktop.UI;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.UI;
+using Raylib_cs;
+
+namespace Quillrun.Desktop.Bench;
+
+/// <summary>The bench scene as the game draws it: runtime frame, renderer, interface painter.</summary>
+internal sealed class EngineRenderLoop : IBenchLoop
+{
+    private readonly Runtime _runtime = new(1);
+    private readonly SceneRenderer _renderer = new();
+    private readonly UiFrame _screen;
+
+    public EngineRenderLoop(int boxes)
+    {
+        BenchScene.Build(_runtime, boxes);
+        _screen = _runtime.GetSystem<UiFrame>();
+    }
+
+    public string Name => "render";
+
+    public void Frame()
+    {
+        _screen.ScreenWidth = Raylib.GetScreenWidth();
+        _screen.ScreenHeight = Raylib.GetScreenHeight();
+        _runtime.RunFrame(1f / 60f);
+        Raylib.BeginDrawing();
+        _renderer.Render(_runtime, _screen.ScreenWidth, _screen.ScreenHeight);
+        UiPainter.Paint(_runtime, _screen.ScreenWidth, _screen.ScreenHeight);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        UiPainter.Shutdown();
+        _renderer.Dispose();
+    }
+}

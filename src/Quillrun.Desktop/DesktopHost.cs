@@ -1,0 +1,214 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Quillrun.Desktop.Audio;
+using Quillrun.Desktop.Device;
+using Quillrun.Desktop.Input;
+using Quillrun.Desktop.Rendering;
+using Quillrun.Desktop.Video;
+using Quillrun.Desktop.Scenes;
+using Quillrun.Desktop.UI;
+using Quillrun.Engine.Audio;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Device;
+using Quillrun.Engine.Input;
+using Quillrun.Engine.Rendering;
+using Quillrun.Engine.UI;
+using Quillrun.Engine.Video;
+using Quillrun.Services;
+using Raylib_cs;
+
+namespace Quillrun.Desktop;
+
+/// <summary>Runs the game in a window (or headless) with the options of the command line.</summary>
+/// <remarks>
+/// The window loop: the interface is told the window size, the runtime runs one frame of real time, the renderer
+/// draws the cameras and the interface, and the buffers swap with vsync. Losing and regaining focus pauses and
+/// resumes the components; closing the window, reaching <c>--frames</c> or <see cref="Runtime.RequestQuit"/> ends
+/// the run, and the components hear that the application is quitting.
+/// </remarks>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Quillrun";
+
+    private const float HeadlessFrameSeconds = 1f / 60f;
+
+    private readonly CommandLine _options;
+    private readonly DesktopDeviceBackend _device = new();
+    private bool _quitNotified;
+
+    public DesktopHost(CommandLine options)
+    {
+        _options = options;
+        Runtime = new Runtime(options.Seed);
+        Runtime.GetSystem<RenderWorld>();
+        Runtime.GetSystem<RenderSettings>();
+        Runtime.GetSystem<UiFrame>();
+        Runtime.GetSystem<InputSystem>();
+        Runtime.GetSystem<AudioSystem>();
+        Runtime.GetSystem<VideoSystem>().UsePlayer(new FfmpegVideoPlayer());
+        DeviceServices.UseBackend(_device);
+        TestScene.Register(Runtime.Scenes);
+        DevScenes.Register(Runtime.Scenes);
+        ServicesSetup.Install(Runtime, options.GameArguments);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    public int RunWindowed()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return 1;
+        }
+        // Escape belongs to the game (back and pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        FontLibrary.Load();
+        ScreenKeepAwake.Start();
+        AttachWindowBackends();
+        int exitCode = 0;
+        using (var renderer = new SceneRenderer())
+        {
+            LoadStartScene();
+            exitCode = Loop(renderer);
+            NotifyQuitting();
+            UiPainter.Shutdown();
+        }
+        ScreenKeepAwake.Stop();
+        // Swapping in the silent backend closes the sound device before the window goes.
+        Runtime.GetSystem<AudioSystem>().UseBackend(new NullAudioBackend());
+        FontLibrary.Unload();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    /// <summary>Runs frames of 1/60 s as fast as possible without a window; returns the process exit code.</summary>
+    public int RunHeadless()
+    {
+        if (_options.ScreenshotPath != null)
+            Log.Warn("--screenshot needs a window; ignored with --headless");
+        if (_options.Frames == null)
+            Log.Info("running headless until the game quits; --frames N stops sooner");
+        LoadStartScene();
+        for (int frame = 0; _options.Frames == null || frame < _options.Frames; frame++)
+        {
+            Runtime.RunFrame(HeadlessFrameSeconds);
+            Runtime.GetSystem<RenderWorld>().PrepareFrame();
+            if (Runtime.IsQuitRequested)
+                break;
+        }
+        NotifyQuitting();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        NotifyQuitting();
+        _device.Dispose();
+    }
+
+    /// <summary>Real input and sound once the window exists; without a sound device play goes on silently.</summary>
+    private void AttachWindowBackends()
+    {
+        Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend();
+        Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
+    }
+
+    private int Loop(SceneRenderer renderer)
+    {
+        UiFrame screen = Runtime.GetSystem<UiFrame>();
+        var clock = Stopwatch.StartNew();
+        double previous = 0;
+        bool focused = Raylib.IsWindowFocused();
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                // The last shown frame is still in the drawing state: draw it once more to keep its picture.
+                return _options.ScreenshotPath != null && frame > 0 ? Draw(renderer, screen, capture: true) : 0;
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Runtime.NotifyApplicationPaused(!focused);
+            }
+            screen.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            screen.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frame == 0 ? 1f / 60f : (float)(now - previous);
+            previous = now;
+            Runtime.RunFrame(dt);
+            frame++;
+            bool last = (_options.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
+            int drawn = Draw(renderer, screen, capture: last && _options.ScreenshotPath != null);
+            ScreenKeepAwake.Tick(now);
+            if (last)
+                return drawn;
+        }
+    }
+
+    /// <summary>Draws one frame; with <paramref name="capture"/> the picture is also written to the screenshot file.</summary>
+    private int Draw(SceneRenderer renderer, UiFrame screen, bool capture)
+    {
+        int result = 0;
+        Raylib.BeginDrawing();
+        renderer.Render(Runtime, screen.ScreenWidth, screen.ScreenHeight);
+        UiPainter.Paint(Runtime, screen.ScreenWidth, screen.ScreenHeight);
+        if (capture)
+            result = WriteScreenshot(_options.ScreenshotPath!) ? 0 : 1;
+        Raylib.EndDrawing();
+        return result;
+    }
+
+    private static bool WriteScreenshot(string path)
+    {
+        // Raylib's own screenshot call keeps only the file name; reading the screen ourselves honours the full path.
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (written)
+            Log.Info($"screenshot written to {full}");
+        else
+            Log.Error($"screenshot could not be written to {full}");
+        return written;
+    }
+
+    private void LoadStartScene()
+    {
+        SceneManager scenes = Runtime.Scenes;
+        int index = -1;
+        if (_options.SceneName != null)
+        {
+            index = scenes.IndexOf(_options.SceneName);
+            if (index < 0)
+                Log.Warn($"scene '{_options.SceneName}' is not registered; starting the default scene");
+        }
+        // The splash scene starts the game once it is registered; until then the renderer's test scene stands in.
+        if (index < 0)
+            index = scenes.IsRegistered(0) ? 0 : scenes.IndexOf(TestScene.DayName);
+        scenes.LoadNow(index);
+    }
+
+    private void NotifyQuitting()
+    {
+        if (_quitNotified)
+            return;
+        _quitNotified = true;
+        Runtime.NotifyQuitting();
+    }
+}

@@ -1,0 +1,153 @@
+using System.Collections;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Services;
+
+namespace Quillrun.Mission;
+
+public sealed partial class Gameplay_Script_Handler
+{
+    private static readonly WaitSeconds s_delayedPause = new(0.5f);
+    private static readonly WaitRealSeconds s_mouseInputDelay = new(0.5f);
+    private static readonly WaitRealSeconds s_cancelReviveDelay = new(3f);
+
+    private int _pauseGeneration;
+    private bool _isPaused;
+    private SequenceHandle _mouseInputReturn;
+
+    /// <summary>True between a pause and the resume that ends it.</summary>
+    public bool IsPaused => _isPaused;
+
+    /// <summary>Stops play and opens the pause dialog; the game slows to a near stop half a second later.</summary>
+    /// <remarks>Ignored while the kill camera holds the slow motion: a resume would leave play at full speed with the slow-motion physics step.</remarks>
+    public void PauseGP()
+    {
+        if (LevelModel.instance?.IsKillCameraRunning ?? false)
+            return;
+        MissionFeedback.ButtonClick();
+        MissionFeedback.StopMissionMusic();
+        RefreshBanner();
+        StopPlay();
+        _isPaused = true;
+        int generation = ++_pauseGeneration;
+        StartSequence(DelayedPause(generation));
+        pause_dailoug?.SetActive(true);
+    }
+
+    /// <summary>Closes the pause dialog and goes on playing.</summary>
+    public void ResumeGP()
+    {
+        RefreshBanner();
+        MissionFeedback.ButtonClick();
+        MissionFeedback.ResumeMissionMusic();
+        Time.TimeScale = 1f;
+        ContinuePlay();
+        pause_dailoug?.SetActive(false);
+    }
+
+    /// <summary>Stops play for a notice (the more-arrows offer).</summary>
+    public void OpenNoticeDialog(string textToDisplay)
+    {
+        HideGPButtons();
+        SetAgentsEnabled(false, spawned: false);
+        allowMouseInput = false;
+        _mouseInputReturn.Stop();
+        if (player != null)
+        {
+            player.Enabled = false;
+            player.paused = true;
+        }
+        Time.TimeScale = PausedTimeScale;
+        pause_dailoug?.SetActive(true);
+        if (NoticeDialogText != null)
+            NoticeDialogText.Text = textToDisplay;
+        NoticeDialog?.SetActive(true);
+    }
+
+    /// <summary>Freezes play and offers a revive when the player's health runs low.</summary>
+    public void RevivePause()
+    {
+        allowMouseInput = false;
+        _mouseInputReturn.Stop();
+        HideGPButtons();
+        SetAgentsEnabled(false, spawned: false);
+        if (player != null)
+            player.Enabled = false;
+        Time.TimeScale = 0f;
+        if (player != null)
+            player.paused = true;
+        reviceDialoge?.SetActive(true);
+    }
+
+    /// <summary>Pays the revive: play goes on with 50 more health.</summary>
+    public void RevivePlayer()
+    {
+        MissionFeedback.ButtonClick();
+        MissionFeedback.ResumeMissionMusic();
+        Time.TimeScale = 1f;
+        ContinuePlay();
+        pause_dailoug?.SetActive(false);
+        player?.HealPlayer(50f, false);
+        reviceDialoge?.SetActive(false);
+    }
+
+    /// <summary>Declines the revive; play goes on with the low health three real seconds later.</summary>
+    public void CancleRevive()
+    {
+        reviceDialoge?.SetActive(false);
+        if (IsActiveAndEnabled)
+            StartSequence(ResumeAfterCancel());
+    }
+
+    private void StopPlay()
+    {
+        allowMouseInput = false;
+        _mouseInputReturn.Stop();
+        HideGPButtons();
+        SetAgentsEnabled(false, spawned: false);
+        if (player != null)
+        {
+            player.Enabled = false;
+            player.paused = true;
+        }
+    }
+
+    private void ContinuePlay()
+    {
+        // Any pending delayed pause belongs to a pause that is over now.
+        _isPaused = false;
+        _pauseGeneration++;
+        SetAgentsEnabled(true, spawned: true);
+        if (player != null)
+        {
+            player.Enabled = true;
+            player.paused = false;
+        }
+        ShowGPButtons();
+        _mouseInputReturn.Stop();
+        if (IsActiveAndEnabled)
+            _mouseInputReturn = StartSequence(ReturnMouseInput());
+    }
+
+    private IEnumerator DelayedPause(int generation)
+    {
+        yield return s_delayedPause;
+        if (!_isPaused || generation != _pauseGeneration)
+            yield break;
+        AdsUtility.hideBanner();
+        AdsUtility.showAd(false);
+        AdsUtility.showBanner();
+        Time.TimeScale = PausedTimeScale;
+    }
+
+    private IEnumerator ReturnMouseInput()
+    {
+        yield return s_mouseInputDelay;
+        allowMouseInput = true;
+    }
+
+    private IEnumerator ResumeAfterCancel()
+    {
+        yield return s_cancelReviveDelay;
+        ResumeGP();
+    }
+}

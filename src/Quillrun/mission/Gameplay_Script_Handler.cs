@@ -1,0 +1,394 @@
+using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Device;
+using Quillrun.Engine.Input;
+using Quillrun.Engine.Rendering;
+using Quillrun.Engine.UI;
+using Quillrun.Progress;
+using Quillrun.Services;
+
+namespace Quillrun.Mission;
+
+/// <summary>The mission scene's flow and interface: set-up activation, loading, the objective dialog, play, pause, notice, revive and the end.</summary>
+/// <remarks>
+/// One per mission scene, reachable as <see cref="gsh"/>. Every end path goes through the end operations, which let a
+/// mission end once (<see cref="levelCompleteFailEvent"/>). Widget fields may be left unset; the step that needs one is skipped.
+/// </remarks>
+public sealed partial class Gameplay_Script_Handler : Component
+{
+    /// <summary>Devices with more memory than this get soft shadows from the day light.</summary>
+    public const int SoftShadowMemoryMegabytes = 2048;
+
+    public const float MusicVolume = 0.4f;
+    public const float PausedTimeScale = 1e-7f;
+
+    private static readonly WaitSeconds s_loadingScreen = new(2f);
+    private static readonly WaitSeconds s_typeWriterDelay = new(0.5f);
+    private static readonly WaitSeconds s_showButtonsDelay = new(0.5f);
+    private static readonly WaitSeconds s_delayedHunt = new(2f);
+
+    private readonly List<INpcAgent> _agents = new();
+    private string _typedText = "";
+    private bool _hasLoadingStarted;
+
+    /// <summary>The flow of the running mission scene.</summary>
+    public static Gameplay_Script_Handler? gsh;
+
+    /// <summary>Index of the last failure hint shown; kept for the whole run, so hints come in turn.</summary>
+    public static int hintIndex = -1;
+
+    /// <summary>The run-wide power timer, when one has linked itself; a restart spends from it.</summary>
+    public static IPowerTimer? powerTimer;
+
+    public int selectedChapter;
+    public int selectedLevel;
+    public bool levelCompleteFailEvent;
+    public bool displayAdsOnce;
+    public bool allowMouseInput = true;
+    public bool IsAutoAim;
+    public bool isSniperKill;
+    public int reasonIndex;
+    public string[] failureReasons = FailureText.CreateReasons();
+    public string[] gameHints = [];
+
+    /// <summary>The body part the player hit last; written by the hit zones.</summary>
+    public Component? hitBodyPart;
+
+    public Entity? loadingScreenObject;
+    public Entity? pause_dailoug;
+    public Entity? level_fail;
+    public Entity? level_complete;
+    public Entity? rate_us_dialoug;
+    public Entity? NoticeDialog;
+    public Entity? objective_dailoug;
+    public Entity? reviceDialoge;
+    public Entity? tutorialOverlay;
+    public Entity? MainCanvas;
+    public Entity?[] gameplayCanvases = [];
+    public Entity? autoAim;
+    public Entity? runObject;
+    public Entity? joystickObject;
+    public Entity? fireButton;
+    public Entity? Touchpad;
+
+    public Label? TargetsKilled;
+    public Label? objectiveTextGP;
+    public Label? NoticeDialogText;
+    public Label? hintText;
+    public Label? firstObjectiveStarText;
+    public Label? secondObjectiveStarText;
+    public Label? thirdObjectiveStarText;
+    public Label? objectiveArrowText;
+    public Label? objectiveEnemyText;
+    public Label? failureReasonText;
+    public Label? CompleteDialogueCashText;
+    public Label? CompleteDialogueGoldText;
+    public Label? CompleteDialogueExpText;
+    public Label? timerText;
+
+    /// <summary>The objective dialog's typed line; found by position (second child of the third child) when unset.</summary>
+    public Label? objectiveTypedText;
+
+    /// <summary>One container per chapter; child m of container c is the set-up of mission m.</summary>
+    public Entity?[] chapters = [];
+
+    public IMissionPlayer? player;
+    public IMissionWeapon? currentWeapon;
+    public Entity? MainFPS;
+
+    /// <summary>The main camera's audio listener, switched off when the mission ends.</summary>
+    public Component? Maincam_listener;
+
+    public Sprite? ArrowSprite;
+    public Sprite? AmmoSprite;
+    public Image? AmmoCounter;
+
+    public Light? dayLight;
+    public Light? nightLight;
+    public Color daySkyColor;
+    public Color dayEquatorColor;
+    public Color dayGroundColor;
+    public Color nightSkyColor;
+    public Color nightEquatorColor;
+    public Color nightGroundColor;
+    public ProceduralSky? daySkybox;
+    public ProceduralSky? nightSkybox;
+    public Color NightFogColor;
+    public float NightFogIntensity;
+
+    /// <summary>The run-wide sound manager, found when the flow wakes; null when none runs.</summary>
+    public IMissionSounds? Sounds { get; private set; }
+
+    /// <summary>Text the type-writer has shown so far.</summary>
+    public string TypedText => _typedText;
+
+    protected override void OnCreated()
+    {
+        gsh = this;
+        Sounds = Scene.FindFirst<IMissionSounds>();
+        if (dayLight != null)
+            dayLight.Shadows = DeviceServices.SystemMemoryMB > SoftShadowMemoryMegabytes ? LightShadows.Soft : LightShadows.None;
+        MissionFeedback.StartMissionMusic(MusicVolume, Constants.GetMusicStatus() == 0);
+        int c = Constants.GetCurrentChapter();
+        int m = Constants.GetCurrentLevelSelected(c);
+        selectedChapter = c;
+        selectedLevel = m;
+        CustomAnalytics.logLevelStarted(ChapterName(c), LevelName(m));
+        Time.TimeScale = 1f;
+        ActivateSetup(c, m);
+    }
+
+    protected override void OnEnabled()
+    {
+        // Sequences can start only once the component is enabled, right after its wake-up.
+        if (_hasLoadingStarted)
+            return;
+        _hasLoadingStarted = true;
+        StartSequence(Loading());
+        ShowGPButtons();
+        SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel));
+    }
+
+    protected override void OnDisabled() => AdsUtility.hideBanner();
+
+    protected override void OnDestroyed()
+    {
+        if (gsh == this)
+            gsh = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        // The back key pauses play only; over a pause, notice or revive dialog it would stack a second stop on the first.
+        if (levelCompleteFailEvent || _isPaused || IsOpen(NoticeDialog) || IsOpen(reviceDialoge))
+            return;
+        if (Runtime.TryGetSystem(out InputSystem input) && input.BackKeyDown)
+            PauseGP();
+    }
+
+    /// <summary>Fills and shows the objective dialog with the mission's main objective.</summary>
+    public void initializeObjective_Text()
+    {
+        FillObjectiveDialog(Constants.GetLevelObjectiveMain(Constants.GetCurrentChapter(), selectedLevel));
+        objective_dailoug?.SetActive(true);
+        RefreshBanner();
+    }
+
+    /// <summary>Shows every in-play control group.</summary>
+    public void ShowGPButtons() => SetGameplayCanvases(true);
+
+    /// <summary>Hides every in-play control group.</summary>
+    public void HideGPButtons() => SetGameplayCanvases(false);
+
+    /// <summary>The kill counter: killed / total.</summary>
+    public void UpdateTotalKills(int TotalNoEnemies, int RemainingNoEnemies)
+    {
+        if (TargetsKilled != null)
+            TargetsKilled.Text = (TotalNoEnemies - RemainingNoEnemies).ToString(CultureInfo.InvariantCulture) + " / " + TotalNoEnemies.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The objective dialog's OK: play starts, the actors wake.</summary>
+    public void Ok_dailoug_pressed()
+    {
+        MissionFeedback.ButtonClick();
+        objective_dailoug?.SetActive(false);
+        LevelModel? model = LevelModel.instance;
+        model?.ShowCutscene();
+        StartSequence(ShowButtonsLater());
+        if (player != null)
+        {
+            player.invulnerable = false;
+            player.blockState = 0;
+        }
+        if (model != null)
+        {
+            model.Enemies?.SetActive(true);
+            if (model.isDelayedHunt)
+                StartSequence(DelayedHunt(model));
+            if (model.isTutorialLevel)
+                model.enemyEnabler?.EnableNextEnemy();
+            if (model.isWalkPlayer && model.player != null)
+            {
+                model.player.SetHaveWeapon(8, false);
+                model.player.SetHaveWeapon(4, true);
+                model.player.NextGun();
+                model.player.firstWeapon = 4;
+            }
+        }
+        RefreshBanner();
+    }
+
+    /// <summary>The auto-aim toggle.</summary>
+    public void AutoAim(bool autoAim) => IsAutoAim = autoAim;
+
+    /// <summary>The ammunition counter shows the ammunition picture on walk missions and the arrow picture otherwise.</summary>
+    public void ShowAmmunitionPicture(bool isWalkPlayer)
+    {
+        if (AmmoCounter != null)
+            AmmoCounter.Sprite = isWalkPlayer ? AmmoSprite : ArrowSprite;
+    }
+
+    /// <summary>Day or night sky, ambient light, lights and fog.</summary>
+    public void SetWeather(bool day)
+    {
+        RenderSettings settings = Runtime.GetSystem<RenderSettings>();
+        ProceduralSky? sky = day ? daySkybox : nightSkybox;
+        if (sky != null)
+            settings.Sky = sky;
+        settings.AmbientSkyColor = day ? daySkyColor : nightSkyColor;
+        settings.AmbientEquatorColor = day ? dayEquatorColor : nightEquatorColor;
+        settings.AmbientGroundColor = day ? dayGroundColor : nightGroundColor;
+        if (dayLight != null)
+        {
+            dayLight.Entity.SetActive(day);
+            dayLight.Enabled = day;
+        }
+        nightLight?.Entity.SetActive(!day);
+        settings.FogEnabled = !day;
+        settings.FogColor = NightFogColor;
+        settings.FogDensity = NightFogIntensity;
+    }
+
+    internal static string ChapterName(int chapter) => "Chapter_" + (chapter + 1).ToString(CultureInfo.InvariantCulture);
+
+    internal static string LevelName(int mission) => "Level_" + (mission + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static bool IsTutorial => LevelModel.instance?.isTutorialLevel ?? false;
+
+    private static bool IsOpen(Entity? dialog) => dialog != null && dialog.IsActiveSelf;
+
+    private static void SetLabel(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+
+    private static void RefreshBanner()
+    {
+        AdsUtility.hideBanner();
+        AdsUtility.showBanner();
+    }
+
+    private void SetGameplayCanvases(bool active)
+    {
+        foreach (Entity? canvas in gameplayCanvases)
+            canvas?.SetActive(active);
+    }
+
+    private void ActivateSetup(int c, int m)
+    {
+        Entity? container = (uint)c < (uint)chapters.Length ? chapters[c] : null;
+        if (container == null || container.Transform.ChildCount <= m || m < 0)
+        {
+            Log.Error("NULL EXCEPTION ! ! !");
+            return;
+        }
+        container.Transform.GetChild(m).Entity.SetActive(true);
+    }
+
+    private IEnumerator Loading()
+    {
+        loadingScreenObject?.SetActive(true);
+        HideGPButtons();
+        yield return s_loadingScreen;
+        loadingScreenObject?.SetActive(false);
+        if (IsTutorial)
+        {
+            tutorialOverlay?.SetActive(true);
+            ShowGPButtons();
+        }
+        else
+        {
+            initializeObjective_Text();
+        }
+    }
+
+    private void FillObjectiveDialog(string objective)
+    {
+        Label? typed = objectiveTypedText ?? FindTypedText();
+        if (typed != null && IsActiveAndEnabled)
+            StartSequence(TypeWriter(typed, objective));
+        LevelModel? model = LevelModel.instance;
+        if (hintText != null)
+        {
+            hintText.Text = "HINT: " + (model?.hintText ?? "").ToUpperInvariant();
+            hintText.Entity.SetActive(model?.isHint ?? false);
+        }
+        Objective? objectives = Objective.instance;
+        if (objectives != null)
+        {
+            SetLabel(firstObjectiveStarText, objectives.GetObjectiveString(0));
+            SetLabel(secondObjectiveStarText, objectives.GetObjectiveString(1));
+            SetLabel(thirdObjectiveStarText, objectives.GetObjectiveString(2));
+        }
+        if (model != null)
+        {
+            SetLabel(objectiveArrowText, model.ammoCount.ToString(CultureInfo.InvariantCulture));
+            SetLabel(objectiveEnemyText, model.TotalNoEnemies.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private Label? FindTypedText()
+    {
+        if (objective_dailoug == null || objective_dailoug.Transform.ChildCount < 3)
+            return null;
+        Transform third = objective_dailoug.Transform.GetChild(2);
+        return third.ChildCount < 2 ? null : third.GetChild(1).Entity.GetComponent<Label>();
+    }
+
+    private IEnumerator TypeWriter(Label label, string text)
+    {
+        label.Text = "";
+        _typedText = "";
+        string upper = text.ToUpperInvariant();
+        yield return s_typeWriterDelay;
+        MissionFeedback.TypingSound(false);
+        for (int i = 1; i <= upper.Length; i++)
+        {
+            _typedText = upper[..i];
+            label.Text = _typedText;
+            if (i < upper.Length)
+                yield return null;
+        }
+        MissionFeedback.TypingSound(true);
+    }
+
+    private IEnumerator ShowButtonsLater()
+    {
+        yield return s_showButtonsDelay;
+        // A mission that ended meanwhile keeps its controls hidden under the result dialog.
+        if (!levelCompleteFailEvent)
+            ShowGPButtons();
+    }
+
+    private IEnumerator DelayedHunt(LevelModel model)
+    {
+        yield return s_delayedHunt;
+        if (model.Enemies?.GetComponent<TimeScript>() is TimeScript countdown)
+            countdown.Enabled = true;
+        foreach (INpcAgent agent in model.enemies)
+        {
+            if (agent != null)
+                agent.huntPlayer = true;
+        }
+    }
+
+    private void SetAgentsEnabled(bool enabled, bool spawned)
+    {
+        Entity? root = LevelModel.instance?.Enemies;
+        if (root == null)
+            return;
+        _agents.Clear();
+        root.GetComponentsInChildren(_agents);
+        foreach (INpcAgent agent in _agents)
+        {
+            if (spawned)
+                agent.spawned = true;
+            agent.Enabled = enabled;
+        }
+        _agents.Clear();
+    }
+}

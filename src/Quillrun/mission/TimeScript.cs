@@ -1,0 +1,125 @@
+using System;
+using System.Collections;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Rendering;
+using Quillrun.Engine.UI;
+
+namespace Quillrun.Mission;
+
+/// <summary>The mission countdown: whole seconds of scaled time, beeps at the start and the end, red in the last seconds, failure at zero.</summary>
+/// <remarks>Lives on the mission's enemies root, so it begins when the actors start; pause and slow motion slow it with the game.</remarks>
+public sealed class TimeScript : Component
+{
+    private const float WarningSeconds = 5f;
+    private const int StartBeeps = 2;
+
+    private static readonly WaitSeconds s_tick = new(1f);
+    private static readonly WaitSeconds s_halfSecond = new(0.5f);
+
+    private readonly CountdownText _texts = new();
+    private float _minutes;
+    private float _seconds;
+    private int _counter;
+
+    /// <summary>Where the time is shown; taken from the flow's timer text at start.</summary>
+    public Label? TimerText;
+
+    /// <summary>Seconds left.</summary>
+    public float TimerVal;
+
+    /// <summary>Show minutes and seconds instead of the plain number.</summary>
+    public bool mm_ss;
+
+    /// <summary>Freezes the countdown; set at time-out, at the mission's end and by the kill camera.</summary>
+    public bool Stop;
+
+    /// <summary>Whole minutes of the last tick.</summary>
+    public float Minutes => _minutes;
+
+    /// <summary>Seconds within the minute of the last tick.</summary>
+    public float Seconds => _seconds;
+
+    protected override void OnEnabled()
+    {
+        _counter = 0;
+        _texts.Prepare(TimerVal);
+        StartSequence(Tick());
+        StartSequence(WatchTimeOut());
+        StartSequence(Blink());
+    }
+
+    protected override void OnStarted()
+    {
+        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
+        if (flow != null)
+            TimerText = flow.timerText;
+        if (TimerText == null)
+            return;
+        Entity? panel = TimerText.Transform.Parent?.Entity;
+        if (panel != null && !panel.IsActiveSelf)
+            panel.SetActive(true);
+        TimerText.Text = _texts.Get(TimerVal, false);
+    }
+
+    /// <summary>Hides the timer panel (the parent of the text).</summary>
+    public void HidePanel() => TimerText?.Transform.Parent?.Entity.SetActive(false);
+
+    private IEnumerator Tick()
+    {
+        while (true)
+        {
+            yield return s_tick;
+            _counter++;
+            if (_counter <= StartBeeps && !Stop)
+                MissionFeedback.Beep();
+            if (!Stop)
+                TimerVal -= 1f;
+            if (mm_ss)
+            {
+                _minutes = MathF.Floor(TimerVal / 60f);
+                _seconds = TimerVal % 60f;
+                if (!Stop)
+                    Show(true);
+            }
+            else if (!Stop)
+            {
+                Show(false);
+            }
+            if (TimerVal < WarningSeconds)
+            {
+                if (TimerText != null)
+                    TimerText.Color = Color.Red;
+                if (!Stop)
+                    MissionFeedback.Beep();
+            }
+        }
+    }
+
+    private IEnumerator WatchTimeOut()
+    {
+        do
+            yield return s_halfSecond;
+        while (TimerVal > 0f);
+        Stop = true;
+        MissionFeedback.StopBeep();
+        Gameplay_Script_Handler.gsh?.level_fail_dailoug(true);
+        HidePanel();
+    }
+
+    private IEnumerator Blink()
+    {
+        while (true)
+        {
+            yield return s_halfSecond;
+            if (TimerText != null)
+                TimerText.Enabled = !TimerText.Enabled;
+        }
+    }
+
+    private void Show(bool minutesAndSeconds)
+    {
+        if (TimerText != null)
+            TimerText.Text = _texts.Get(TimerVal, minutesAndSeconds);
+    }
+}

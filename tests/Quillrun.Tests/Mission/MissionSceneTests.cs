@@ -1,0 +1,115 @@
+using System;
+using Quillrun.Engine.Hosting;
+using Quillrun.Engine.UI;
+using Quillrun.Mission;
+using Quillrun.Progress;
+using Xunit;
+
+namespace Quillrun.Tests.Mission;
+
+public sealed class MissionSceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly MissionSceneContent _content = MissionSceneContent.LoadShipped();
+
+    public MissionSceneTests()
+    {
+        Constants.SetFirstTimeTutorial(0);
+        _content.Catalog.PublishCards();
+        MissionScene.Register(_host.Runtime, _content);
+        _host.Runtime.Scenes.Register(1, "menu", _ => { });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private Gameplay_Script_Handler Load(int mission)
+    {
+        Constants.SetCurrentChapter(0);
+        Constants.SetCurrentLevelSelected(0, mission);
+        _host.Runtime.Scenes.LoadNow(MissionScene.BuildIndex);
+        return Gameplay_Script_Handler.gsh!;
+    }
+
+    private void Click(Button button)
+    {
+        _host.Input.Click(button.GetComponent<UiRect>()!);
+        _host.RunFrames(3);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryShippedMission_LoadsToItsBriefing_AndStartsWithTheOkButton(int mission)
+    {
+        Gameplay_Script_Handler flow = Load(mission);
+        Assert.True(_content.Catalog.TryGet(0, mission, out MissionSetup setup));
+        LevelModel model = LevelModel.instance!;
+        Assert.Equal(setup.Level.TotalEnemies, model.TotalNoEnemies);
+        Assert.Equal(setup.Countdown != null, model.timerScript != null);
+
+        _host.RunSeconds(2.2);
+        Assert.True(flow.objective_dailoug!.IsActiveInScene);
+        Assert.Equal("0 / " + setup.Level.TotalEnemies, flow.TargetsKilled!.Text);
+        _host.RunSeconds(0.5 + setup.Card.MainObjective.Length / 60.0 + 0.2);
+        Assert.Equal(setup.Card.MainObjective.ToUpperInvariant(), flow.objectiveTypedText!.Text);
+
+        Button ok = flow.objective_dailoug.GetComponentInChildren<Button>()!;
+        Click(ok);
+        Assert.False(flow.objective_dailoug.IsActiveSelf);
+        Assert.True(model.Enemies!.IsActiveSelf);
+    }
+
+    [Fact]
+    public void PauseButton_OpensThePauseDialog_WithTheObjectivesAndThePower()
+    {
+        Constants.SetUserPower(4);
+        Gameplay_Script_Handler flow = Load(1);
+        _host.RunSeconds(2.2);
+        flow.Ok_dailoug_pressed();
+        _host.RunSeconds(0.6);
+        Button pause = flow.MainCanvas!.Transform.Find("Pause")!.Entity.GetComponent<Button>()!;
+        Click(pause);
+        Assert.True(flow.pause_dailoug!.IsActiveSelf);
+        Objective objectives = Objective.instance!;
+        Assert.Equal("CLEAR WITHIN 60 SECONDS", objectives.objectiveStarsPausedText[1]!.Text);
+        Assert.Equal(0.5f, objectives.userPowerFiller!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void TypedObjective_IsFoundByItsPlaceInTheDialog()
+    {
+        Gameplay_Script_Handler flow = Load(0);
+        Label typed = flow.objectiveTypedText!;
+        flow.objectiveTypedText = null;
+        _host.RunSeconds(4.0);
+        Assert.Equal("TAKE DOWN THE LOOKOUT ON THE WATER TOWER.", typed.Text);
+    }
+
+    [Fact]
+    public void CountdownMission_ShowsItsTimerOncePlayStarts()
+    {
+        Gameplay_Script_Handler flow = Load(3);
+        _host.RunSeconds(2.2);
+        flow.Ok_dailoug_pressed();
+        _host.RunSeconds(1.1);
+        Assert.True(flow.timerText!.Transform.Parent!.Entity.IsActiveInScene);
+        Assert.Equal("01:29", flow.timerText.Text);
+    }
+
+    [Fact]
+    public void WalkMission_ShowsTheDronesAtTheMarkedSpot_AndCountsThemAsTargets()
+    {
+        Load(4);
+        LevelModel model = LevelModel.instance!;
+        LevelDesigner designer = LevelDesigner.instance!;
+        Assert.False(designer.droneOne!.IsActiveSelf);
+        designer.ReachedMarkedPosition();
+        Assert.True(designer.droneOne.IsActiveSelf);
+        Assert.True(designer.droneSecond!.IsActiveSelf);
+        Assert.Equal(5, model.TotalNoEnemies);
+        Assert.True(model.isWalkPlayer);
+    }
+}
