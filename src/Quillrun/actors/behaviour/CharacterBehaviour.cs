@@ -237,8 +237,9 @@ public sealed partial class CharacterBehaviour : Component
         startAnimState = _animationsSeq[0];
         if (_animationComp == null)
             return;
-        foreach (CharacterAnimEnum state in _animationsSeq)
-            _animationComp.CrossFadeQueued(CharacterAnims.NameOf(state), CrossFadeSeconds);
+        // The first entry is played at once as the start clip; the rest follow it in order.
+        for (int i = 1; i < _animationsSeq.Count; i++)
+            _animationComp.CrossFadeQueued(CharacterAnims.NameOf(_animationsSeq[i]), CrossFadeSeconds);
     }
 
     private void PlayClip(string name)
