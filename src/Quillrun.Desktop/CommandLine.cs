@@ -15,6 +15,17 @@ public sealed class CommandLine
 {
     private readonly List<string> _unknown = new();
     private readonly List<string> _problems = new();
+    private readonly List<string> _game = new();
+
+    // Options the game reads itself, and whether each takes a value (optional values are taken when present).
+    private static readonly Dictionary<string, bool> s_gameOptions = new(StringComparer.Ordinal)
+    {
+        ["--chapter"] = true,
+        ["--mission"] = true,
+        ["--campaign"] = true,
+        ["--ads"] = true,
+        ["--autoplay"] = true,
+    };
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -36,6 +47,9 @@ public sealed class CommandLine
 
     /// <summary>Boxes in the render bench.</summary>
     public int Boxes { get; private set; } = 400;
+
+    /// <summary>The game's own options (mission selection, automatic player, advert fill), passed on to the game as given.</summary>
+    public IReadOnlyList<string> GameArguments => _game;
 
     public IReadOnlyList<string> Unknown => _unknown;
 
@@ -79,6 +93,13 @@ public sealed class CommandLine
                     break;
                 case "--bench-render-bare":
                     line.BenchRenderBare = true;
+                    break;
+                case var game when s_gameOptions.ContainsKey(game):
+                    line._game.Add(arg);
+                    if (Next(args, ref i) is string value)
+                        line._game.Add(value);
+                    else if (arg != "--autoplay")
+                        line._problems.Add($"{arg} needs a value");
                     break;
                 default:
                     if (!line._unknown.Contains(arg))

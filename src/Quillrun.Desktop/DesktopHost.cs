@@ -1,12 +1,21 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Quillrun.Desktop.Audio;
+using Quillrun.Desktop.Device;
+using Quillrun.Desktop.Input;
 using Quillrun.Desktop.Rendering;
+using Quillrun.Desktop.Video;
 using Quillrun.Desktop.Scenes;
 using Quillrun.Desktop.UI;
+using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Device;
+using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using Quillrun.Engine.Video;
+using Quillrun.Services;
 using Raylib_cs;
 
 namespace Quillrun.Desktop;
@@ -27,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private const float HeadlessFrameSeconds = 1f / 60f;
 
     private readonly CommandLine _options;
+    private readonly DesktopDeviceBackend _device = new();
     private bool _quitNotified;
 
     public DesktopHost(CommandLine options)
@@ -36,7 +46,13 @@ public sealed class DesktopHost : IDisposable
         Runtime.GetSystem<RenderWorld>();
         Runtime.GetSystem<RenderSettings>();
         Runtime.GetSystem<UiFrame>();
+        Runtime.GetSystem<InputSystem>();
+        Runtime.GetSystem<AudioSystem>();
+        Runtime.GetSystem<VideoSystem>().UsePlayer(new FfmpegVideoPlayer());
+        DeviceServices.UseBackend(_device);
         TestScene.Register(Runtime.Scenes);
+        DevScenes.Register(Runtime.Scenes);
+        ServicesSetup.Install(Runtime, options.GameArguments);
     }
 
     public Runtime Runtime { get; }
@@ -57,6 +73,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         FontLibrary.Load();
         ScreenKeepAwake.Start();
+        AttachWindowBackends();
         int exitCode = 0;
         using (var renderer = new SceneRenderer())
         {
@@ -66,6 +83,8 @@ public sealed class DesktopHost : IDisposable
             UiPainter.Shutdown();
         }
         ScreenKeepAwake.Stop();
+        // Swapping in the silent backend closes the sound device before the window goes.
+        Runtime.GetSystem<AudioSystem>().UseBackend(new NullAudioBackend());
         FontLibrary.Unload();
         Raylib.CloseWindow();
         return exitCode;
@@ -90,7 +109,18 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    public void Dispose() => NotifyQuitting();
+    public void Dispose()
+    {
+        NotifyQuitting();
+        _device.Dispose();
+    }
+
+    /// <summary>Real input and sound once the window exists; without a sound device play goes on silently.</summary>
+    private void AttachWindowBackends()
+    {
+        Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend();
+        Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
+    }
 
     private int Loop(SceneRenderer renderer)
     {

@@ -15,7 +15,5 @@ internal static class RaylibConvert
 
     public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
-    public static Vector4 Rgba(EngineColor c) => new(c.R, c.G, c.B, c.A);
-
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

@@ -88,7 +88,10 @@ internal static class TestScene
         LineRenderer line = laser.AddComponent<LineRenderer>();
         line.Width = 0.025f;
         line.Color = new Color(1f, 0.12f, 0.1f, 0.9f);
-        line.SetPositions(new[] { sniper.Transform.Position + new Vector3(0.3f, 1.55f, 0.3f), new Vector3(2.2f, 2.4f, 8.6f) });
+        var aim = new Vector3(-1.25f, 0.62f, 1.95f);
+        line.SetPositions(new[] { sniper.Transform.Position + new Vector3(0.3f, 1.55f, 0.3f), aim });
+        MeshRenderer dot = Solid(scene, "Laser dot", PrimitiveMesh.Sphere, aim, new Vector3(0.07f), new Color(1f, 0.25f, 0.2f), castShadows: false);
+        dot.Unlit = true;
 
         Campfire(scene, new Vector3(3.8f, 0f, 1.2f), night);
 

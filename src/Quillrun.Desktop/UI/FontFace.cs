@@ -13,10 +13,9 @@ public sealed unsafe class FontFace
     private readonly float[] _advance;
     private readonly int _fallbackGlyph;
 
-    internal FontFace(Font font, bool isBold)
+    internal FontFace(Font font)
     {
         Font = font;
-        IsBold = isBold;
         _advance = new float[font.GlyphCount];
         Array.Fill(_glyphByCodepoint, (short)-1);
         _fallbackGlyph = 0;
@@ -35,8 +34,6 @@ public sealed unsafe class FontFace
 
     /// <summary>The pixel size the atlas was made at.</summary>
     public int BaseSize => Font.BaseSize;
-
-    public bool IsBold { get; }
 
     /// <summary>The glyph for a codepoint, or the question mark when the font lacks it.</summary>
     public int GlyphIndex(int codepoint)

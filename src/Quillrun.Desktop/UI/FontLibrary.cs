@@ -32,8 +32,8 @@ public static class FontLibrary
         if (IsLoaded)
             return;
         int[] codepoints = Codepoints();
-        LoadFamily(Path.Combine(FontFolder, RegularFile), s_regularSizes, codepoints, s_regular, bold: false);
-        LoadFamily(Path.Combine(FontFolder, BoldFile), s_boldSizes, codepoints, s_bold, bold: true);
+        LoadFamily(Path.Combine(FontFolder, RegularFile), s_regularSizes, codepoints, s_regular);
+        LoadFamily(Path.Combine(FontFolder, BoldFile), s_boldSizes, codepoints, s_bold);
         IsLoaded = true;
     }
 
@@ -65,12 +65,12 @@ public static class FontLibrary
         return faces[^1];
     }
 
-    private static void LoadFamily(string path, int[] sizes, int[] codepoints, List<FontFace> into, bool bold)
+    private static void LoadFamily(string path, int[] sizes, int[] codepoints, List<FontFace> into)
     {
         if (!File.Exists(path))
         {
             Log.Warn($"font {path} is missing; using the built-in font");
-            into.Add(new FontFace(Raylib.GetFontDefault(), bold));
+            into.Add(new FontFace(Raylib.GetFontDefault()));
             return;
         }
         foreach (int size in sizes)
@@ -85,10 +85,10 @@ public static class FontLibrary
             Raylib.GenTextureMipmaps(ref atlas);
             Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
             font.Texture = atlas;
-            into.Add(new FontFace(font, bold));
+            into.Add(new FontFace(font));
         }
         if (into.Count == 0)
-            into.Add(new FontFace(Raylib.GetFontDefault(), bold));
+            into.Add(new FontFace(Raylib.GetFontDefault()));
     }
 
     private static void Unload(FontFace face)

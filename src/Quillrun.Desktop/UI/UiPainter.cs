@@ -64,31 +64,42 @@ public static unsafe class UiPainter
     private static void DrawFilled(uint texture, in UiDrawCommand c)
     {
         RectangleF r = c.Rect;
+        RectangleF uv = SourceUv(c);
         float fill = Math.Clamp(c.FillAmount, 0f, 1f);
         switch (c.FillMethod)
         {
             case UiFillMethod.Horizontal:
                 if (fill <= 0f)
                     return;
-                Quad(texture, new RectangleF(r.X, r.Y, r.Width * fill, r.Height), new RectangleF(0f, 0f, fill, 1f), c);
+                Quad(texture, new RectangleF(r.X, r.Y, r.Width * fill, r.Height), new RectangleF(uv.X, uv.Y, uv.Width * fill, uv.Height), c);
                 break;
             case UiFillMethod.Vertical:
                 if (fill <= 0f)
                     return;
-                Quad(texture, new RectangleF(r.X, r.Bottom - r.Height * fill, r.Width, r.Height * fill), new RectangleF(0f, 1f - fill, 1f, fill), c);
+                Quad(texture, new RectangleF(r.X, r.Bottom - r.Height * fill, r.Width, r.Height * fill), new RectangleF(uv.X, uv.Bottom - uv.Height * fill, uv.Width, uv.Height * fill), c);
                 break;
             case UiFillMethod.Radial360:
                 if (fill <= 0f)
                     return;
                 if (fill >= 1f)
-                    Quad(texture, r, new RectangleF(0f, 0f, 1f, 1f), c);
+                    Quad(texture, r, uv, c);
                 else
-                    Radial(texture, fill, c);
+                    Radial(texture, fill, uv, c);
                 break;
             default:
-                Quad(texture, r, new RectangleF(0f, 0f, 1f, 1f), c);
+                Quad(texture, r, uv, c);
                 break;
         }
+    }
+
+    /// <summary>The texture coordinates of the command's part of its sprite (a sliced panel draws nine parts).</summary>
+    private static RectangleF SourceUv(in UiDrawCommand c)
+    {
+        Sprite? sprite = c.Sprite;
+        RectangleF source = c.SourceRect;
+        if (sprite == null || source.Width <= 0f || source.Height <= 0f)
+            return new RectangleF(0f, 0f, 1f, 1f);
+        return new RectangleF(source.X / sprite.Width, source.Y / sprite.Height, source.Width / sprite.Width, source.Height / sprite.Height);
     }
 
     private static void DrawOutline(in UiDrawCommand c)
@@ -118,7 +129,7 @@ public static unsafe class UiPainter
     }
 
     /// <summary>A pie cut of the rectangle from 12 o'clock clockwise, drawn as a fan from its centre.</summary>
-    private static void Radial(uint texture, float fill, in UiDrawCommand c)
+    private static void Radial(uint texture, float fill, RectangleF uv, in UiDrawCommand c)
     {
         RectangleF r = c.Rect;
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
@@ -144,9 +155,9 @@ public static unsafe class UiPainter
         for (int i = 0; i + 1 < count; i++)
         {
             Vector2 a = Edge(angles[i], hw, hh), b = Edge(angles[i + 1], hw, hh);
-            Vertex(center.X, center.Y, 0.5f, 0.5f, c.Pivot, sin, cos);
-            Vertex(center.X + b.X, center.Y + b.Y, (b.X + hw) / r.Width, (b.Y + hh) / r.Height, c.Pivot, sin, cos);
-            Vertex(center.X + a.X, center.Y + a.Y, (a.X + hw) / r.Width, (a.Y + hh) / r.Height, c.Pivot, sin, cos);
+            Vertex(center.X, center.Y, uv.X + uv.Width * 0.5f, uv.Y + uv.Height * 0.5f, c.Pivot, sin, cos);
+            Vertex(center.X + b.X, center.Y + b.Y, uv.X + uv.Width * (b.X + hw) / r.Width, uv.Y + uv.Height * (b.Y + hh) / r.Height, c.Pivot, sin, cos);
+            Vertex(center.X + a.X, center.Y + a.Y, uv.X + uv.Width * (a.X + hw) / r.Width, uv.Y + uv.Height * (a.Y + hh) / r.Height, c.Pivot, sin, cos);
         }
         Immediate.End();
     }

@@ -54,6 +54,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The tag of the collider's entity ("Player", "Enemy"...).</summary>
+    public string Tag => Entity.Tag;
+
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
     public RigidBody? AttachedRigidBody => Body?.Component;
 
@@ -91,11 +94,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => World?.RemoveCollider(this);
 
-    protected internal override void OnDestroyed()
-    {
-        if (Ignored != null)
-            Runtime.GetSystem<PhysicsWorld>().ForgetIgnores(this);
-    }
+    protected internal override void OnDestroyed() => World?.ForgetIgnores(this);
 
     private protected static void RequirePositive(float value, string name)
     {

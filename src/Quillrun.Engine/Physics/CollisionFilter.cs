@@ -6,8 +6,8 @@ namespace Quillrun.Engine.Physics;
 
 /// <summary>Decides which collider pairs may touch: layers, triggers, ignored pairs and joined bodies.</summary>
 /// <remarks>
-/// The physics library asks <see cref="PairFilter"/> once, when two bounding boxes begin to overlap, rather than every
-/// step; the world hands the filter back to the library whenever a rule changes so that standing pairs are asked again.
+/// The physics library asks <see cref="PairFilter"/> about the overlapping boxes it tracks as it updates them. Turning a
+/// pair off does not end a contact that already exists; the world removes such contacts itself.
 /// </remarks>
 internal sealed class CollisionFilter
 {

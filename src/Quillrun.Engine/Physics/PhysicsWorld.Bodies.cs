@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Quillrun.Engine.Core;
@@ -38,7 +37,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
-        RemoveTriggerPairs(c);
+        // Its trigger pairs are not found at the next scan, which reports their exits.
         _triggers.Remove(c);
         PhysicsBody? body = c.Body;
         if (body == null)
@@ -237,6 +236,7 @@ public sealed partial class PhysicsWorld
         }
 
         Vector3 com = !body.IsStatic && volume > 0f ? weighted / volume : Vector3.Zero;
+        bool comMoved = com != body.CenterOfMass;
         body.CenterOfMass = com;
         body.SweepDistance = minHalfExtent;
         for (int i = 0; i < body.Colliders.Count; i++)
@@ -254,7 +254,8 @@ public sealed partial class PhysicsWorld
         if (!body.IsStatic)
         {
             ApplyMass(body);
-            if (body.Joints != null)
+            // Joint anchors are held in the library body's frame, which moved with the centre of mass.
+            if (comMoved && body.Joints != null)
                 ReconnectJointsOf(body);
         }
     }
@@ -326,7 +327,8 @@ public sealed partial class PhysicsWorld
                 RigidBody rb = body.Component!;
                 if (rb.HasPendingForce)
                     ApplyPendingForce(body, rb, dt);
-                if (jb.IsActive && !rb.IsContinuous)
+                // Sweeping a joint chain unsettles it, so ragdoll bones are swept only when asked to be.
+                if (jb.IsActive && !rb.IsContinuous && body.Joints is not { Count: > 0 })
                     UpdateSweep(body, body.SweepDistance * invDt);
             }
             bool moving = jb.IsActive || body.IsKinematic;
@@ -422,7 +424,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A layer change ends contacts the new layer may not have and asks the filter again about standing pairs.</summary>
+    /// <summary>A layer change ends contacts the new layer may not have.</summary>
     private void CheckLayers(PhysicsBody body)
     {
         if (!body.HasForeignColliders && body.Entity.Layer == body.Layer)
@@ -442,7 +444,6 @@ public sealed partial class PhysicsWorld
         if (!changed)
             return;
         PurgeContacts(body);
-        _pairsDirty = true;
         body.Body.SetActivationState(true);
     }
 

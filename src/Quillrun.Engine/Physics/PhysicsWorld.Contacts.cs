@@ -140,22 +140,6 @@ public sealed partial class PhysicsWorld
         _scratchKeys.Clear();
     }
 
-    /// <summary>Ends every trigger pair of a collider that is going away; the exits go out with the next delivery.</summary>
-    private void RemoveTriggerPairs(Collider c)
-    {
-        if (_triggerPairs.Count == 0)
-            return;
-        _scratchKeys.Clear();
-        foreach (KeyValuePair<ulong, TriggerPair> entry in _triggerPairs)
-        {
-            if (entry.Value.A == c || entry.Value.B == c)
-                _scratchKeys.Add(entry.Key);
-        }
-        for (int i = 0; i < _scratchKeys.Count; i++)
-            EndTriggerPair(_scratchKeys[i]);
-        _scratchKeys.Clear();
-    }
-
     private void EndTriggerPair(ulong key)
     {
         if (_triggerPairs.Remove(key, out TriggerPair pair))
@@ -164,7 +148,6 @@ public sealed partial class PhysicsWorld
 
     private void DeliverEvents()
     {
-        // Callbacks may disable colliders; the exits that causes are appended and delivered in this same pass.
         for (int i = 0; i < _events.Count; i++)
         {
             PhysicsEvent e = _events[i];

@@ -111,6 +111,9 @@ public sealed partial class PhysicsWorld
             JitterConvert.ToJ(twistAxis),
             AngularLimit.FromDegree(joint.LowTwistDegrees, joint.HighTwistDegrees));
 
+        child.EnableCcd = own.Component!.IsContinuous;
+        if (connected != null)
+            parent.EnableCcd = connected.Component!.IsContinuous;
         joint.Socket = socket;
         joint.Swing = swing;
         joint.Twist = twist;
@@ -126,7 +129,6 @@ public sealed partial class PhysicsWorld
                 (own.NoCollide ??= new List<PhysicsBody>(2)).Add(connected);
                 (connected.NoCollide ??= new List<PhysicsBody>(4)).Add(own);
                 PurgeContacts(own);
-                _pairsDirty = true;
             }
         }
         return true;
@@ -154,7 +156,6 @@ public sealed partial class PhysicsWorld
         {
             own.NoCollide?.Remove(connected);
             connected.NoCollide?.Remove(own);
-            _pairsDirty = true;
         }
         own?.Body.SetActivationState(true);
         connected?.Body.SetActivationState(true);

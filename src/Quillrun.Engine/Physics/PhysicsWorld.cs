@@ -22,7 +22,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly World _world;
     private readonly CollisionFilter _filter = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
-    private bool _pairsDirty;
     private float _maxSubstepSeconds = 0.005f;
 
     public PhysicsWorld()
@@ -91,7 +90,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (_filter.GetLayerCollision(a, b) == collide)
             return;
         _filter.SetLayerCollision(a, b, collide);
-        _pairsDirty = true;
         for (int i = 0; i < _moving.Count; i++)
         {
             if (!collide)
@@ -128,7 +126,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             a.Ignored!.Remove(b);
             b.Ignored!.Remove(a);
         }
-        _pairsDirty = true;
         a.Body?.Body.SetActivationState(true);
         b.Body?.Body.SetActivationState(true);
     }
@@ -148,12 +145,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (_pendingJoints.Count > 0)
             ConnectPendingJoints();
         ReadTransforms(dt);
-        if (_pairsDirty)
-        {
-            // Handing the filter back makes the library ask it again about pairs that already overlap.
-            _world.DynamicTree.Filter = _filter.PairFilter;
-            _pairsDirty = false;
-        }
         int substeps = Math.Clamp((int)MathF.Ceiling(dt / _maxSubstepSeconds - 1e-4f), 1, MaxSubsteps);
         if (substeps != _world.SubstepCount)
             _world.SubstepCount = substeps;

@@ -8,9 +8,10 @@ namespace Quillrun.Engine.Physics;
 
 /// <summary>Makes an entity and the colliders on and below it move under physics, or (kinematic) follow its transform.</summary>
 /// <remarks>
-/// After each physics step a dynamic body writes its pose to the entity's transform; moving that transform
-/// yourself teleports the body. A kinematic body follows its transform, pushes dynamic bodies and is not moved by
-/// forces or gravity. It may be added at run time to an entity that already has colliders: they join it at once.
+/// After each physics step a dynamic body writes its pose to the entity's transform; moving that transform (or a
+/// parent of it) yourself teleports the body. A kinematic body follows its transform, pushes dynamic bodies and is
+/// not moved by forces or gravity. It may be added at run time to an entity that already has colliders: they join
+/// it at once.
 /// </remarks>
 public sealed class RigidBody : Component
 {
@@ -81,7 +82,11 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Always sweeps this body between steps; fast bodies are swept anyway once a step would carry them past half their thickness.</summary>
+    /// <summary>Always sweeps this body between steps so it cannot pass through thin colliders.</summary>
+    /// <remarks>
+    /// Without it, a body is swept while a step would carry it past half its thickness; bodies held by joints
+    /// (ragdoll bones) are swept only when this is set, as sweeping unsettles joint chains.
+    /// </remarks>
     public bool IsContinuous
     {
         get => _isContinuous;

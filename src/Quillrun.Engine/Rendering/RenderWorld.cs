@@ -39,9 +39,6 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The cameras by ascending <see cref="Camera.Depth"/>, ties in creation order, as of the last <see cref="PrepareFrame"/>.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _drawOrder;
 
-    /// <summary>Frames prepared so far; the null renderer of the headless host counts here too.</summary>
-    public int PreparedFrameCount { get; private set; }
-
     /// <summary>Orders the cameras for drawing; call once per frame before drawing.</summary>
     public void PrepareFrame()
     {
@@ -55,7 +52,6 @@ public sealed class RenderWorld : EngineSystem
                 at--;
             _drawOrder.Insert(at, c);
         }
-        PreparedFrameCount++;
     }
 
     /// <summary>The light the sky's sun and the shadows follow: the brightest enabled directional light, or null.</summary>

@@ -131,9 +131,9 @@ public static class AdNetwork
         IReadOnlyList<HouseAdvert> adverts = s_houseAdverts;
         if (adverts.Count == 0)
             return null;
-        HouseAdvert advert = adverts[s_nextCreative % adverts.Count];
-        s_nextCreative++;
-        return advert;
+        // Banners take theirs on the worker, full-screen adverts on the frame loop.
+        int next = Interlocked.Increment(ref s_nextCreative) - 1;
+        return adverts[(int)((uint)next % (uint)adverts.Count)];
     }
 
     /// <summary>Records a request and answers it on the worker after the latency.</summary>

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Xunit;
 

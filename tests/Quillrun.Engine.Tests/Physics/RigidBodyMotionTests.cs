@@ -107,6 +107,24 @@ public sealed class RigidBodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void RemovingTheRigidBody_LeavesItsColliderStaticWhereItIs()
+    {
+        SphereCollider ledge = _scene.Ball("Ledge", new Vector3(0f, 10f, 0f), radius: 0.5f);
+        _scene.Seconds(0.5f);
+        ledge.AttachedRigidBody!.Enabled = false;
+        Vector3 stoppedAt = ledge.Transform.Position;
+        SphereCollider ball = _scene.Ball("Ball", stoppedAt + new Vector3(0.05f, 2f, 0f));
+        PhysicsProbe probe = ball.Entity.AddComponent<PhysicsProbe>();
+
+        _scene.Seconds(1f);
+
+        Assert.Null(ledge.AttachedRigidBody);
+        Assert.Equal(stoppedAt, ledge.Transform.Position);
+        Assert.Same(ledge, probe.Collisions[0].Other);
+        Assert.Null(probe.Collisions[0].OtherRigidBody);
+    }
+
+    [Fact]
     public void StaticCollider_MovedByItsTransform_IsWhereQueriesFindIt()
     {
         BoxCollider box = _scene.StaticBox("Box", new Vector3(0f, 0f, -5f), Vector3.One);

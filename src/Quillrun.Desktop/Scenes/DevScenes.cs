@@ -1,0 +1,18 @@
+using Quillrun.Engine.Core;
+using Quillrun.Playground;
+using Quillrun.Services;
+
+namespace Quillrun.Desktop.Scenes;
+
+/// <summary>The showroom scenes a developer opens with <c>--scene NAME</c>, kept above the game's build indexes.</summary>
+internal static class DevScenes
+{
+    public const int PlaygroundIndex = 102;
+    public const int ServicesIndex = 103;
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(PlaygroundIndex, PlaygroundScene.Name, PlaygroundScene.Build);
+        scenes.Register(ServicesIndex, ServicesDemoScene.Name, ServicesDemoScene.Build);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quillrun.Engine.Animation;
+using Quillrun.Engine.Audio;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Physics;
+using Quillrun.Mission;
+using Quillrun.Platform;
+
+namespace Quillrun.Actors;
+
+public sealed partial class CharacterDamage
+{
+    private readonly List<RigidBody> _replacementBodies = new();
+    private readonly List<Arrow> _stuckArrows = new();
+
+    /// <summary>Death of a character without ragdoll bones: sound, AI shutdown, replacement body, impulses, removal.</summary>
+    public void Die()
+    {
+        PlayDieSound();
+        NpcAi? ai = AIComponent;
+        if (ai != null)
+        {
+            Unregister(ai);
+            ai.agent?.Stop();
+            ai.StopAllSequences();
+        }
+        if (deadReplacement == null)
+            return;
+        ReleaseStuckArrows();
+        Transform own = _myTransform ?? Transform;
+        _dead = Scene.Instantiate(deadReplacement, own.Position, own.Rotation);
+        _removeBodyComponent = _dead.GetComponent<BodyRemoval>();
+        CopyTransformsRecurse(own, _dead.Transform);
+        PlayerController? player = ai?.playerController;
+        LevelModel? model = LevelModel.instance;
+        if ((model == null || !model.isSniperLevel) && player?.capsule != null)
+        {
+            _colliders.Clear();
+            _dead.GetComponentsInChildren(_colliders, includeInactive: true);
+            PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
+            foreach (Collider c in _colliders)
+                physics.IgnoreCollision(c, player.capsule);
+            _colliders.Clear();
+        }
+        PushReplacement();
+        if (_removeBodyComponent != null)
+        {
+            if (removeBody)
+                _removeBodyComponent.EnableWithStayTime(bodyStayTime);
+            else
+                _removeBodyComponent.Enabled = false;
+        }
+        if (notParent && Transform.Parent != null)
+            Transform.Parent.Entity.Destroy();
+        else
+            Entity.Destroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_bodies.Count < 2)
+            return;
+        if (!ragdollActive && !_ragdollState)
+        {
+            foreach (RigidBody rb in _bodies)
+                rb.IsKinematic = true;
+            if (AIComponent?.animator != null)
+                AIComponent.animator.Enabled = true;
+            gunObj?.Entity.SetActive(true);
+            if (_gunInst != null)
+            {
+                _gunInst.Destroy();
+                _gunInst = null;
+            }
+            _ragdollState = true;
+        }
+        else if (ragdollActive && _ragdollState)
+        {
+            GoLimp();
+            _ragdollState = false;
+        }
+    }
+
+    private void GoLimp()
+    {
+        NpcAi? ai = AIComponent;
+        if (ai != null)
+        {
+            if (ai.animator != null)
+                ai.animator.Enabled = false;
+            else if (ai.clips != null)
+                ai.clips.Enabled = false;
+            IgnorePlayer(ai);
+        }
+        else
+        {
+            GetComponentInChildren<ClipAnimation>(includeInactive: true)?.Play("Death");
+        }
+        foreach (RigidBody rb in _bodies)
+            rb.IsKinematic = false;
+        if (gunObj != null)
+            DropGun(ai);
+    }
+
+    private void IgnorePlayer(NpcAi ai)
+    {
+        PlayerController? player = ai.playerController;
+        if (player?.capsule == null || player.walkerObject is not { IsActiveInScene: true })
+            return;
+        _colliders.Clear();
+        ai.Entity.GetComponentsInChildren(_colliders, includeInactive: true);
+        PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
+        foreach (Collider c in _colliders)
+            physics.IgnoreCollision(c, player.capsule);
+        _colliders.Clear();
+    }
+
+    private void DropGun(NpcAi? ai)
+    {
+        Transform held = gunObj!;
+        held.Entity.SetActive(false);
+        if (gunItem == null)
+            return;
+        _gunInst = Scene.Instantiate(gunItem, held.Position, held.Rotation);
+        if (ai != null && _gunInst.GetComponent<Collider>() is Collider pickupCollider)
+        {
+            _colliders.Clear();
+            ai.Entity.GetComponentsInChildren(_colliders, includeInactive: true);
+            PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
+            foreach (Collider c in _colliders)
+                physics.IgnoreCollision(pickupCollider, c);
+            _colliders.Clear();
+        }
+        _gunInst.Transform.Rotate(gunItemRotation);
+        _gunInst.Transform.Position += Transform.Forward * 0.45f;
+        if (gunStayTime > 0f && _gunInst.GetComponent<WeaponPickup>() is WeaponPickup pickup)
+            pickup.DestroyAfter(gunStayTime);
+    }
+
+    private void RagDollDie(RigidBody? hitBody, float bodyForce)
+    {
+        PlayDieSound();
+        NpcAi? ai = AIComponent;
+        if (ai != null)
+        {
+            Unregister(ai);
+            if (ai.animator != null)
+                ai.animator.Enabled = false;
+        }
+        ragdollActive = true;
+        if (ai != null)
+            ShutDownAi(ai);
+        StartSequence(ApplyForce(hitBody, bodyForce));
+        SetUpBodyRemoval();
+    }
+
+    private void ShutDownAi(NpcAi ai)
+    {
+        if (ai.attack != null)
+        {
+            if (ai.attack.muzzleFlash != null)
+                ai.attack.muzzleFlash.Enabled = false;
+            ai.attack.Enabled = false;
+        }
+        ai.StopAllSequences();
+        if (ai.agent != null)
+            ai.agent.Enabled = false;
+        ai.Enabled = false;
+    }
+
+    private void SetUpBodyRemoval()
+    {
+        if (_removeBodyComponent == null)
+            return;
+        if (removeBody)
+            _removeBodyComponent.EnableWithStayTime(bodyStayTime);
+        else
+            _removeBodyComponent.Enabled = false;
+    }
+
+    private static void Unregister(NpcAi ai)
+    {
+        NpcRegistry.instance?.Unregister(ai);
+        if (ai.spawned && ai.spawner != null && !ai.spawner.IsDestroyed)
+            ai.spawner.Unregister(ai);
+    }
+
+    private void PlayDieSound()
+    {
+        if (dieSound != null)
+            Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(dieSound, Transform.Position, 1f);
+    }
+
+    private void ReleaseStuckArrows()
+    {
+        _stuckArrows.Clear();
+        Entity.GetComponentsInChildren(_stuckArrows, includeInactive: true);
+        foreach (Arrow arrow in _stuckArrows)
+            arrow.Release();
+        _stuckArrows.Clear();
+    }
+
+    private void PushReplacement()
+    {
+        Entity dead = _dead!;
+        PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
+        if (physics.SphereCast(_attackerPos2, 0.2f, _attackDir2, 750f, raymask, out RaycastHit hit) && hit.RigidBody != null && _attackDir2.X != 0f)
+        {
+            hit.RigidBody.AddImpulse(_attackDir2 * 10f);
+            return;
+        }
+        _replacementBodies.Clear();
+        dead.GetComponentsInChildren(_replacementBodies, includeInactive: true);
+        Vector3 position = Transform.Position;
+        foreach (RigidBody rb in _replacementBodies)
+        {
+            if (_explosionCheck)
+            {
+                rb.AddImpulse(ExplosionDirection() * Runtime.Random.Range(4.5f, 7.5f));
+            }
+            else if (rb.Entity.Name == "Chest")
+            {
+                Vector3 d = position - _attackerPos2;
+                if (d.LengthSquared() > 1e-8f)
+                    rb.AddImpulse(Vector3.Normalize(d) * 10f);
+            }
+        }
+        _replacementBodies.Clear();
+    }
+}

@@ -1,0 +1,293 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillrun.Engine.Animation;
+using Quillrun.Engine.Audio;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Paths;
+using Quillrun.Engine.Physics;
+using Quillrun.Engine.Rendering;
+using Quillrun.Engine.UI;
+using Quillrun.Mission;
+using Quillrun.Platform;
+
+namespace Quillrun.Actors;
+
+/// <summary>A character's health: hits, the NPC's reaction to being hurt, death and what it reports, and the fall as a ragdoll or a replacement body.</summary>
+/// <remarks>
+/// A character with two or more rigid bodies is a ragdoll character: its bones are kinematic while it lives and turn
+/// to physics in the update after its death. One with at most one rigid body is replaced by
+/// <see cref="deadReplacement"/> when it dies. The killing hit runs the death bookkeeping exactly once.
+/// </remarks>
+public sealed partial class CharacterDamage : Component, ICharacterDamage
+{
+    /// <summary>Share of the starting health below which a hurt NPC turns on its attacker.</summary>
+    public const float ReactionRatio = 0.65f;
+
+    private static readonly WaitSeconds s_forceDelay = new(0.02f);
+    private static readonly WaitRealSeconds s_civilianFailDelay = new(1f);
+
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private BodyRemoval? _removeBodyComponent;
+    private float _initialHitPoints;
+    private Entity? _gunInst;
+    private bool _ragdollState;
+    private Entity? _dead;
+    private Vector3 _attackerPos2;
+    private Vector3 _attackDir2;
+    private Transform? _myTransform;
+    private bool _explosionCheck;
+    private float _startHealth;
+
+    /// <summary>Invoked once at death.</summary>
+    public event Action? onDie;
+
+    public NpcAi? AIComponent;
+    public float hitPoints = 100f;
+    public float attackForce = 2.75f;
+    public EntityTemplate? gunItem;
+    public Transform? gunObj;
+    public Vector3 gunItemRotation = new(0f, 180f, 180f);
+    public bool ragdollActive;
+    public EntityTemplate? deadReplacement;
+    public AudioClip? dieSound;
+    public bool notParent;
+    public bool removeBody;
+    public float bodyStayTime = 15f;
+    public float gunStayTime = -1f;
+    public float sloMoDeathChance;
+    public bool sloMoBackstab = true;
+    public float sloMoDeathTime = 0.9f;
+    public float sloMoBackstabTime = 0.9f;
+    public LayerMask raymask = new(8192);
+    public Entity? laser;
+    public Entity? pointingGem;
+    public Image? healthBar;
+    public ParticleEffect? bloodEffect;
+
+    float ICharacterDamage.hitPoints => hitPoints;
+
+    /// <summary>Starting health, the reference of the reaction ratio.</summary>
+    public float InitialHitPoints => _initialHitPoints;
+
+    /// <summary>True for a character without an NPC AI whose type is civilian.</summary>
+    public bool IsCivilian => AIComponent == null && GetComponent<CharacterType>() is { CharacterTypeEnum: CharacterTypeEnum.Civilian };
+
+    /// <summary>Every rigid body of the character, its own included.</summary>
+    public IReadOnlyList<RigidBody> Bodies => _bodies;
+
+    /// <summary>The replacement body spawned at death, if any.</summary>
+    public Entity? DeadBody => _dead;
+
+    /// <summary>The weapon pickup dropped by the ragdoll, if any.</summary>
+    public Entity? DroppedGun => _gunInst;
+
+    protected override void OnEnabled()
+    {
+        _myTransform = Transform;
+        _removeBodyComponent = GetComponent<BodyRemoval>();
+        if (removeBody && _removeBodyComponent != null)
+            _removeBodyComponent.Enabled = false;
+        AIComponent ??= GetComponent<NpcAi>();
+        _initialHitPoints = hitPoints;
+        _startHealth = hitPoints;
+        _bodies.Clear();
+        Entity.GetComponentsInChildren(_bodies, includeInactive: true);
+    }
+
+    void ICharacterDamage.ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, Transform attacker, bool isPlayer, bool isExplosion, Component? hitBody, float bodyForce) =>
+        ApplyDamage(damage, attackDirection, attackerPosition, attacker, isPlayer, isExplosion, hitBody as RigidBody, bodyForce);
+
+    /// <summary>Applies one hit; <paramref name="bodyForce"/> is accepted and not used.</summary>
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, RigidBody? hitBody, float bodyForce)
+    {
+        bloodEffect?.Play();
+        if (hitPoints <= 0f)
+            return;
+        LevelModel? model = LevelModel.instance;
+        if (model != null && model.isSniperLevel && laser != null)
+        {
+            laser.Destroy();
+            laser = null;
+        }
+        NpcAi? ai = AIComponent;
+        if (ai != null && !ai.damaged && !ai.huntPlayer && _initialHitPoints > 0f && hitPoints / _initialHitPoints < ReactionRatio && attacker != null && !isExplosion)
+            React(ai, attacker, isPlayer);
+        if (hitPoints - damage <= 0f)
+        {
+            hitPoints = 0f;
+        }
+        else if (ai != null && ai.playerIsBehind && IsMeleeSwing())
+        {
+            hitPoints -= 32f * damage;
+            if (sloMoBackstab)
+                Player()?.StartBulletTime(sloMoBackstabTime);
+        }
+        else
+        {
+            hitPoints -= damage;
+            if (healthBar != null && _startHealth > 0f)
+                healthBar.FillAmount = hitPoints / _startHealth;
+        }
+        if (GetComponent<NpcAi>() is NpcAi own)
+            own.huntPlayer = true;
+        _attackerPos2 = attackerPos;
+        _attackDir2 = attackDir;
+        _explosionCheck = isExplosion;
+        if (ai != null)
+            ai.attackedTime = Time.TimeSinceStart;
+        if (hitPoints > 0f)
+            return;
+        ReportDeath(ai, model);
+        onDie?.Invoke();
+        ai?.vocalSource?.Stop();
+        if (isPlayer && sloMoDeathChance >= Runtime.Random.Value)
+            Player()?.StartBulletTime(sloMoDeathTime);
+        if (_bodies.Count <= 1)
+            Die();
+        else if (!ragdollActive)
+            RagDollDie(hitBody, bodyForce);
+    }
+
+    /// <summary>Turns the character into a ragdoll without the death bookkeeping (the mass ragdoll kill reports its own kills).</summary>
+    public void ActivateRagdoll()
+    {
+        NpcAi? ai = AIComponent;
+        if (ai?.animator != null)
+            ai.animator.Enabled = false;
+        ragdollActive = true;
+        if (ai == null)
+            return;
+        ShutDownAi(ai);
+        SetUpBodyRemoval();
+    }
+
+    /// <summary>Pushes the ragdoll 0.02 s after death; <paramref name="force"/> is not used.</summary>
+    public IEnumerator ApplyForce(RigidBody? body, float force)
+    {
+        yield return s_forceDelay;
+        if (_explosionCheck)
+        {
+            Vector3 d = ExplosionDirection();
+            foreach (RigidBody rb in _bodies)
+                rb.AddImpulse(d * Runtime.Random.Range(2.5f, 4.5f));
+        }
+        else
+        {
+            body?.AddImpulse(_attackDir2 * attackForce);
+        }
+    }
+
+    /// <summary>Copies a pose between two hierarchies of the same bone names.</summary>
+    public static void CopyTransformsRecurse(Transform src, Transform dst)
+    {
+        dst.SetPositionAndRotation(src.Position, src.Rotation);
+        for (int i = 0; i < dst.ChildCount; i++)
+        {
+            Transform c = dst.GetChild(i);
+            Transform? match = src.FindChild(c.Entity.Name);
+            if (match != null)
+                CopyTransformsRecurse(match, c);
+        }
+    }
+
+    private static PlayerController? Player() => Gameplay_Script_Handler.gsh?.player as PlayerController;
+
+    private static bool IsMeleeSwing()
+    {
+        PlayerController? player = Player();
+        PlayerWeapon? weapon = player?.weapon;
+        return weapon != null && (weapon.meleeSwingDelay > 0f || weapon.meleeActive);
+    }
+
+    private void React(NpcAi ai, Transform attacker, bool isPlayer)
+    {
+        if (isPlayer)
+        {
+            if (ai.ignoreFriendlyFire)
+                return;
+            PlayerController? player = ai.playerController ?? Player();
+            if (player == null)
+                return;
+            ai.target = player.Transform;
+            ai.targetEyeHeight = 0.25f * (player.capsule?.Height ?? 2f);
+            ai.playerAttacked = true;
+            ai.TargetAIComponent = null;
+            ai.damaged = true;
+            return;
+        }
+        NpcAi? other = attacker.Entity.GetComponent<NpcAi>();
+        if (other == null || other.factionNum == ai.factionNum)
+            return;
+        ai.target = attacker;
+        ai.TargetAIComponent = other;
+        ai.targetEyeHeight = other.eyeHeight;
+        ai.damaged = true;
+    }
+
+    private void ReportDeath(NpcAi? ai, LevelModel? model)
+    {
+        if (ai != null)
+        {
+            DestroyGem();
+            if (model != null)
+            {
+                model.currentEnemyID = ai.enemyId;
+                model.EnemiesKilled();
+            }
+            return;
+        }
+        bool hostage = model != null && model.isHostageLevel;
+        if (GetComponent<CharacterType>() is { CharacterTypeEnum: CharacterTypeEnum.Civilian })
+        {
+            FallWithoutAi(hostage, playDeath: true);
+            // The flow outlives this body (a replacement may destroy it), so the fail waits there.
+            if (model == null || !model.isLastShot)
+                Gameplay_Script_Handler.gsh?.StartSequence(DelayedLevelFail());
+            return;
+        }
+        if (!hostage)
+            DestroyGem();
+        FallWithoutAi(hostage, playDeath: model == null || !model.isSniperLevel);
+        model?.EnemiesKilled();
+    }
+
+    private void FallWithoutAi(bool hostage, bool playDeath)
+    {
+        if (hostage)
+        {
+            GetComponentInChildren<Animator>(includeInactive: true)?.SetFloat("MOTION", 1f);
+            return;
+        }
+        GetComponent<PathMover>()?.Stop();
+        if (playDeath)
+            GetComponentInChildren<ClipAnimation>(includeInactive: true)?.Play("Death");
+    }
+
+    private void DestroyGem()
+    {
+        if (pointingGem == null)
+            return;
+        pointingGem.Destroy();
+        pointingGem = null;
+    }
+
+    private static IEnumerator DelayedLevelFail()
+    {
+        yield return s_civilianFailDelay;
+        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
+        if (flow == null)
+            yield break;
+        flow.reasonIndex = 1;
+        flow.level_fail_dailoug(true);
+    }
+
+    private Vector3 ExplosionDirection()
+    {
+        Vector3 d = Transform.Position - (_attackerPos2 - 2.5f * Vector3.UnitY);
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitY;
+    }
+}

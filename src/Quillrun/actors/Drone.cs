@@ -1,0 +1,60 @@
+using System.Collections;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Paths;
+using Quillrun.Engine.Physics;
+using Quillrun.Mission;
+using Quillrun.Platform;
+
+namespace Quillrun.Actors;
+
+/// <summary>A flying drone: the first arrow into its volume brings it down and counts a kill; anything after that sets off its charge.</summary>
+public sealed class Drone : Component
+{
+    private readonly WaitSeconds _destroyWait = new(2f);
+    private PathMover? _spline;
+    private bool _once;
+
+    /// <summary>The drone's charge; enabling it lights the fuse.</summary>
+    public ExplosiveObject? destruction;
+
+    /// <summary>Scaled seconds the downed drone stays before it is hidden.</summary>
+    public float destroyDuration = 2f;
+
+    public Component?[] droneFans = [];
+
+    public bool IsDown => _once;
+
+    protected override void OnEnabled() => _spline = GetComponent<PathMover>();
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Entity.GetComponent<Arrow>() == null || _once)
+        {
+            if (destruction != null)
+                destruction.Enabled = true;
+            return;
+        }
+        _once = true;
+        // A drone flown by its path carries a kinematic body; it falls once hit.
+        if (GetComponent<RigidBody>() is RigidBody body)
+            body.IsKinematic = false;
+        else
+            AddComponent<RigidBody>();
+        _spline?.Stop();
+        foreach (Component? fan in droneFans)
+        {
+            if (fan != null)
+                fan.Enabled = false;
+        }
+        StartSequence(Removal());
+    }
+
+    private IEnumerator Removal()
+    {
+        LevelModel.instance?.EnemiesKilled();
+        _destroyWait.Seconds = destroyDuration;
+        yield return _destroyWait;
+        Entity.SetActive(false);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using Quillrun.Engine.Animation;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Paths;
+using Quillrun.Mission;
+using Quillrun.Platform;
+
+namespace Quillrun.Actors;
+
+/// <summary>Shows a mission's enemies in turn, in waves or one body at a time, and sets the scene reacting to the player's first shot.</summary>
+public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiver
+{
+    /// <summary>From this mission of a chapter on (0-based), hunting enemies see the player from anywhere.</summary>
+    public const int FarSightMission = 5;
+
+    private static readonly WaitRealSeconds s_reactionDelay = new(2f);
+
+    private readonly WaitRealSeconds _addDelay = new(0f);
+
+    public Entity?[] enemies = [];
+    public Entity?[] civilians = [];
+    public bool isWave;
+    public bool isSpawnWave;
+    public bool isExplosion { get; set; }
+    public bool isAnimalLevel;
+
+    /// <summary>Real seconds before the next enemy is shown.</summary>
+    public float delayAmount;
+
+    private int _currentEnemy;
+    private bool _once;
+
+    /// <summary>Index of the last enemy shown one after another; −1 before the first.</summary>
+    public int currentEnemy => _currentEnemy;
+
+    /// <summary>True once the first-shot reaction has been started.</summary>
+    public bool HasReacted => _once;
+
+    /// <summary>Takes the activation mode, the delay and the actor lists from the set-up.</summary>
+    /// <remarks>Without an activation mode every enemy is listed anyway (they are all shown already), so the first shot still sets them reacting.</remarks>
+    public void ApplySetup(BuiltMission mission, ActorSetup? actor)
+    {
+        if (actor != null)
+            return;
+        EnemyActivationSetup activation = mission.Setup.Activation;
+        isWave = activation.Mode == EnemyActivationMode.Wave;
+        isSpawnWave = activation.Mode == EnemyActivationMode.SpawnWave;
+        isExplosion = activation.Mode == EnemyActivationMode.Explosion;
+        isAnimalLevel = activation.IsAnimalLevel;
+        delayAmount = activation.DelaySeconds;
+        civilians = mission.Civilians.ToArray();
+        if (activation.Mode != EnemyActivationMode.None)
+        {
+            enemies = mission.ActivationEnemies.ToArray();
+            return;
+        }
+        var all = new System.Collections.Generic.List<Entity?>();
+        foreach (ActorSetup a in mission.Setup.Actors)
+        {
+            if ((a.Kind == ActorKind.Enemy || a.Kind == ActorKind.Animal) && mission.TryGetActor(a.Name, out Entity e))
+                all.Add(e);
+        }
+        enemies = all.ToArray();
+    }
+
+    protected override void OnStarted()
+    {
+        _currentEnemy = -1;
+        if (LevelModel.instance is { isTutorialLevel: true })
+        {
+            Gameplay_Script_Handler.gsh?.initializeObjective_Text();
+            return;
+        }
+        if (isSpawnWave)
+        {
+            StartSequence(WaveManager());
+            return;
+        }
+        if (!isExplosion)
+            EnableNextEnemy();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isWave || LevelModel.instance is not { RemainingNoEnemies: 2 })
+            return;
+        foreach (Entity? enemy in enemies)
+        {
+            if (enemy != null && !enemy.IsDestroyed && !enemy.IsActiveSelf)
+                enemy.SetActive(true);
+        }
+    }
+
+    /// <summary>Shows the next enemy after the delay; beyond the last enemy it does nothing.</summary>
+    public void EnableNextEnemy()
+    {
+        if (_currentEnemy + 1 >= enemies.Length || !IsActiveAndEnabled)
+            return;
+        StartSequence(AddDelay());
+    }
+
+    /// <summary>The player's weapon calls this on every shot; only the first one sets the scene reacting.</summary>
+    public void OnFirePressed()
+    {
+        if (isAnimalLevel || LevelModel.instance is { isHostageLevel: true })
+            return;
+        if (_once)
+            return;
+        _once = true;
+        if (!isWave && IsActiveAndEnabled)
+            StartSequence(DelayedAction());
+    }
+
+    private IEnumerator AddDelay()
+    {
+        // A wait object keeps no progress, so every pending delay can share this one.
+        _addDelay.Seconds = delayAmount;
+        yield return _addDelay;
+        _currentEnemy++;
+        if (_currentEnemy < enemies.Length && enemies[_currentEnemy] is Entity next && !next.IsDestroyed)
+            next.SetActive(true);
+    }
+
+    private IEnumerator WaveManager()
+    {
+        foreach (Entity? enemy in enemies)
+            enemy?.SetActive(false);
+        for (int index = 0; index < enemies.Length; index++)
+        {
+            Entity? enemy = enemies[index];
+            if (enemy == null || enemy.IsDestroyed)
+                continue;
+            enemy.SetActive(true);
+            while (!enemy.IsDestroyed)
+                yield return null;
+        }
+    }
+
+    private IEnumerator DelayedAction()
+    {
+        yield return s_reactionDelay;
+        PerformAction();
+    }
+
+    private void PerformAction()
+    {
+        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
+        LocationDamage? zone = flow?.hitBodyPart as LocationDamage;
+        Entity? struck = (zone?.characterDamage ?? zone?.Victim)?.Entity;
+        LevelModel? model = LevelModel.instance;
+        foreach (Entity? civilian in civilians)
+        {
+            if (civilian == null || civilian.IsDestroyed || civilian == struck)
+                continue;
+            ClipAnimation? clips = civilian.GetComponentInChildren<ClipAnimation>(includeInactive: true);
+            if (clips != null)
+                clips.Play("Run");
+            else
+                civilian.GetComponentInChildren<Animator>(includeInactive: true)?.SetFloat("MOTION", 1f);
+            civilian.GetComponent<PathMover>()?.Start();
+        }
+        bool hostage = model != null && model.isHostageLevel;
+        bool farSight = flow != null && flow.selectedLevel >= FarSightMission;
+        foreach (Entity? enemy in enemies)
+        {
+            if (enemy == null || enemy.IsDestroyed || enemy == struck)
+                continue;
+            NpcAi? ai = enemy.GetComponent<NpcAi>();
+            CharacterDamage? damage = enemy.GetComponent<CharacterDamage>();
+            if (ai != null && damage != null && damage.hitPoints > 0f && !hostage)
+            {
+                ai.Enabled = false;
+                ai.huntPlayer = true;
+                if (farSight)
+                {
+                    ai.shootRange = 1000f;
+                    ai.attackRange = 1000f;
+                    ai.listenRange = 1000f;
+                }
+                ai.Enabled = true;
+                continue;
+            }
+            if (model == null || !model.isGangFightLevel)
+                enemy.GetComponentInChildren<ClipAnimation>(includeInactive: true)?.Play("Run");
+            else
+                enemy.GetComponentInChildren<Animator>(includeInactive: true)?.SetFloat("MOTION", 1f);
+            if (enemy.GetComponent<PathMover>() is PathMover mover && !mover.StartOnLoad)
+                mover.Start();
+        }
+    }
+}

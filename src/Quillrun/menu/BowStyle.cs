@@ -1,0 +1,10 @@
+namespace Quillrun.Menu;
+
+/// <summary>The shape of a bow's model in the shop.</summary>
+public enum BowStyle
+{
+    Shortbow,
+    Recurve,
+    Longbow,
+    Compound,
+}

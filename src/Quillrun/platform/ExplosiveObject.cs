@@ -1,0 +1,83 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillrun.Actors;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Physics;
+using Quillrun.Engine.Rendering;
+
+namespace Quillrun.Platform;
+
+/// <summary>Something that blows up: when hit, or when its fuse burns down, it hurts every character and the player in its radius.</summary>
+public sealed class ExplosiveObject : Component
+{
+    private readonly Collider[] _overlaps = new Collider[64];
+    private readonly List<CharacterDamage> _victims = new();
+    private readonly WaitSeconds _fuse = new(0f);
+
+    public float radius = 6f;
+
+    /// <summary>Damage at the centre; it falls to half at the edge.</summary>
+    public float damage = 200f;
+
+    /// <summary>Seconds the fuse burns once lit.</summary>
+    public float fuseSeconds = 2f;
+
+    /// <summary>Enabling the object lights the fuse (a grenade-style charge).</summary>
+    public bool lightFuseOnEnable;
+
+    public ParticleEffect? explosionEffect;
+    public bool exploded;
+
+    protected override void OnEnabled()
+    {
+        if (lightFuseOnEnable && !exploded)
+            StartSequence(Fuse());
+    }
+
+    /// <summary>Any hit sets the charge off at once.</summary>
+    public void ApplyDamage(float amount, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, RigidBody? hitBody, float bodyForce) =>
+        Explode();
+
+    public void Explode()
+    {
+        if (exploded)
+            return;
+        exploded = true;
+        Vector3 center = Transform.Position;
+        if (explosionEffect != null)
+        {
+            explosionEffect.Transform.SetParent(null, keepWorldPose: true);
+            explosionEffect.Play();
+        }
+        int n = Runtime.GetSystem<PhysicsWorld>().OverlapSphere(center, radius, GameLayers.CharacterMask, _overlaps);
+        _victims.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            CharacterDamage? victim = _overlaps[i].Entity.GetComponent<LocationDamage>()?.Victim ?? _overlaps[i].Entity.GetComponentInParent<CharacterDamage>();
+            if (victim != null && !_victims.Contains(victim))
+                _victims.Add(victim);
+        }
+        foreach (CharacterDamage victim in _victims)
+        {
+            Vector3 to = victim.Transform.Position - center;
+            float falloff = 1f - 0.5f * Math.Clamp(to.Length() / radius, 0f, 1f);
+            Vector3 dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.UnitY;
+            victim.ApplyDamage(damage * falloff, dir, center, Transform, false, true, null, 0f);
+        }
+        _victims.Clear();
+        PlayerController? player = Scene.FindFirst<PlayerController>();
+        if (player != null && Vector3.Distance(player.Transform.Position, center) <= radius)
+            player.ApplyDamage(damage * 0.25f);
+        Entity.SetActive(false);
+    }
+
+    private IEnumerator Fuse()
+    {
+        _fuse.Seconds = fuseSeconds;
+        yield return _fuse;
+        Explode();
+    }
+}

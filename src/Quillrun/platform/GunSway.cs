@@ -1,0 +1,30 @@
+using System;
+using System.Numerics;
+using Quillrun.Engine.Core;
+using Quillrun.Mission;
+
+namespace Quillrun.Platform;
+
+/// <summary>Sways the weapon holder gently; a drawn bow sways less, and the sway rests while auto-aim holds a target.</summary>
+public sealed class GunSway : Component
+{
+    private Vector3 _restPosition;
+    private float _time;
+
+    public PlayerController? player;
+
+    /// <summary>Sideways reach of the sway, in units.</summary>
+    public float amplitude = 0.01f;
+
+    protected override void OnCreated() => _restPosition = Transform.LocalPosition;
+
+    protected override void OnUpdate()
+    {
+        if (LevelModel.instance is { isEnemyOnTarget: true })
+            return;
+        _time += Time.DeltaTime;
+        float side = player?.swayDirection ?? 1f;
+        float reach = player != null && player.zoomed ? amplitude * 0.25f : amplitude;
+        Transform.LocalPosition = _restPosition + new Vector3(MathF.Sin(_time * 1.1f) * reach * side, MathF.Sin(_time * 2.2f) * reach * 0.5f, 0f);
+    }
+}

@@ -1,0 +1,212 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Quillrun.Controls;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Physics;
+using Quillrun.Mission;
+
+namespace Quillrun.Platform;
+
+/// <summary>The first-person player: health, damage and death, the weapon order, walking and bullet time.</summary>
+/// <remarks>
+/// The body is kinematic (it stays where the mission put it) unless the mission lets the player walk. Death ends the
+/// mission through the flow's failure dialog, once.
+/// </remarks>
+public sealed class PlayerController : Component, IMissionPlayer
+{
+    /// <summary>Time scale while bullet time runs.</summary>
+    public const float BulletTimeScale = 0.3f;
+
+    private readonly WaitRealSeconds _bulletTimeWait = new(0f);
+    private SequenceHandle _bulletTime;
+    private bool _isDead;
+
+    public float hitPoints = 100f;
+    public float maximumHitPoints = 100f;
+    public bool invulnerable = true;
+    public bool paused;
+    public int blockState;
+    public bool zoomed;
+    public float swayDirection = 1f;
+    public bool restarting;
+    public int firstWeapon = 8;
+    public WeaponSlot[] weaponOrder = [];
+    public int currentWeaponSlot = -1;
+
+    /// <summary>Units per second when walking; sprinting doubles it.</summary>
+    public float walkSpeed = 3f;
+
+    public CapsuleCollider? capsule;
+    public RigidBody? body;
+
+    /// <summary>The child on the walker layer that destinations react to.</summary>
+    public Entity? walkerObject;
+
+    public InputControl? inputControl;
+
+    /// <summary>The look component that turns the view from the input snapshot.</summary>
+    public PlayerLook? look;
+
+    public PlayerWeapon? weapon;
+
+    /// <summary>The camera rig whose position NPCs aim at and arrows leave from.</summary>
+    public Transform? cameraTransform;
+
+    /// <summary>Raised after every hit that hurt the player, with the damage taken.</summary>
+    public event Action<float>? Damaged;
+
+    float IMissionPlayer.hitPoints { get => hitPoints; set => hitPoints = value; }
+
+    float IMissionPlayer.maximumHitPoints { get => maximumHitPoints; set => maximumHitPoints = value; }
+
+    bool IMissionPlayer.invulnerable { get => invulnerable; set => invulnerable = value; }
+
+    int IMissionPlayer.blockState { get => blockState; set => blockState = value; }
+
+    bool IMissionPlayer.paused { get => paused; set => paused = value; }
+
+    int IMissionPlayer.firstWeapon { get => firstWeapon; set => firstWeapon = value; }
+
+    /// <summary>False lets physics move the player's body (walk missions).</summary>
+    public bool isKinematic
+    {
+        get => body == null || body.IsKinematic;
+        set
+        {
+            if (body != null)
+                body.IsKinematic = value;
+        }
+    }
+
+    public bool IsDead => _isDead;
+
+    /// <summary>True while bullet time holds the time scale.</summary>
+    public bool IsInBulletTime => _bulletTime.IsRunning;
+
+    /// <summary>Where NPCs aim: the camera, or the body when there is no camera.</summary>
+    public Vector3 EyePosition => cameraTransform?.Position ?? Transform.Position + Vector3.UnitY * 1.6f;
+
+    protected override void OnCreated()
+    {
+        capsule ??= GetComponent<CapsuleCollider>();
+        body ??= GetComponent<RigidBody>();
+        inputControl ??= GetComponent<InputControl>();
+        look ??= GetComponent<PlayerLook>();
+        weapon ??= GetComponentInChildren<PlayerWeapon>(includeInactive: true);
+        if (currentWeaponSlot < 0)
+            SelectSlot(firstWeapon);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (inputControl == null || paused || _isDead || (inputControl.moveX == 0f && inputControl.moveY == 0f && (body == null || body.IsKinematic)))
+            return;
+        float speed = inputControl.sprintHold ? walkSpeed * 2f : walkSpeed;
+        Vector3 forward = Transform.Forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+        Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
+        Vector3 move = (forward * inputControl.moveY + right * inputControl.moveX) * speed;
+        if (body == null || body.IsKinematic)
+        {
+            // A kinematic player (the tutorial's first steps) is carried by its transform, over level ground.
+            Transform.Position += move * Time.DeltaTime;
+            return;
+        }
+        Vector3 v = body.Velocity;
+        body.Velocity = new Vector3(move.X, v.Y, move.Z);
+    }
+
+    /// <summary>Hurts the player; at 0 the player dies and the mission fails.</summary>
+    public void ApplyDamage(float damage)
+    {
+        if (invulnerable || _isDead || !(damage > 0f))
+            return;
+        hitPoints = MathF.Max(0f, hitPoints - damage);
+        Damaged?.Invoke(damage);
+        if (hitPoints <= 0f)
+            Die();
+    }
+
+    public void HealPlayer(float amount, bool isHealthPickup)
+    {
+        if (!(amount > 0f))
+            return;
+        hitPoints = MathF.Min(maximumHitPoints, hitPoints + amount);
+        if (hitPoints > 0f)
+            _isDead = false;
+    }
+
+    public void SetHaveWeapon(int slot, bool haveWeapon)
+    {
+        if ((uint)slot < (uint)weaponOrder.Length)
+            weaponOrder[slot].haveWeapon = haveWeapon;
+    }
+
+    /// <summary>Switches to the next slot the player has, wrapping round; keeps the current one when it is the only one.</summary>
+    public void NextGun()
+    {
+        int n = weaponOrder.Length;
+        for (int step = 1; step <= n; step++)
+        {
+            int slot = ((currentWeaponSlot < 0 ? 0 : currentWeaponSlot) + step) % n;
+            if (weaponOrder[slot].haveWeapon)
+            {
+                SelectSlot(slot);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Slows the game for <paramref name="seconds"/> of real time.</summary>
+    /// <remarks>Does nothing while the kill camera holds its own slow motion or the game is stopped by a dialog.</remarks>
+    public void StartBulletTime(float seconds)
+    {
+        if (!(seconds > 0f) || !IsActiveAndEnabled || LevelModel.instance is { IsKillCameraRunning: true } || Time.TimeScale < 1f && !IsInBulletTime)
+            return;
+        _bulletTime.Stop();
+        _bulletTimeWait.Seconds = seconds;
+        _bulletTime = StartSequence(BulletTime());
+    }
+
+    protected override void OnDisabled()
+    {
+        // A sequence cut short by a pause must not leave the scale it set behind.
+        if (Time.TimeScale == BulletTimeScale)
+            SetScale(1f);
+    }
+
+    private void SelectSlot(int slot)
+    {
+        if ((uint)slot >= (uint)weaponOrder.Length)
+            return;
+        for (int i = 0; i < weaponOrder.Length; i++)
+            weaponOrder[i].weaponObject?.SetActive(i == slot);
+        currentWeaponSlot = slot;
+        if (weapon != null)
+            weapon.notBow = weaponOrder[slot].notBow;
+    }
+
+    private void Die()
+    {
+        _isDead = true;
+        zoomed = false;
+        Gameplay_Script_Handler.gsh?.level_fail_dailoug(false);
+    }
+
+    private IEnumerator BulletTime()
+    {
+        SetScale(BulletTimeScale);
+        yield return _bulletTimeWait;
+        if (Time.TimeScale == BulletTimeScale)
+            SetScale(1f);
+    }
+
+    private void SetScale(float scale)
+    {
+        Time.TimeScale = scale;
+        Time.FixedDeltaTime = scale * FrameTime.DefaultFixedDeltaSeconds;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quillrun.Actors;
+using Quillrun.Engine.Audio;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Physics;
+using Quillrun.Engine.Rendering;
+using Quillrun.Platform;
+
+namespace Quillrun.Scenes;
+
+/// <summary>Builds the articulated primitive body of a character: named bones that are its hit zones and, for ragdoll characters, its jointed rigid bodies.</summary>
+internal static class CharacterBuilder
+{
+    public const float HipHeight = 0.95f;
+    public const string HipsBone = "Hips";
+    public const string HeadBone = "Head";
+    public const string ChestBone = "Chest";
+
+    /// <summary>Damage factor of the head zone; above 5 makes it the tutorial's lock-on target.</summary>
+    public const float HeadMultiplier = 6f;
+
+    public static readonly string[] BoneNames =
+    [
+        HipsBone, "Spine", ChestBone, HeadBone,
+        "UpperArm_L", "LowerArm_L", "UpperArm_R", "LowerArm_R",
+        "UpperLeg_L", "LowerLeg_L", "UpperLeg_R", "LowerLeg_R",
+    ];
+
+    /// <summary>How a body looks: clothes, skin, and a skirt for a woman.</summary>
+    public readonly record struct Look(Color Shirt, Color Legs, Color Skin, bool Female);
+
+    /// <summary>The parts of a built body that the rest of the character wires up.</summary>
+    public sealed class Body
+    {
+        public Transform Hips = null!;
+        public Transform Head = null!;
+        public Transform RightHand = null!;
+        public readonly List<LocationDamage> Zones = new();
+        public readonly List<RigidBody> Bones = new();
+    }
+
+    /// <summary>Builds the bones under <paramref name="root"/> (whose origin is at the feet).</summary>
+    /// <param name="ragdoll">Each bone gets a kinematic rigid body joined to its parent bone.</param>
+    /// <param name="headShot">The clip of the head zone, which makes it a head zone.</param>
+    public static Body Build(Entity root, Look look, bool ragdoll, AudioClip? headShot)
+    {
+        var body = new Body();
+        Entity hips = Bone(root, HipsBone, new Vector3(0f, HipHeight, 0f));
+        body.Hips = hips.Transform;
+        Box(hips, new Vector3(0f, 0.02f, 0f), new Vector3(0.32f, 0.2f, 0.2f), look.Legs);
+        Entity spine = Bone(hips, "Spine", new Vector3(0f, 0.1f, 0f));
+        Box(spine, new Vector3(0f, 0.12f, 0f), new Vector3(0.3f, 0.24f, 0.18f), look.Shirt);
+        Entity chest = Bone(spine, ChestBone, new Vector3(0f, 0.24f, 0f));
+        Box(chest, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.3f, 0.22f), look.Shirt);
+        Entity head = Bone(chest, HeadBone, new Vector3(0f, 0.33f, 0f));
+        head.Tag = "Head";
+        SphereCollider skull = head.AddComponent<SphereCollider>();
+        skull.Radius = 0.13f;
+        skull.Center = new Vector3(0f, 0.12f, 0f);
+        Parts.Mesh(head, "Look", PrimitiveMesh.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f, 0.27f, 0.25f), look.Skin);
+        Parts.Mesh(head, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 0.19f, 0.02f), new Vector3(0.25f, 0.16f, 0.25f), Palette.Hair);
+        Parts.Mesh(head, "Neck", PrimitiveMesh.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
+        body.Head = head.Transform;
+
+        Entity upperArmL = Bone(chest, "UpperArm_L", new Vector3(-0.25f, 0.26f, 0f));
+        Limb(upperArmL, 0.055f, 0.32f, look.Shirt);
+        Entity lowerArmL = Bone(upperArmL, "LowerArm_L", new Vector3(0f, -0.3f, 0f));
+        Limb(lowerArmL, 0.05f, 0.3f, look.Skin);
+        Entity upperArmR = Bone(chest, "UpperArm_R", new Vector3(0.25f, 0.26f, 0f));
+        Limb(upperArmR, 0.055f, 0.32f, look.Shirt);
+        Entity lowerArmR = Bone(upperArmR, "LowerArm_R", new Vector3(0f, -0.3f, 0f));
+        Limb(lowerArmR, 0.05f, 0.3f, look.Skin);
+        body.RightHand = lowerArmR.Transform;
+
+        Entity upperLegL = Bone(hips, "UpperLeg_L", new Vector3(-0.1f, -0.04f, 0f));
+        Limb(upperLegL, 0.075f, 0.46f, look.Legs);
+        Entity lowerLegL = Bone(upperLegL, "LowerLeg_L", new Vector3(0f, -0.45f, 0f));
+        Limb(lowerLegL, 0.065f, 0.46f, look.Legs);
+        Entity upperLegR = Bone(hips, "UpperLeg_R", new Vector3(0.1f, -0.04f, 0f));
+        Limb(upperLegR, 0.075f, 0.46f, look.Legs);
+        Entity lowerLegR = Bone(upperLegR, "LowerLeg_R", new Vector3(0f, -0.45f, 0f));
+        Limb(lowerLegR, 0.065f, 0.46f, look.Legs);
+        if (look.Female)
+            Parts.Mesh(hips, "Skirt", PrimitiveMesh.Cone, new Vector3(0f, -0.12f, 0f), new Vector3(0.46f, 0.5f, 0.4f), look.Shirt);
+
+        (Entity Bone, float Multiplier, float Mass)[] zones =
+        [
+            (hips, 1f, 8f), (spine, 1f, 6f), (chest, 1.2f, 8f), (head, HeadMultiplier, 4f),
+            (upperArmL, 0.6f, 2f), (lowerArmL, 0.5f, 1.5f), (upperArmR, 0.6f, 2f), (lowerArmR, 0.5f, 1.5f),
+            (upperLegL, 0.7f, 5f), (lowerLegL, 0.6f, 3.5f), (upperLegR, 0.7f, 5f), (lowerLegR, 0.6f, 3.5f),
+        ];
+        foreach ((Entity bone, float multiplier, float mass) in zones)
+        {
+            LocationDamage zone = bone.AddComponent<LocationDamage>();
+            zone.damageMultiplier = multiplier;
+            if (bone == head)
+                zone.headShot = headShot;
+            body.Zones.Add(zone);
+            if (!ragdoll)
+                continue;
+            RigidBody rb = bone.AddComponent<RigidBody>();
+            rb.Mass = mass;
+            rb.IsKinematic = true;
+            body.Bones.Add(rb);
+        }
+        if (ragdoll)
+            Join(body.Bones);
+        return body;
+    }
+
+    private static Entity Bone(Entity parent, string name, Vector3 localPosition)
+    {
+        Entity e = parent.Scene.CreateEntity(name, parent.Transform);
+        e.Layer = GameLayers.Characters;
+        e.Transform.LocalPosition = localPosition;
+        return e;
+    }
+
+    private static void Box(Entity bone, Vector3 center, Vector3 size, Color color)
+    {
+        BoxCollider box = bone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        Parts.Mesh(bone, "Look", PrimitiveMesh.Box, center, size, color);
+    }
+
+    private static void Limb(Entity bone, float radius, float length, Color color)
+    {
+        CapsuleCollider capsule = bone.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = length;
+        capsule.Direction = CapsuleDirection.Y;
+        capsule.Center = new Vector3(0f, -length * 0.5f, 0f);
+        Parts.Mesh(bone, "Look", PrimitiveMesh.Capsule, new Vector3(0f, -length * 0.5f, 0f), new Vector3(radius * 2f, length, radius * 2f), color);
+    }
+
+    // Limits in degrees: (twist low, twist high, swing 1, swing 2) per bone after the hips, in bone order.
+    private static void Join(List<RigidBody> bones)
+    {
+        (float Low, float High, float Swing1, float Swing2)[] limits =
+        [
+            (-15f, 15f, 20f, 20f), (-15f, 15f, 20f, 20f), (-40f, 40f, 35f, 35f),
+            (-40f, 40f, 80f, 80f), (-10f, 10f, 70f, 5f), (-40f, 40f, 80f, 80f), (-10f, 10f, 70f, 5f),
+            (-20f, 20f, 60f, 30f), (-5f, 5f, 70f, 5f), (-20f, 20f, 60f, 30f), (-5f, 5f, 70f, 5f),
+        ];
+        for (int i = 1; i < bones.Count; i++)
+        {
+            RigidBody bone = bones[i];
+            RigidBody? parent = bone.Transform.Parent?.Entity.GetComponent<RigidBody>();
+            if (parent == null)
+                continue;
+            CharacterJoint joint = bone.Entity.AddComponent<CharacterJoint>();
+            joint.ConnectedBody = parent;
+            joint.Axis = i <= 3 ? Vector3.UnitY : -Vector3.UnitY;
+            joint.SwingAxis = Vector3.UnitX;
+            (float low, float high, float s1, float s2) = limits[i - 1];
+            joint.LowTwistDegrees = low;
+            joint.HighTwistDegrees = high;
+            joint.Swing1Degrees = s1;
+            joint.Swing2Degrees = s2;
+        }
+    }
+}

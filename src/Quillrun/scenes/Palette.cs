@@ -1,0 +1,35 @@
+using Quillrun.Engine.Rendering;
+
+namespace Quillrun.Scenes;
+
+/// <summary>The colours of the low-poly scenery and characters.</summary>
+internal static class Palette
+{
+    public static readonly Color Skin = new(0.86f, 0.67f, 0.52f);
+    public static readonly Color SkinDark = new(0.55f, 0.38f, 0.27f);
+    public static readonly Color EnemyShirt = new(0.30f, 0.34f, 0.22f);
+    public static readonly Color EnemyTrousers = new(0.20f, 0.20f, 0.18f);
+    public static readonly Color CivilianShirt = new(0.28f, 0.52f, 0.78f);
+    public static readonly Color CivilianDress = new(0.78f, 0.36f, 0.48f);
+    public static readonly Color CivilianTrousers = new(0.36f, 0.31f, 0.42f);
+    public static readonly Color Hair = new(0.16f, 0.11f, 0.08f);
+    public static readonly Color Gun = new(0.12f, 0.12f, 0.13f);
+    public static readonly Color MuzzleFlash = new(1f, 0.85f, 0.35f);
+    public static readonly Color Marker = new(0.95f, 0.20f, 0.16f);
+    public static readonly Color Ground = new(0.42f, 0.55f, 0.30f);
+    public static readonly Color GroundNight = new(0.20f, 0.26f, 0.18f);
+    public static readonly Color Wood = new(0.52f, 0.36f, 0.22f);
+    public static readonly Color WoodDark = new(0.36f, 0.24f, 0.15f);
+    public static readonly Color Stone = new(0.55f, 0.55f, 0.52f);
+    public static readonly Color Wall = new(0.80f, 0.74f, 0.62f);
+    public static readonly Color Roof = new(0.62f, 0.28f, 0.22f);
+    public static readonly Color Metal = new(0.48f, 0.52f, 0.56f);
+    public static readonly Color Leaf = new(0.22f, 0.46f, 0.20f);
+    public static readonly Color Cloth = new(0.82f, 0.62f, 0.22f);
+    public static readonly Color Lamp = new(1f, 0.92f, 0.65f);
+    public static readonly Color Bow = new(0.45f, 0.28f, 0.14f);
+    public static readonly Color ArrowShaft = new(0.78f, 0.70f, 0.52f);
+    public static readonly Color Fletching = new(0.85f, 0.20f, 0.18f);
+    public static readonly Color Drone = new(0.20f, 0.22f, 0.26f);
+    public static readonly Color Trigger = new(0.25f, 0.85f, 0.45f, 0.45f);
+}
