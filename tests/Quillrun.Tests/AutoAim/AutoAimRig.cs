@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Controls.Aim;
+using AimPivot = Quillrun.Controls.Aim.AutoAim;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
@@ -20,7 +21,7 @@ internal sealed class AutoAimRig : IDisposable
         eye.AddComponent<Camera>();
         Pad = scene.CreateEntity("Touchpad").AddComponent<SwipePad>();
         Mission.Flow.Touchpad = Pad.Entity;
-        Pivot = scene.CreateEntity("ViewPivot").AddComponent<Controls.Aim.AutoAim>();
+        Pivot = scene.CreateEntity("ViewPivot").AddComponent<AimPivot>();
         Weapons = scene.CreateEntity("Weapons", Pivot.Transform).Transform;
         Weapons.LocalPosition = new Vector3(0.3f, -0.2f, 0f);
         Pivot.Weapons = Weapons;
@@ -32,7 +33,7 @@ internal sealed class AutoAimRig : IDisposable
 
     public SwipePad Pad { get; }
 
-    public Controls.Aim.AutoAim Pivot { get; }
+    public AimPivot Pivot { get; }
 
     public Transform Weapons { get; }
 
