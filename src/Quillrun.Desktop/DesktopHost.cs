@@ -15,6 +15,8 @@ using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
+using Quillrun.Mission;
+using Quillrun.Scenes;
 using Quillrun.Services;
 using Raylib_cs;
 
@@ -53,6 +55,13 @@ public sealed class DesktopHost : IDisposable
         TestScene.Register(Runtime.Scenes);
         DevScenes.Register(Runtime.Scenes);
         ServicesSetup.Install(Runtime, options.GameArguments);
+        MissionSceneContent missions = GameScenes.Register(Runtime);
+        if (options.SceneName == MissionScene.Name)
+        {
+            // Opening a mission directly stands in for the menu: publish the cards and store the selection.
+            GameOptions game = GameOptions.Parse([.. options.Arguments]);
+            GameScenes.SelectMission(missions, game.Chapter, game.Mission);
+        }
     }
 
     public Runtime Runtime { get; }
