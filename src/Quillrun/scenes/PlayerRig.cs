@@ -120,6 +120,7 @@ internal static class PlayerRig
         parts.Pool.attackerCamera = cameraEntity.Transform;
         parts.Weapon.pool = parts.Pool;
 
+        rig.AddComponent<NpcRegistry>();
         BowManager manager = rig.AddComponent<BowManager>();
         manager.bows = bows;
         manager.weapon = parts.Weapon;
