@@ -5,6 +5,7 @@ using Quillrun.Engine.Paths;
 using Quillrun.Engine.Physics;
 using Quillrun.Mission;
 using Quillrun.Platform;
+using Quillrun.Services;
 
 namespace Quillrun.Actors;
 
@@ -36,6 +37,7 @@ public sealed class Drone : Component
             return;
         }
         _once = true;
+        SoundManager.instance?.DroneDestruction(false);
         // A drone flown by its path carries a kinematic body; it falls once hit.
         if (GetComponent<RigidBody>() is RigidBody body)
             body.IsKinematic = false;
