@@ -22,6 +22,7 @@ public static class ShootingTemplates
         foreach (string name in PropBuilder.Templates)
             templates.Register(PropBuilder.Template(name));
         NetTemplate.Register(templates);
+        FuelTankTemplate.Register(templates);
         foreach (TriggerKind kind in System.Enum.GetValues<TriggerKind>())
             templates.Register(TriggerTemplates.Template(kind));
     }

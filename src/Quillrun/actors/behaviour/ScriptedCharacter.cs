@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Numerics;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Paths;
+using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
 
 namespace Quillrun.Actors.Behaviour;
@@ -52,7 +54,44 @@ public sealed class ScriptedCharacter : Component, INpcAgent
         _behaviour.StartRunning();
     }
 
-    protected override void OnStarted() => _behaviour.startCharacterBehaviour();
+    // An order to run may come while the actor is still hidden; its run clip must win over the opening clip it shows with.
+    protected override void OnEnabled()
+    {
+        if (_behaviour.isRunning && !_behaviour.isDead)
+            _behaviour.playAnimation(_behaviour._currentAnimstate);
+    }
+
+    protected override void OnStarted()
+    {
+        _behaviour.CigaretteScenario(0);
+        _behaviour.CigaretteScenario(1);
+        _behaviour.startCharacterBehaviour();
+    }
+
+    // A lit cigarette in the right hand with its smoke, shown when the character appears.
+    private static void AddCigarette(CharacterBehaviour b)
+    {
+        Transform hand = b.Transform.Find(CharacterClipLibrary.LowerArmR) ?? b.Transform;
+        Entity cigarette = b.Scene.CreateEntity("Cigarette", hand);
+        cigarette.Transform.LocalPosition = new Vector3(0f, -0.31f, -0.05f);
+        cigarette.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        Entity paper = b.Scene.CreateEntity("Paper", cigarette.Transform);
+        paper.Transform.LocalScale = new Vector3(0.018f, 0.045f, 0.018f);
+        MeshRenderer look = paper.AddComponent<MeshRenderer>();
+        look.Primitive = PrimitiveMesh.Cylinder;
+        look.Color = new Color(0.96f, 0.95f, 0.9f);
+        cigarette.SetActive(false);
+        Entity smoke = b.Scene.CreateEntity("CigaretteSmoke", cigarette.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        ParticleEffect puff = smoke.AddComponent<ParticleEffect>();
+        puff.Kind = ParticleKind.Smoke;
+        puff.Loop = true;
+        puff.PlayOnEnable = true;
+        puff.Scale = 0.25f;
+        smoke.SetActive(false);
+        b.cigaretteObject = cigarette;
+        b.cigaretteSmoke = smoke;
+    }
 
     private void Configure(ActorSetup actor)
     {
@@ -89,6 +128,8 @@ public sealed class ScriptedCharacter : Component, INpcAgent
         b.WaitBeforeAnim = Number(extras, "waitBeforeAnim", 0f);
         b.isPlacement = Flag(extras, "placement");
         b.isHeavyObject = Flag(extras, "heavyObject");
+        if (Flag(extras, "cigarette"))
+            AddCigarette(b);
         if (extras.TryGetValue("replaceAnim", out string? replace))
             b._ReplaceableAnimName = replace;
         if (extras.TryGetValue("sequence", out string? sequence))
