@@ -21,35 +21,55 @@ public static class HeadlessRunner
     {
         using var host = new HeadlessHost(options.Seed ?? 0, rethrow: false);
         Session session = Start(host, options);
-        int limit = options.Frames ?? DefaultFrameLimit;
-        for (int frame = 0; frame < limit; frame++)
+        try
         {
-            host.RunFrame();
-            if (session.Watcher.Check(host.Runtime) is MissionEndReport report)
+            int limit = options.Frames ?? DefaultFrameLimit;
+            for (int frame = 0; frame < limit; frame++)
             {
-                output.WriteLine(report.ToJsonLine());
-                output.Flush();
-                if (options.Autoplay && options.Frames == null)
-                    break;
+                host.RunFrame();
+                if (session.Watcher.Check(host.Runtime) is MissionEndReport report)
+                {
+                    output.WriteLine(report.ToJsonLine());
+                    output.Flush();
+                    if (options.Autoplay && options.Frames == null)
+                        break;
+                }
             }
+        }
+        finally
+        {
+            Unload(host);
         }
         return 0;
     }
+
+    /// <summary>Seats the automatic player at the host's scripted input.</summary>
+    public static AutoPlayer Seat(HeadlessHost host, bool civiliansFirst)
+    {
+        var player = new AutoPlayer
+        {
+            CiviliansFirst = civiliansFirst,
+            Pointer = new ScriptedPointer(host.Input, host.Runtime.GetSystem<UiFrame>()),
+        };
+        host.Runtime.AddSystem(player);
+        return player;
+    }
+
+    /// <summary>Destroys every entity of the host's scene, so no scene-wide reference outlives the run.</summary>
+    /// <remarks>The game's singletons are static; a later run in the same process must not find this run's objects.</remarks>
+    public static void Unload(HeadlessHost host)
+    {
+        host.Runtime.Scenes.Register(EmptySceneIndex, "empty", _ => { });
+        host.Runtime.Scenes.LoadNow(EmptySceneIndex);
+    }
+
+    private const int EmptySceneIndex = 99;
 
     /// <summary>Registers the scenes, opens the first one and, when asked, seats the automatic player.</summary>
     public static Session Start(HeadlessHost host, GameOptions options)
     {
         MissionSceneContent content = GameScenes.Register(host.Runtime);
-        AutoPlayer? player = null;
-        if (options.Autoplay)
-        {
-            player = new AutoPlayer
-            {
-                CiviliansFirst = options.AutoplayCivilians,
-                Pointer = new ScriptedPointer(host.Input, host.Runtime.GetSystem<UiFrame>()),
-            };
-            host.Runtime.AddSystem(player);
-        }
+        AutoPlayer? player = options.Autoplay ? Seat(host, options.AutoplayCivilians) : null;
         if (string.Equals(options.Scene, MissionScene.Name, StringComparison.Ordinal))
         {
             GameScenes.SelectMission(content, options.Chapter, options.Mission);

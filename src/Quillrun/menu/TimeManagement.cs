@@ -131,7 +131,8 @@ public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>
     public void RefreshTimeData()
     {
         int period = PowerRefillTime * 60;
-        if (seconds < 0)
+        // Nothing left of the period means its unit is due now, as on the timer's own tick.
+        if (seconds <= 0)
         {
             int earned = -seconds / period;
             seconds = seconds + period + earned * period;
