@@ -21,7 +21,7 @@ public sealed class LaserScope : Component
     public const float ShotDelaySeconds = 1f;
 
     /// <summary>How far past its aim point the visible beam reaches, as a share of the distance.</summary>
-    private const float BeamOvershoot = 1.5f;
+    private const float BeamOvershoot = 1.05f;
 
     private static readonly WaitSeconds s_shotDelay = new(ShotDelaySeconds);
     private AudioSource? aSource;
