@@ -23,6 +23,7 @@ public static class ShootingTemplates
             templates.Register(PropBuilder.Template(name));
         NetTemplate.Register(templates);
         FuelTankTemplate.Register(templates);
+        MeadowTemplate.Register(templates);
         foreach (TriggerKind kind in System.Enum.GetValues<TriggerKind>())
             templates.Register(TriggerTemplates.Template(kind));
     }
