@@ -5,7 +5,7 @@ namespace Quillrun.Bench;
 /// <summary>The bench ragdoll: ten bones of a standing figure, feet at y = 0, each bone's origin at its collider's centre.</summary>
 internal static class PhysicsRagdollLayout
 {
-    public const float Spacing = 1.2f;
+    public const float Spacing = 2.5f;
     public const float DropHeight = 2f;
     public const int RaysPerStep = 20;
     public const int Layer = 8;

@@ -48,6 +48,9 @@ public sealed class CommandLine
     /// <summary>Boxes in the render bench.</summary>
     public int Boxes { get; private set; } = 400;
 
+    /// <summary>Every argument as given, for the game's own option reader.</summary>
+    public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
+
     /// <summary>The game's own options (mission selection, automatic player, advert fill), passed on to the game as given.</summary>
     public IReadOnlyList<string> GameArguments => _game;
 
@@ -57,7 +60,7 @@ public sealed class CommandLine
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        var line = new CommandLine();
+        var line = new CommandLine { Arguments = args };
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];

@@ -15,6 +15,7 @@ public sealed class Runtime
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private readonly List<Component> _broadcast = new();
+    private readonly HashSet<string> _reportedFaults = new();
 
     public Runtime(int seed = 0)
     {
@@ -178,7 +179,9 @@ public sealed class Runtime
     internal void ReportException(string where, Exception e)
     {
         ComponentExceptionCount++;
-        Log.Error($"{where} failed: {e}");
+        // A fault in a per-frame hook would repeat every frame: the first is logged in full, repeats only counted.
+        if (_reportedFaults.Add(where))
+            Log.Error($"{where} failed: {e}");
     }
 
     internal void NotifySceneUnloading()

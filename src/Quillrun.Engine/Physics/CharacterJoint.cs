@@ -7,9 +7,10 @@ namespace Quillrun.Engine.Physics;
 
 /// <summary>A ball joint with swing and twist limits between this entity's rigid body and a connected (parent) body: a ragdoll bone.</summary>
 /// <remarks>
-/// Angles are measured from the pose both bodies have when the joint connects. The twist axis is the bone's own
-/// length; the two swing limits bound the tilt of that axis toward the two directions across it. The joint connects
-/// once both bodies are live and reconnects if either is rebuilt; setting a property reconnects it from the current pose.
+/// Needs a <see cref="RigidBody"/> on its own entity. Angles are measured from the pose both bodies have when the
+/// joint connects. The twist axis is the bone's own length; the two swing limits bound the tilt of that axis toward
+/// the two directions across it. The joint connects once both bodies are live and again when a rebuild moves either
+/// body's centre of mass; setting a property reconnects it from the current pose.
 /// </remarks>
 public sealed class CharacterJoint : Component
 {

@@ -327,7 +327,8 @@ public sealed partial class PhysicsWorld
                 RigidBody rb = body.Component!;
                 if (rb.HasPendingForce)
                     ApplyPendingForce(body, rb, dt);
-                if (jb.IsActive && !rb.IsContinuous)
+                // Sweeping a joint chain unsettles it, so ragdoll bones are swept only when asked to be.
+                if (jb.IsActive && !rb.IsContinuous && body.Joints is not { Count: > 0 })
                     UpdateSweep(body, body.SweepDistance * invDt);
             }
             bool moving = jb.IsActive || body.IsKinematic;

@@ -148,7 +148,6 @@ public sealed partial class PhysicsWorld
 
     private void DeliverEvents()
     {
-        // Callbacks may disable colliders; the exits that causes are appended and delivered in this same pass.
         for (int i = 0; i < _events.Count; i++)
         {
             PhysicsEvent e = _events[i];

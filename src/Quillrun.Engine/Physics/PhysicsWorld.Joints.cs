@@ -111,6 +111,9 @@ public sealed partial class PhysicsWorld
             JitterConvert.ToJ(twistAxis),
             AngularLimit.FromDegree(joint.LowTwistDegrees, joint.HighTwistDegrees));
 
+        child.EnableCcd = own.Component!.IsContinuous;
+        if (connected != null)
+            parent.EnableCcd = connected.Component!.IsContinuous;
         joint.Socket = socket;
         joint.Swing = swing;
         joint.Twist = twist;

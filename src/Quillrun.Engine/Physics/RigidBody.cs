@@ -82,7 +82,11 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Always sweeps this body between steps; fast bodies are swept anyway once a step would carry them past half their thickness.</summary>
+    /// <summary>Always sweeps this body between steps so it cannot pass through thin colliders.</summary>
+    /// <remarks>
+    /// Without it, a body is swept while a step would carry it past half its thickness; bodies held by joints
+    /// (ragdoll bones) are swept only when this is set, as sweeping unsettles joint chains.
+    /// </remarks>
     public bool IsContinuous
     {
         get => _isContinuous;

@@ -17,6 +17,7 @@ public sealed class SwipeManager : Component
     private static readonly WaitRealSeconds s_aimingHintDelay = new(1f);
 
     private readonly WaitRealSeconds _delay = new(1f);
+    private bool _lockedShotDrawn;
 
     public Entity? aimingUIObject;
     public Entity? firingUIObject;
@@ -68,8 +69,17 @@ public sealed class SwipeManager : Component
                 }
                 break;
             case 3:
-                if (Breath.instance != null && Breath.instance.Entity.IsActiveInScene && should)
+                bool drawing = Breath.instance != null && Breath.instance.Entity.IsActiveInScene;
+                if (drawing && should)
                     firingUIObject?.SetActive(false);
+                // The lock holds the view for the taught shot only; once that arrow is loosed the player looks around again.
+                if (drawing)
+                    _lockedShotDrawn = touchInputScreen != null && !touchInputScreen.Enabled;
+                else if (_lockedShotDrawn && touchInputScreen != null)
+                {
+                    touchInputScreen.Enabled = true;
+                    _lockedShotDrawn = false;
+                }
                 break;
         }
     }

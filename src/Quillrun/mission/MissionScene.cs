@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillrun.Actors.Sniper;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
@@ -25,6 +26,8 @@ public static class MissionScene
     {
         int chapter = Constants.GetCurrentChapter();
         int mission = Constants.GetCurrentLevelSelected(chapter);
+        // A sniper shot of an earlier mission must not keep this mission's lasers still.
+        LaserScope.suspended = false;
 
         Light sun = CreateLight(scene, "DayLight", new Vector3(-50f, 35f, 0f), new Color(1f, 0.96f, 0.88f), 1.1f);
         Light moon = CreateLight(scene, "NightLight", new Vector3(-35f, -30f, 0f), new Color(0.55f, 0.65f, 0.95f), 0.45f);

@@ -39,9 +39,12 @@ public static class GameScenes
     }
 
     /// <summary>Chooses a mission the way the menu does: publishes the cards and stores the selection.</summary>
+    /// <remarks>Any mission after the very first can only be reached once the tutorial has been played, so opening one marks it seen.</remarks>
     public static void SelectMission(MissionSceneContent content, int chapter, int mission)
     {
         content.Catalog.PublishCards();
+        if (chapter > 0 || mission > 0)
+            Constants.SetFirstTimeTutorial(0);
         Constants.SetCurrentChapter(chapter);
         Constants.SetCurrentLevelSelected(chapter, mission);
     }

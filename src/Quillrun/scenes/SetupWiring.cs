@@ -10,7 +10,7 @@ namespace Quillrun.Scenes;
 public sealed class SetupWiring : Component, IMissionSetupReceiver
 {
     /// <summary>How far ahead of the player the tutorial's marked spot lies.</summary>
-    public const float TutorialWalkDistance = 3.5f;
+    public const float TutorialWalkDistance = 6f;
 
     public void ApplySetup(BuiltMission mission, ActorSetup? actor)
     {
@@ -37,12 +37,13 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
             if (destination != null)
                 destination.disableJoystick = trigger.DisableJoystick;
         }
+        TutorialStage stage = mission.Root.AddComponent<TutorialStage>();
         if (!hasDestination)
-            AddTutorialSpot(mission);
+            stage.spot = AddTutorialSpot(mission);
     }
 
     // The tutorial teaches walking first, so a mission without a marked spot gets one that only the tutorial shows.
-    private void AddTutorialSpot(BuiltMission mission)
+    private Entity AddTutorialSpot(BuiltMission mission)
     {
         Entity spot = Scene.Instantiate(TriggerTemplates.Template(TriggerKind.Destination), mission.Root.Transform);
         spot.Name = "TutorialDestination";
@@ -53,6 +54,6 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
         spot.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         spot.GetComponent<Destination>()!.disableJoystick = true;
         spot.SetActive(false);
-        mission.Root.AddComponent<TutorialStage>().spot = spot;
+        return spot;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
+using Quillrun.Mission;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Progress;
 
@@ -11,7 +12,7 @@ namespace Quillrun.Services;
 /// Lives for the whole run: the first copy is kept across scene loads and later copies destroy themselves. Each
 /// operation plays a fixed clip on a fixed channel; a clip started on a channel replaces what it was playing.
 /// </remarks>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Component, IMissionSounds
 {
     private static SoundManager? s_instance;
 
@@ -90,6 +91,12 @@ public sealed class SoundManager : Component
     public void levelFail_Or_CompleteSound(AudioClip? temp) => Play(SoundAudioSourceTwo, temp);
 
     public void Stop_levelFail_Or_CompleteSound() => SoundAudioSourceTwo?.Stop();
+
+    /// <summary>Plays the mission music from its start.</summary>
+    public void playGameplayMusic() => playMusic_Sound(GP);
+
+    /// <summary>Plays the completion jingle, or the failure jingle.</summary>
+    public void playLevelResultSound(bool levelComplete) => levelFail_Or_CompleteSound(levelComplete ? this.levelComplete : levelFail);
 
     public void WhooshSound(bool isMute) => PlayOrStop(SoundAudioSourceTwo, whooshSoundClip, isMute);
 

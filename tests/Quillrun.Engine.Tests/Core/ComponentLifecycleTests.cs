@@ -138,7 +138,7 @@ public sealed class ComponentLifecycleTests : System.IDisposable
     }
 
     [Fact]
-    public void ComponentThatThrows_IsLoggedOnce_AndOthersKeepRunning_WhenNotRethrowing()
+    public void ComponentThatThrowsEveryFrame_IsLoggedOnce_AndOthersKeepRunning_WhenNotRethrowing()
     {
         using var host = new HeadlessHost(rethrow: false);
         var errors = new List<string>();
@@ -155,7 +155,7 @@ public sealed class ComponentLifecycleTests : System.IDisposable
             host.RunFrames(3);
             Assert.Equal(3, survivor.Steps);
             Assert.Equal(3, host.Runtime.ComponentExceptionCount);
-            Assert.All(errors, line => Assert.Contains("Thrower", line));
+            Assert.Contains("Thrower", Assert.Single(errors));
         }
         finally
         {

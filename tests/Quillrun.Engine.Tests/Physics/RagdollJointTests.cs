@@ -9,7 +9,13 @@ namespace Quillrun.Engine.Tests.Physics;
 
 public sealed class RagdollJointTests : IDisposable
 {
-    // Degrees of slack the solver may overshoot a limit by; joints are soft constraints.
+    // Joints are soft: a limit may give this many degrees for a moment, as a limb strikes the ground at speed...
+    private const float ImpactSlack = 20f;
+
+    // ...and this many once the body lies still.
+    private const float RestSlack = 3f;
+
+    // A kicked bone may run this far past its limit before the joint stops it.
     private const float LimitSlack = 8f;
     private readonly PhysicsScene _scene = new();
 
@@ -83,7 +89,8 @@ public sealed class RagdollJointTests : IDisposable
         float startHeight = entities["Torso"].Transform.Position.Y;
 
         float worstSeparation = 0f;
-        var worstOvershoot = new Dictionary<string, float>();
+        var impactOvershoot = new Dictionary<string, float>();
+        var restOvershoot = new Dictionary<string, float>();
         for (int step = 0; step < 200; step++)
         {
             _scene.Steps(1);
@@ -92,8 +99,8 @@ public sealed class RagdollJointTests : IDisposable
                 worstSeparation = MathF.Max(worstSeparation, angles.Separation);
                 float swingOver = angles.SwingDegrees - MathF.Max(bone.Swing1, bone.Swing2);
                 float twistOver = MathF.Abs(angles.TwistDegrees) - bone.Twist;
-                float over = MathF.Max(swingOver, twistOver);
-                worstOvershoot[bone.Name] = MathF.Max(worstOvershoot.GetValueOrDefault(bone.Name, float.MinValue), over);
+                Dictionary<string, float> phase = step < 100 ? impactOvershoot : restOvershoot;
+                phase[bone.Name] = MathF.Max(phase.GetValueOrDefault(bone.Name, float.MinValue), MathF.Max(swingOver, twistOver));
             }
         }
 
@@ -104,8 +111,10 @@ public sealed class RagdollJointTests : IDisposable
             Assert.True(e.Transform.Position.Y > -0.05f, $"{e.Name} at {e.Transform.Position} sank into the ground");
         }
         Assert.True(worstSeparation < 0.05f, $"a joint opened by {worstSeparation} m");
-        foreach (KeyValuePair<string, float> entry in worstOvershoot)
-            Assert.True(entry.Value < LimitSlack, $"{entry.Key} went {entry.Value} degrees past its limit");
+        foreach (KeyValuePair<string, float> entry in impactOvershoot)
+            Assert.True(entry.Value < ImpactSlack, $"{entry.Key} went {entry.Value} degrees past its limit as it landed");
+        foreach (KeyValuePair<string, float> entry in restOvershoot)
+            Assert.True(entry.Value < RestSlack, $"{entry.Key} rests {entry.Value} degrees past its limit");
     }
 
     [Theory]

@@ -1,0 +1,277 @@
+using System;
+using System.Numerics;
+using Quillrun.Actors;
+using Quillrun.Controls;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Input;
+using Quillrun.Engine.Physics;
+using Quillrun.Mission;
+using Quillrun.Platform;
+
+namespace Quillrun.Autoplay;
+
+public sealed partial class AutoPlayer
+{
+    /// <summary>Aim error in degrees below which a draw may start.</summary>
+    public const float StartDrawDegrees = 4f;
+
+    /// <summary>Aim error in degrees below which a fully drawn bow is loosed.</summary>
+    public const float ReleaseDegrees = 0.25f;
+
+    private bool PlayTutorial(Gameplay_Script_Handler flow, SwipeManager stage, PlayerController player, VirtualInput input)
+    {
+        switch (stage.integer)
+        {
+            case 0:
+                if (FindActiveDestination() is Transform spot)
+                    WalkTowards(player, spot.Position, input, sprint: false);
+                return true;
+            case 1:
+                if (stage.should && _swipeFrames == 0 && Pointer != null)
+                {
+                    Pointer.TapLookArea();
+                    _swipeFrames = 12;
+                }
+                if (_swipeFrames > 0)
+                {
+                    _swipeFrames--;
+                    // A drag toward the upper right, as the drag-to-look hint asks.
+                    input.AddAxisThisFrame(InputNames.MouseX, 0.4f);
+                    input.AddAxisThisFrame(InputNames.MouseY, 0.2f);
+                }
+                return true;
+            case 2:
+                return true;
+            default:
+                return player.weapon is { once: true } && AimForTutorialLock(player, input);
+        }
+    }
+
+    private bool AimForTutorialLock(PlayerController player, VirtualInput input)
+    {
+        if (!TryPickTarget(player, out Transform target, out Vector3 point))
+            return true;
+        // The lock needs the view's centre on the head itself; a little above its middle leaves room for the drop.
+        Vector3 aim = point + new Vector3(0f, 0.08f, 0f);
+        Look(player, aim, input, out _);
+        _target = target;
+        return true;
+    }
+
+    private bool WalkToDestination(Gameplay_Script_Handler flow, PlayerController player, VirtualInput input)
+    {
+        if (flow.joystickObject is not { IsActiveInScene: true } || player.isKinematic)
+            return false;
+        if (FindActiveDestination() is not Transform spot)
+            return false;
+        WalkTowards(player, spot.Position, input, sprint: flow.runObject is { IsActiveInScene: true });
+        return true;
+    }
+
+    private void WalkTowards(PlayerController player, Vector3 point, VirtualInput input, bool sprint)
+    {
+        Vector3 eye = player.EyePosition;
+        Vector3 level = new(point.X, eye.Y, point.Z);
+        Look(player, level, input, out float error);
+        if (error < 20f)
+            input.AddAxisThisFrame(InputNames.MoveY, 1f);
+        if (sprint)
+            input.HoldButtonThisFrame(InputNames.Sprint);
+    }
+
+    private Transform? FindActiveDestination()
+    {
+        Destination? found = Scene().FindFirst<Destination>();
+        return found?.Transform;
+    }
+
+    private void Shoot(Gameplay_Script_Handler flow, PlayerController player, VirtualInput input)
+    {
+        PlayerWeapon? weapon = player.weapon;
+        if (weapon == null || weapon.notBow)
+            return;
+        if (_waitAfterShotFrames > 0)
+        {
+            _waitAfterShotFrames--;
+            return;
+        }
+        if (!weapon.isDrawing && weapon.pool != null && weapon.pool.FlyingCount > 0)
+            return;
+        if (!TryPickTarget(player, out Transform target, out Vector3 point))
+        {
+            _target = null;
+            return;
+        }
+        Vector3 aim = Lead(player, weapon, target, point);
+        Look(player, aim, input, out float error);
+        bool canFire = flow.fireButton is { IsActiveInScene: true } && weapon.ammo > 0;
+        if (!canFire)
+            return;
+        if (!weapon.isDrawing)
+        {
+            if (error < StartDrawDegrees)
+                input.HoldButtonThisFrame(InputNames.Fire);
+            return;
+        }
+        bool ready = weapon.drawSeconds >= weapon.maxHoldTime && error < ReleaseDegrees;
+        if (!ready)
+        {
+            input.HoldButtonThisFrame(InputNames.Fire);
+            return;
+        }
+        Shots++;
+        _waitAfterShotFrames = 12;
+    }
+
+    private Vector3 Lead(PlayerController player, PlayerWeapon weapon, Transform target, Vector3 point)
+    {
+        float dt = Runtime.Time.DeltaTime;
+        if (_target != target || !_hasLastPoint)
+        {
+            _target = target;
+            _targetVelocity = Vector3.Zero;
+        }
+        else if (dt > 1e-5f)
+        {
+            Vector3 v = (point - _lastTargetPoint) / dt;
+            _targetVelocity = Vector3.Lerp(_targetVelocity, v, 0.2f);
+        }
+        _lastTargetPoint = point;
+        _hasLastPoint = true;
+        float speed = weapon.projectileForce * PlayerWeapon.SpeedPerForce;
+        float distance = Vector3.Distance(player.EyePosition, point);
+        float t = distance / MathF.Max(1f, speed);
+        float gravity = MathF.Abs(Runtime.GetSystem<PhysicsWorld>().Gravity.Y) * 0.25f;
+        return point + _targetVelocity * t + new Vector3(0f, 0.5f * gravity * t * t, 0f);
+    }
+
+    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees)
+    {
+        PlayerLook? look = player.look;
+        Vector3 dir = point - player.EyePosition;
+        errorDegrees = 180f;
+        if (look == null || dir.LengthSquared() < 1e-6f)
+            return;
+        float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg;
+        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg;
+        float dYaw = MathUtil.Wrap180(yaw - look.yawDegrees);
+        float dPitch = pitch - look.pitchDegrees;
+        errorDegrees = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
+        if (!look.Enabled)
+            return;
+        float k = look.sensitivity * (player.zoomed ? look.zoomedSensitivity : 1f);
+        float x = Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep);
+        float y = Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep);
+        if (x != 0f)
+            input.AddAxisThisFrame(InputNames.MouseX, x);
+        if (y != 0f)
+            input.AddAxisThisFrame(InputNames.MouseY, y);
+    }
+
+    private bool TryPickTarget(PlayerController player, out Transform target, out Vector3 point)
+    {
+        Vector3 eye = player.EyePosition;
+        // Stay on the target being aimed at while it lives and can be seen; switching mid-draw wastes the arrow.
+        if (_target != null && StillTargetable(_target, eye, out point))
+        {
+            target = _target;
+            return true;
+        }
+        target = null!;
+        point = default;
+        float best = float.MaxValue;
+        bool civilianPicked = false;
+        _characters.Clear();
+        Scene().FindAll(_characters);
+        foreach (CharacterDamage c in _characters)
+        {
+            if (c.hitPoints <= 0f || !c.Entity.IsActiveInScene)
+                continue;
+            bool civilian = c.IsCivilian;
+            if (civilian && !CiviliansFirst)
+                continue;
+            if (!AimPoint(c, eye, out Vector3 p))
+                continue;
+            float d = Vector3.Distance(eye, p);
+            // With civilians first, any civilian beats any other target.
+            bool better = CiviliansFirst && civilian != civilianPicked ? civilian : d < best;
+            if (!better)
+                continue;
+            best = d;
+            civilianPicked = civilian;
+            target = c.Transform;
+            point = p;
+        }
+        _characters.Clear();
+        _drones.Clear();
+        Scene().FindAll(_drones);
+        foreach (Drone drone in _drones)
+        {
+            if (drone.IsDown || (CiviliansFirst && civilianPicked))
+                continue;
+            Vector3 p = drone.Transform.Position;
+            float d = Vector3.Distance(eye, p);
+            if (d >= best || !IsVisible(eye, p, drone.Transform))
+                continue;
+            best = d;
+            target = drone.Transform;
+            point = p;
+        }
+        _drones.Clear();
+        return target != null;
+    }
+
+    // Where to aim on a character, best first: the head, then around it, then the body; the first one in clear view wins.
+    private static readonly (string Bone, Vector3 Local)[] s_aimPoints =
+    [
+        (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.12f, 0f)),
+        (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.2f, 0f)),
+        (Scenes.CharacterBuilder.HeadBone, new Vector3(-0.08f, 0.12f, 0f)),
+        (Scenes.CharacterBuilder.HeadBone, new Vector3(0.08f, 0.12f, 0f)),
+        (Scenes.CharacterBuilder.ChestBone, new Vector3(0f, 0.15f, 0f)),
+        ("Spine", new Vector3(0f, 0.12f, 0f)),
+        (Scenes.CharacterBuilder.HipsBone, Vector3.Zero),
+    ];
+
+    private bool StillTargetable(Transform current, Vector3 eye, out Vector3 point)
+    {
+        point = default;
+        if (current.Entity.IsDestroyed || !current.Entity.IsActiveInScene)
+            return false;
+        if (current.Entity.GetComponent<Drone>() is Drone drone)
+        {
+            point = current.Position;
+            return !drone.IsDown && IsVisible(eye, point, current);
+        }
+        return current.Entity.GetComponent<CharacterDamage>() is CharacterDamage c && c.hitPoints > 0f && (CiviliansFirst || !c.IsCivilian) && AimPoint(c, eye, out point);
+    }
+
+    private bool AimPoint(CharacterDamage character, Vector3 eye, out Vector3 point)
+    {
+        foreach ((string bone, Vector3 local) in s_aimPoints)
+        {
+            Transform? t = character.Transform.Find(bone);
+            if (t == null)
+                continue;
+            point = t.TransformPoint(local);
+            if (IsVisible(eye, point, character.Transform))
+                return true;
+        }
+        point = default;
+        return false;
+    }
+
+    private bool IsVisible(Vector3 eye, Vector3 point, Transform owner)
+    {
+        Vector3 line = point - eye;
+        float distance = line.Length();
+        if (distance < 1e-3f)
+            return true;
+        if (!Runtime.GetSystem<PhysicsWorld>().Raycast(eye, line / distance, distance + 0.3f, GameLayers.ArrowMask, out RaycastHit hit))
+            return true;
+        return hit.Collider.Transform.IsChildOf(owner);
+    }
+
+    private Scene Scene() => Runtime.Scene;
+}

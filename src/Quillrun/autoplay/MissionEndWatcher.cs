@@ -1,0 +1,38 @@
+using Quillrun.Engine.Core;
+using Quillrun.Mission;
+using Quillrun.Progress;
+
+namespace Quillrun.Autoplay;
+
+/// <summary>Notices the end of each mission and describes it: the result, the reason, the stars and the purse.</summary>
+public sealed class MissionEndWatcher
+{
+    private Gameplay_Script_Handler? _reportedFor;
+    private int _startFrame;
+    private Gameplay_Script_Handler? _watching;
+
+    /// <summary>Called after every frame; returns the report of a mission that ended in that frame.</summary>
+    public MissionEndReport? Check(Runtime runtime)
+    {
+        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
+        if (flow == null || flow.IsDestroyed)
+            return null;
+        if (flow != _watching)
+        {
+            _watching = flow;
+            _startFrame = runtime.Time.FrameCount;
+        }
+        if (!flow.levelCompleteFailEvent || flow == _reportedFor)
+            return null;
+        // The flow marks the end before it fills the dialogs; wait for one of them to show.
+        bool completed = flow.level_complete is { IsActiveSelf: true };
+        bool failed = flow.level_fail is { IsActiveSelf: true };
+        if (!completed && !failed)
+            return null;
+        _reportedFor = flow;
+        string reason = completed ? "" : flow.failureReasonText?.Text ?? "";
+        int stars = Objective.instance?.earnedStarsCount ?? 0;
+        return new MissionEndReport(flow.selectedChapter, flow.selectedLevel, completed, reason, completed ? stars : 0,
+            Constants.GetCoins(), Constants.GetGold(), runtime.Time.FrameCount - _startFrame);
+    }
+}
