@@ -121,6 +121,8 @@ public sealed class DesktopHost : IDisposable
                 CiviliansFirst = _game.AutoplayCivilians,
                 Pointer = new ScriptedPointer(scripted, Runtime.GetSystem<UiFrame>()),
             });
+            if (_game.Campaign is int missions)
+                Quillrun.Menu.CampaignDriver.Seat(Runtime, missions, Console.Out);
         }
         else
         {
