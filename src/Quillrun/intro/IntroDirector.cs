@@ -8,8 +8,8 @@ namespace Quillrun.Intro;
 
 /// <summary>Poses the whole intro as a function of its time alone, so every frame rate and every recording shows the same film.</summary>
 /// <remarks>
-/// The first frame shows time 0; each update poses the current time and then moves on by the frame's scaled time.
-/// The only state kept between frames is whether the dust at the strike has been thrown.
+/// The first update poses time 0 and each later one moves on by the frame's scaled time. Besides the time, the only
+/// state kept between frames is whether the dust at the strike has been thrown.
 /// </remarks>
 public sealed class IntroDirector : Component
 {
@@ -22,15 +22,10 @@ public sealed class IntroDirector : Component
 
     private IntroCast? _cast;
     private bool _dustThrown;
+    private bool _posed;
 
     /// <summary>Intro time of the picture this frame shows, in seconds.</summary>
     public float Seconds { get; private set; }
-
-    /// <summary>True once the intro has run its whole length.</summary>
-    public bool IsFinished => Seconds >= IntroTimeline.LengthSeconds;
-
-    /// <summary>Where the arrow's point is now.</summary>
-    public Vector3 ArrowPoint => Cast.Arrow.Position;
 
     internal IntroCast Cast => _cast ?? throw new InvalidOperationException("The intro director has no cast; IntroScene.Build gives it one.");
 
@@ -44,8 +39,11 @@ public sealed class IntroDirector : Component
 
     protected override void OnUpdate()
     {
+        // The first frame shows time 0; each later one moves on by its own scaled time.
+        if (_posed)
+            Seconds += Time.DeltaTime;
+        _posed = true;
         Pose(Seconds);
-        Seconds += Time.DeltaTime;
     }
 
     private void Pose(float t)
@@ -155,8 +153,8 @@ public sealed class IntroDirector : Component
         {
             // Close beside the arrow, the archer's side of the frame cut off: the limbs bend, the string comes back.
             float push = Easing.Evaluate(Ease.OutSine, t / ShotCutSeconds);
-            eye.Position = Vector3.Lerp(new Vector3(-0.86f, 1.58f, 0.02f), new Vector3(-0.72f, 1.62f, 0.14f), push);
-            eye.LookAt(new Vector3(0f, 1.6f, 0.3f));
+            eye.Position = Vector3.Lerp(new Vector3(-0.86f, 1.67f, 0.02f), new Vector3(-0.72f, 1.7f, 0.14f), push);
+            eye.LookAt(new Vector3(0f, 1.69f, 0.3f));
             cast.Camera.FieldOfView = 44f;
             return;
         }
@@ -179,7 +177,7 @@ public sealed class IntroDirector : Component
         position += new Vector3(-0.35f, 0.12f, -0.5f) * Math.Clamp((t - IntroTimeline.CraneEndSeconds) / 2f, 0f, 1f);
         eye.Position = position;
         eye.LookAt(Vector3.Lerp(chaseLook, s_titleLook, toTitle));
-        cast.Camera.FieldOfView = MathUtil.Lerp(52f, 42f, toTitle);
+        cast.Camera.FieldOfView = MathUtil.Lerp(52f, 40f, toTitle);
     }
 
     private static void PoseTitle(IntroCast cast, float t)

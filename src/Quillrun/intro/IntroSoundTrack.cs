@@ -20,21 +20,21 @@ public static class IntroSoundTrack
         int frames = (int)MathF.Round(IntroTimeline.LengthSeconds * Synth.SampleRate);
         var mix = new StereoMix(frames);
 
-        mix.Add(Wind(), 0f, 0.5f, 0f);
-        mix.Add(Drone(), 0f, 0.55f, 0f);
-        mix.Add(Creak(), IntroTimeline.DrawStartSeconds, 0.5f, -0.15f);
+        mix.Add(Wind(), 0f, 0.9f, 0f);
+        mix.Add(Drone(), 0f, 1f, 0f);
+        mix.Add(Creak(), IntroTimeline.DrawStartSeconds, 1f, -0.15f);
         mix.Add(Twang(), IntroTimeline.ReleaseSeconds, 0.95f, -0.1f);
-        mix.Add(Flight(), IntroTimeline.ReleaseSeconds, 0.75f, 0.05f);
+        mix.Add(Flight(), IntroTimeline.ReleaseSeconds, 1.5f, 0.05f);
         mix.Add(Thud(), IntroTimeline.HitSeconds, 1f, 0.05f);
         mix.Add(Quiver(), IntroTimeline.HitSeconds + 0.02f, 0.45f, 0.08f);
         mix.Add(Riser(), IntroTimeline.TitleStartSeconds - 0.55f, 0.4f, 0f);
-        mix.Add(Boom(), IntroTimeline.TitleStartSeconds, 0.9f, 0f);
-        mix.Add(Swell(), IntroTimeline.CraneStartSeconds, 0.85f, 0f);
+        mix.Add(Boom(), IntroTimeline.TitleStartSeconds, 0.5f, 0f);
+        mix.Add(Swell(), IntroTimeline.CraneStartSeconds, 0.55f, 0f);
         for (int i = 0; i < s_letterNotes.Length; i++)
         {
             // Each letter rings its note as it tops its rise; the run sweeps from left to right with the title.
             float pan = -0.6f + 1.2f * i / (s_letterNotes.Length - 1);
-            mix.Add(Chime(s_letterNotes[i], i), IntroTimeline.LetterStartSeconds(i) + 0.14f, 0.55f, pan);
+            mix.Add(Chime(s_letterNotes[i], i), IntroTimeline.LetterStartSeconds(i) + 0.14f, 0.4f, pan);
         }
         mix.Add(StudioBell(), IntroTimeline.StudioStartSeconds, 0.4f, 0f);
         return mix.Finish("intro", 0.9f, IntroTimeline.LengthSeconds - IntroTimeline.FadeOutStartSeconds);
