@@ -278,6 +278,12 @@ public static class IntroScene
     private static Canvas BuildInterface(Scene scene, out Label studio, out Image cover)
     {
         Canvas canvas = Ui.CreateCanvas(scene, "Intro Interface");
+        // Darkened top and bottom edges hold the eye in the middle of the frame, as a lens would.
+        var edge = new Color(0.05f, 0.02f, 0.04f, 0.5f);
+        Image top = Ui.CreateImage(canvas.Transform, "Shade Top", Sprites.Gradient(edge, edge.WithAlpha(0f)), Color.White);
+        top.GetComponent<UiRect>()!.Stretch().SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0.22f));
+        Image bottom = Ui.CreateImage(canvas.Transform, "Shade Bottom", Sprites.Gradient(edge.WithAlpha(0f), edge), Color.White);
+        bottom.GetComponent<UiRect>()!.Stretch().SetAnchors(new Vector2(0f, 0.78f), new Vector2(1f, 1f));
         studio = Ui.CreateLabel(canvas.Transform, "Studio", Studio, 40f, new Color(1f, 0.95f, 0.86f));
         studio.GetComponent<UiRect>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(600f, 50f)).Pivot = new Vector2(0.5f, 0f);
         studio.ShadowColor = new Color(0.15f, 0.06f, 0.05f, 0.6f);
