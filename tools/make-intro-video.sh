@@ -26,7 +26,7 @@ dotnet build "$root/src/Quillrun.Desktop" -c Release -o "$work/app" -v quiet -no
 game=(dotnet "$work/app/Quillrun.Desktop.dll" --data-dir "$work/data")
 
 echo "writing the sound track"
-"${game[@]}" --headless --write-intro-sound "$work/intro.wav"
+"${game[@]}" --write-intro-sound "$work/intro.wav"
 
 # The sound track is exactly as long as the film, so it sets the frame count.
 seconds="$(ffprobe -v error -show_entries format=duration -of default=noprint_wrappers=1:nokey=1 "$work/intro.wav")"

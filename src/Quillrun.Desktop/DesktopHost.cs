@@ -16,6 +16,7 @@ using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
+using Quillrun.Autoplay;
 using Quillrun.Mission;
 using Quillrun.Scenes;
 using Quillrun.Services;
@@ -36,10 +37,11 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 720;
     public const string Title = "Quillrun";
 
-    private const float HeadlessFrameSeconds = 1f / 60f;
-
     private readonly CommandLine _options;
     private readonly DesktopDeviceBackend _device = new();
+    private readonly GameOptions _game;
+    private readonly MissionEndWatcher _missionEnds = new();
+    private ScriptedInputBackend? _autoplayInput;
     private bool _quitNotified;
     private FrameRecorder? _recorder;
 
@@ -58,11 +60,11 @@ public sealed class DesktopHost : IDisposable
         DevScenes.Register(Runtime.Scenes);
         ServicesSetup.Install(Runtime, options.GameArguments);
         MissionSceneContent missions = GameScenes.Register(Runtime);
+        _game = GameOptions.Parse([.. options.Arguments]);
         if (options.SceneName == MissionScene.Name)
         {
             // Opening a mission directly stands in for the menu: publish the cards and store the selection.
-            GameOptions game = GameOptions.Parse([.. options.Arguments]);
-            GameScenes.SelectMission(missions, game.Chapter, game.Mission);
+            GameScenes.SelectMission(missions, _game.Chapter, _game.Mission);
         }
     }
 
@@ -107,29 +109,6 @@ public sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
-    /// <summary>Runs frames of 1/60 s as fast as possible without a window; returns the process exit code.</summary>
-    public int RunHeadless()
-    {
-        if (_options.IntroSoundPath != null)
-            return IntroSoundExport.Write(_options.IntroSoundPath);
-        if (_options.RecordFramesDirectory != null)
-            Log.Warn("--record-frames needs a window; ignored with --headless");
-        if (_options.ScreenshotPath != null)
-            Log.Warn("--screenshot needs a window; ignored with --headless");
-        if (_options.Frames == null)
-            Log.Info("running headless until the game quits; --frames N stops sooner");
-        LoadStartScene();
-        for (int frame = 0; _options.Frames == null || frame < _options.Frames; frame++)
-        {
-            Runtime.RunFrame(HeadlessFrameSeconds);
-            Runtime.GetSystem<RenderWorld>().PrepareFrame();
-            if (Runtime.IsQuitRequested)
-                break;
-        }
-        NotifyQuitting();
-        return 0;
-    }
-
     public void Dispose()
     {
         NotifyQuitting();
@@ -137,9 +116,26 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Real input and sound once the window exists; without a sound device play goes on silently.</summary>
+    /// <remarks>With <c>--autoplay</c> the automatic player is the one at the controls, through scripted input.</remarks>
     private void AttachWindowBackends()
     {
-        Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend();
+        if (_game.Autoplay)
+        {
+            var scripted = new ScriptedInputBackend(Runtime.GetSystem<UiFrame>());
+            _autoplayInput = scripted;
+            Runtime.GetSystem<InputSystem>().Backend = scripted;
+            Runtime.AddSystem(new AutoPlayer
+            {
+                CiviliansFirst = _game.AutoplayCivilians,
+                Pointer = new ScriptedPointer(scripted, Runtime.GetSystem<UiFrame>()),
+            });
+            if (_game.Campaign is int missions)
+                Quillrun.Menu.CampaignDriver.Seat(Runtime, missions, Console.Out);
+        }
+        else
+        {
+            Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend();
+        }
         Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
     }
 
@@ -169,8 +165,11 @@ public sealed class DesktopHost : IDisposable
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
             float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
+            _autoplayInput?.AdvanceFrame();
             Runtime.RunFrame(dt);
             frame++;
+            if (_missionEnds.Check(Runtime) is MissionEndReport report)
+                Console.WriteLine(report.ToJsonLine());
             bool last = (_options.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
             int drawn = Draw(renderer, screen, capture: last && _options.ScreenshotPath != null);
             ScreenKeepAwake.Tick(now);

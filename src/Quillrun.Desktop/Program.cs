@@ -1,6 +1,8 @@
 using System;
 using Quillrun.Desktop.Bench;
+using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
+using Quillrun.Scenes;
 
 namespace Quillrun.Desktop;
 
@@ -21,7 +23,13 @@ internal static class Program
             Log.FileEnabled = false;
             return RenderBench.Run(options);
         }
+        if (options.Headless)
+        {
+            // Without a window the game's own runner plays, the same one the tests and the bench use.
+            Log.FileEnabled = options.DataDirectory != null;
+            return HeadlessRunner.Run(GameOptions.Parse([.. args]), Console.Out);
+        }
         using var host = new DesktopHost(options);
-        return options.Headless ? host.RunHeadless() : host.RunWindowed();
+        return host.RunWindowed();
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Mission;
@@ -44,6 +45,9 @@ public sealed class Arrow : Component
 
     public LayerMask strikeMask = GameLayers.ArrowMask;
 
+    /// <summary>Played where the arrow strikes.</summary>
+    public AudioClip? hitSound;
+
     /// <summary>Seconds of flight after which a miss is taken back into the pool.</summary>
     public float maxFlightSeconds = 6f;
 
@@ -56,6 +60,9 @@ public sealed class Arrow : Component
     public Collider? struckCollider;
 
     internal ArrowPool? Pool;
+
+    /// <summary>True while the arrow waits in its pool.</summary>
+    public bool IsParked { get; internal set; }
     internal Vector3 CameraLocalPosition;
 
     /// <summary>Damage this arrow deals: its base damage plus its added damage.</summary>
@@ -164,6 +171,8 @@ public sealed class Arrow : Component
         struckCollider = hit.Collider;
         Transform.SetPositionAndRotation(hit.Point + dir * Penetration, Orientation(dir));
         Vector3 attackerPosition = attackerCamera?.Position ?? hit.Point - dir;
+        if (hitSound != null)
+            Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(hitSound, hit.Point, 0.7f);
         DeliverDamage(hit, dir, attackerPosition);
         if (!hit.Collider.IsDestroyed && !hit.Collider.Entity.IsDestroyPending)
             Transform.SetParent(hit.Collider.Transform, keepWorldPose: true);

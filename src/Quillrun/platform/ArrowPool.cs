@@ -5,8 +5,12 @@ using Quillrun.Engine.Core;
 namespace Quillrun.Platform;
 
 /// <summary>Arrows made once per mission and reused: a free one if there is one, else the one that stuck longest ago.</summary>
+/// <remarks>Free arrows stay active, parked out of sight, so taking one never rebuilds its physics shapes.</remarks>
 public sealed class ArrowPool : Component
 {
+    /// <summary>Height at which free arrows wait.</summary>
+    public const float ParkingDepth = -500f;
+
     private readonly List<Arrow> _arrows = new();
 
     /// <summary>Builds one arrow (with its camera child) for the pool.</summary>
@@ -28,7 +32,7 @@ public sealed class ArrowPool : Component
             int n = 0;
             foreach (Arrow a in _arrows)
             {
-                if (a.isFlying && a.Entity.IsActiveSelf)
+                if (a.isFlying && !a.IsParked)
                     n++;
             }
             return n;
@@ -51,8 +55,8 @@ public sealed class ArrowPool : Component
             }
             arrow.Pool = this;
             arrow.CameraLocalPosition = arrow.arrowCamera?.Transform.LocalPosition ?? Vector3.Zero;
-            e.SetActive(false);
             _arrows.Add(arrow);
+            Park(arrow);
         }
     }
 
@@ -64,7 +68,7 @@ public sealed class ArrowPool : Component
         {
             if (a.IsDestroyed)
                 continue;
-            if (!a.Entity.IsActiveSelf)
+            if (a.IsParked)
             {
                 pick = a;
                 break;
@@ -76,15 +80,26 @@ public sealed class ArrowPool : Component
             return null;
         Reset(pick);
         pick.attackerCamera = attackerCamera;
+        pick.IsParked = false;
+        // An arrow the kill camera switched off comes back to life here.
         pick.Entity.SetActive(true);
         return pick;
     }
 
-    /// <summary>Takes an arrow back: hidden until it is launched again.</summary>
+    /// <summary>Takes an arrow back: parked out of sight until it is launched again.</summary>
     public void Return(Arrow arrow)
     {
+        Reset(arrow);
+        Park(arrow);
+    }
+
+    private void Park(Arrow arrow)
+    {
         arrow.isFlying = false;
-        arrow.Entity.SetActive(false);
+        arrow.IsParked = true;
+        int index = _arrows.IndexOf(arrow);
+        // Apart from each other, so parked triggers never overlap.
+        arrow.Transform.SetPositionAndRotation(new Vector3(index * 4f, ParkingDepth, 0f), Quaternion.Identity);
     }
 
     private static void Reset(Arrow arrow)

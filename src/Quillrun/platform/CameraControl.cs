@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
@@ -16,6 +17,9 @@ public sealed class CameraControl : Component
     public Camera? cam;
     public PlayerController? player;
     public PlayerWeapon? weapon;
+
+    /// <summary>Animated offsets added to the camera's rest pose.</summary>
+    public CamAndWeapAnims? anims;
 
     /// <summary>Field of view when not zoomed, in degrees.</summary>
     public float defaultFov = 60f;
@@ -55,6 +59,9 @@ public sealed class CameraControl : Component
             return;
         _motionTime += Time.DeltaTime;
         float still = player != null && player.zoomed ? 0.3f : 1f;
-        Transform.LocalPosition = _restPosition + new Vector3(0f, MathF.Sin(_motionTime * 1.7f) * motionAmplitude * still, 0f);
+        Vector3 offset = anims?.camPosAnim ?? Vector3.Zero;
+        Transform.LocalPosition = _restPosition + offset + new Vector3(0f, MathF.Sin(_motionTime * 1.7f) * motionAmplitude * still, 0f);
+        if (anims != null)
+            Transform.LocalRotation = MathUtil.FromEulerDegrees(anims.camAngleAnim);
     }
 }

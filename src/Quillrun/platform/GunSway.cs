@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Mission;
 
@@ -13,6 +14,9 @@ public sealed class GunSway : Component
 
     public PlayerController? player;
 
+    /// <summary>Animated offsets added to the weapon's rest pose.</summary>
+    public CamAndWeapAnims? anims;
+
     /// <summary>Sideways reach of the sway, in units.</summary>
     public float amplitude = 0.01f;
 
@@ -25,6 +29,9 @@ public sealed class GunSway : Component
         _time += Time.DeltaTime;
         float side = player?.swayDirection ?? 1f;
         float reach = player != null && player.zoomed ? amplitude * 0.25f : amplitude;
-        Transform.LocalPosition = _restPosition + new Vector3(MathF.Sin(_time * 1.1f) * reach * side, MathF.Sin(_time * 2.2f) * reach * 0.5f, 0f);
+        Vector3 offset = anims?.weapPosAnim ?? Vector3.Zero;
+        if (anims != null)
+            Transform.LocalRotation = MathUtil.FromEulerDegrees(anims.weapAngleAnim);
+        Transform.LocalPosition = _restPosition + offset + new Vector3(MathF.Sin(_time * 1.1f) * reach * side, MathF.Sin(_time * 2.2f) * reach * 0.5f, 0f);
     }
 }

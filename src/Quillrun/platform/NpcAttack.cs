@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
@@ -25,6 +26,9 @@ public sealed class NpcAttack : Component
 
     public float falloffDistance = 80f;
     public float flashSeconds = 0.06f;
+
+    /// <summary>Played at the muzzle on every shot.</summary>
+    public AudioClip? shotSound;
 
     public int shotsFired;
     public int shotsHit;
@@ -53,6 +57,8 @@ public sealed class NpcAttack : Component
         if (physics.Raycast(from, line / distance, distance, GameLayers.SightMask, out RaycastHit hit) && hit.Collider.Entity.Layer != GameLayers.Player)
             return false;
         shotsFired++;
+        if (shotSound != null)
+            Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(shotSound, from, 0.9f);
         if (muzzleFlash != null)
         {
             muzzleFlash.Enabled = true;

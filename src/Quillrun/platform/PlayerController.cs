@@ -54,9 +54,6 @@ public sealed class PlayerController : Component, IMissionPlayer
     /// <summary>The camera rig whose position NPCs aim at and arrows leave from.</summary>
     public Transform? cameraTransform;
 
-    /// <summary>Raised after every hit that hurt the player, with the damage taken.</summary>
-    public event Action<float>? Damaged;
-
     float IMissionPlayer.hitPoints { get => hitPoints; set => hitPoints = value; }
 
     float IMissionPlayer.maximumHitPoints { get => maximumHitPoints; set => maximumHitPoints = value; }
@@ -125,7 +122,6 @@ public sealed class PlayerController : Component, IMissionPlayer
         if (invulnerable || _isDead || !(damage > 0f))
             return;
         hitPoints = MathF.Max(0f, hitPoints - damage);
-        Damaged?.Invoke(damage);
         if (hitPoints <= 0f)
             Die();
     }

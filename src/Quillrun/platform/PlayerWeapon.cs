@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Controls;
+using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
@@ -70,8 +71,8 @@ public sealed class PlayerWeapon : Component, IMissionWeapon
     /// <summary>Where arrows leave from and which way they fly: the player's camera.</summary>
     public Transform? muzzle;
 
-    /// <summary>Raised after every arrow loosed, with the arrow.</summary>
-    public event Action<Arrow>? Fired;
+    /// <summary>Played as an arrow leaves the string.</summary>
+    public AudioClip? releaseSound;
 
     /// <summary>Arrows the weapon can hold; setting it fills the quiver.</summary>
     public int maxAmmo
@@ -170,7 +171,8 @@ public sealed class PlayerWeapon : Component, IMissionWeapon
             arrow.addedDamage = addedDamage;
             Transform from = muzzle ?? Transform;
             arrow.Launch(from.Position + from.Forward * 0.4f, from.Forward, force * SpeedPerForce);
-            Fired?.Invoke(arrow);
+            if (releaseSound != null)
+                Runtime.GetSystem<AudioSystem>().PlayDirect(releaseSound, 0.8f);
         }
         if (Objective.instance != null)
             Objective.instance.bulletsFired++;

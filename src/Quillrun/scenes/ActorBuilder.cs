@@ -82,6 +82,7 @@ internal static class ActorBuilder
                 agent.speed = actor.Path?.RunSpeed ?? 4f;
                 NpcAttack attack = gun.AddComponent<NpcAttack>();
                 attack.muzzleFlash = flash;
+                attack.shotSound = sounds.Gunshot;
                 attack.muzzle = muzzle;
                 ai = root.AddComponent<NpcAi>();
                 ai.enemyId = actor.EnemyId;

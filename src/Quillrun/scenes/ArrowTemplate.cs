@@ -25,6 +25,7 @@ internal static class ArrowTemplate
         box.Center = new Vector3(0f, 0f, Length * 0.5f);
         box.IsTrigger = true;
         arrow.body = body;
+        arrow.hitSound = MissionSounds.Shared.ArrowHit;
         arrow.box = box;
         Parts.Mesh(root, "Shaft", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, Length * 0.5f), new Vector3(0.018f, Length, 0.018f), Palette.ArrowShaft, new Vector3(90f, 0f, 0f));
         Parts.Mesh(root, "Head", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.03f), new Vector3(0.04f, 0.08f, 0.04f), Palette.Metal, new Vector3(-90f, 0f, 0f));

@@ -35,7 +35,7 @@ internal static class HudWiring
             zoom.ValueChanged.Add(input.SliderControl);
             zoom.Entity.SetActive(false);
         }
-        if (hud.Find("AmmoCounter/Count")?.Entity is Entity count)
+        if (hud.Find("AmmoCounter")?.FindChild("Count")?.Entity is Entity count)
         {
             AmmoText counter = count.AddComponent<AmmoText>();
             counter.showMags = false;

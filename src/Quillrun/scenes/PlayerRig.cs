@@ -105,17 +105,22 @@ internal static class PlayerRig
         parts.Look.inputControl = parts.Input;
         parts.Look.player = parts.Player;
         sway.player = parts.Player;
+        CamAndWeapAnims anims = rig.AddComponent<CamAndWeapAnims>();
+        parts.CameraControl.anims = anims;
+        sway.anims = anims;
         parts.CameraControl.player = parts.Player;
         parts.CameraControl.weapon = parts.Weapon;
         parts.Weapon.inputControl = parts.Input;
         parts.Weapon.player = parts.Player;
         parts.Weapon.muzzle = cameraEntity.Transform;
+        parts.Weapon.releaseSound = MissionSounds.Shared.BowRelease;
 
         parts.Pool = rig.AddComponent<ArrowPool>();
         parts.Pool.arrowTemplate = ArrowTemplate.Template;
         parts.Pool.attackerCamera = cameraEntity.Transform;
         parts.Weapon.pool = parts.Pool;
 
+        rig.AddComponent<NpcRegistry>();
         BowManager manager = rig.AddComponent<BowManager>();
         manager.bows = bows;
         manager.weapon = parts.Weapon;

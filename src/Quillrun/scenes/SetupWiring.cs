@@ -10,7 +10,7 @@ namespace Quillrun.Scenes;
 public sealed class SetupWiring : Component, IMissionSetupReceiver
 {
     /// <summary>How far ahead of the player the tutorial's marked spot lies.</summary>
-    public const float TutorialWalkDistance = 3.5f;
+    public const float TutorialWalkDistance = 6f;
 
     public void ApplySetup(BuiltMission mission, ActorSetup? actor)
     {

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quillrun.Actors;
+using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
@@ -16,7 +17,7 @@ namespace Quillrun.Tests.Scenes;
 /// <summary>The real mission scene, built through the game's scene builders from a set-up written in the test.</summary>
 internal sealed class MissionSceneFixture : IDisposable
 {
-    public MissionSceneFixture(string setupJson, bool tutorialSeen = true, int seed = 0)
+    public MissionSceneFixture(string setupJson, bool tutorialSeen = true, int seed = 0, Action? beforeLoad = null)
     {
         Host = new HeadlessHost(seed);
         MissionSetup setup = MissionSetupLoader.Parse("fixture.json", setupJson) ?? throw new InvalidOperationException("the fixture's set-up does not load");
@@ -25,6 +26,7 @@ internal sealed class MissionSceneFixture : IDisposable
         GameScenes.SelectMission(Content, 0, 0);
         if (tutorialSeen)
             Constants.SetFirstTimeTutorial(0);
+        beforeLoad?.Invoke();
         Host.Runtime.Scenes.LoadNow(GameScenes.Mission);
     }
 
@@ -62,7 +64,11 @@ internal sealed class MissionSceneFixture : IDisposable
         Player.look!.SetView(MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg, MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        HeadlessRunner.Unload(Host);
+        Host.Dispose();
+    }
 }
 
 /// <summary>Writes mission set-ups for the fixture: a level and a list of actors, the rest filled in.</summary>
