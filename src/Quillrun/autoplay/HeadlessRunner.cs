@@ -4,6 +4,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
+using Quillrun.Menu;
 using Quillrun.Mission;
 using Quillrun.Scenes;
 
@@ -16,22 +17,26 @@ public static class HeadlessRunner
     /// <summary>Frames a run lasts at most when no count is given (ten minutes of play).</summary>
     public const int DefaultFrameLimit = 60 * 60 * 10;
 
+    /// <summary>Frames a campaign lasts at most when no count is given (an hour of play).</summary>
+    public const int CampaignFrameLimit = 60 * 60 * 60;
+
     /// <summary>Plays as the options say; returns 0 when the run ended without an unhandled exception.</summary>
     public static int Run(GameOptions options, TextWriter output)
     {
         using var host = new HeadlessHost(options.Seed ?? 0, rethrow: false);
         Session session = Start(host, options);
+        CampaignDriver? campaign = options.Autoplay && options.Campaign is int missions ? CampaignDriver.Seat(host.Runtime, missions, output) : null;
         try
         {
-            int limit = options.Frames ?? DefaultFrameLimit;
-            for (int frame = 0; frame < limit; frame++)
+            int limit = options.Frames ?? (campaign != null ? CampaignFrameLimit : DefaultFrameLimit);
+            for (int frame = 0; frame < limit && !host.Runtime.IsQuitRequested; frame++)
             {
                 host.RunFrame();
                 if (session.Watcher.Check(host.Runtime) is MissionEndReport report)
                 {
                     output.WriteLine(report.ToJsonLine());
                     output.Flush();
-                    if (options.Autoplay && options.Frames == null)
+                    if (options.Autoplay && options.Frames == null && campaign == null)
                         break;
                 }
             }

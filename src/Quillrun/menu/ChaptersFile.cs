@@ -155,6 +155,12 @@ public static class ChaptersFile
                 continue;
             reader.Unknown(list[k], objectivePath, s_objectiveFields);
             int category = Category(reader, list[k], objectivePath);
+            if (category < 0)
+            {
+                // The category was reported; its amount cannot be judged without it.
+                objectives[k] = new StarObjectiveDefinition(0, 0);
+                continue;
+            }
             int amount = category switch
             {
                 0 => reader.Int(list[k], objectivePath, "amount", 0, 0, 0),
@@ -167,13 +173,14 @@ public static class ChaptersFile
         return objectives;
     }
 
+    /// <summary>The category's number, or −1 (reported) when it is not one of the names.</summary>
     private static int Category(ContentReader reader, JsonElement item, string path)
     {
         string field = path + ".category";
         if (!item.TryGetProperty("category", out JsonElement value) || value.ValueKind != JsonValueKind.String)
         {
             reader.Fault(field, "must be one of " + string.Join(", ", CategoryNames) + "; using MissionClear");
-            return 0;
+            return -1;
         }
         string name = value.GetString()!;
         for (int i = 0; i < CategoryNames.Count; i++)
@@ -182,6 +189,6 @@ public static class ChaptersFile
                 return i;
         }
         reader.Fault(field, "'" + name + "' is not one of " + string.Join(", ", CategoryNames) + "; using MissionClear");
-        return 0;
+        return -1;
     }
 }

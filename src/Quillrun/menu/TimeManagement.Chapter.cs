@@ -102,15 +102,18 @@ public sealed partial class TimeManagement
         {
             hub.DataRefreshManager();
             hub.RefreshLevelCardData();
-            // The page shown drops its lock overlay and its play button follows, without reopening it.
-            hub.UpdateChapterData(hub.currentChapter);
-            hub.LevelSideBarDataRefresher();
-            hub.RefreshChapterTiles();
             Menu? menu = Menu.instance;
             if (menu?.LevelSelection != null && menu.LevelSelection.IsActiveInScene)
                 menu.GoToLevelSelection();
         }
         Constants.SetChapterTimerStart(0);
         onlyOnce = true;
+        if (hub != null)
+        {
+            // With the countdown over the page is open: the page shown drops its overlay and its play button follows.
+            hub.UpdateChapterData(hub.currentChapter);
+            hub.LevelSideBarDataRefresher();
+            hub.RefreshChapterTiles();
+        }
     }
 }

@@ -24,6 +24,9 @@ public sealed record GameOptions
     /// <summary>The automatic player aims at civilians first.</summary>
     public bool AutoplayCivilians { get; init; }
 
+    /// <summary>With the automatic player: play this many missions in order from the splash, through the menu.</summary>
+    public int? Campaign { get; init; }
+
     public int? Seed { get; init; }
 
     /// <summary>Frames to run before stopping; null runs until the game ends.</summary>
@@ -76,6 +79,12 @@ public sealed record GameOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--campaign":
+                    int missions = NonNegative(arg, next, -1);
+                    if (missions > 0)
+                        options = options with { Campaign = missions };
+                    i += next == null ? 0 : 1;
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

@@ -220,6 +220,9 @@ public sealed partial class CharacterBehaviour : Component
             capsule.Enabled = false;
     }
 
+    /// <summary>Starts or resumes running along the path; the scene's own order to run.</summary>
+    internal void StartRunning() => run();
+
     private void run()
     {
         if (_spMove == null || isDead)

@@ -1,0 +1,43 @@
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Video;
+
+namespace Quillrun.Menu;
+
+/// <summary>The splash scene's one component: plays the intro video full screen, cancelled by any input, then loads the menu.</summary>
+/// <remarks>
+/// The menu loads however the video ends: played out, cancelled, or failed because the file or the decoder program is
+/// missing (which the player reports in one log line).
+/// </remarks>
+public sealed class SplashVideo : Component
+{
+    public const string VideoFile = "Zellomar.mp4";
+
+    /// <summary>Where the video ships, from the application's folder.</summary>
+    public const string VideoPath = "assets/video/" + VideoFile;
+
+    /// <summary>Build index of the menu scene.</summary>
+    public const int MenuScene = 1;
+
+    private VideoPlayback? _playback;
+
+    protected override void OnStarted()
+    {
+        _playback = Runtime.GetSystem<VideoSystem>().Play(VideoPath, cancelOnInput: true);
+        _playback.Ended += OnVideoEnded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_playback == null)
+            return;
+        _playback.Ended -= OnVideoEnded;
+        _playback.Cancel();
+    }
+
+    private void OnVideoEnded(VideoPlayback playback)
+    {
+        playback.Ended -= OnVideoEnded;
+        MenuReadyReport.AddVideoSeconds(playback.TimeSeconds);
+        Runtime.Scenes.Load(MenuScene);
+    }
+}

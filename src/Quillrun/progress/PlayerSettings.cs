@@ -1,0 +1,62 @@
+using System;
+using System.Globalization;
+using Quillrun.Engine.Prefs;
+
+namespace Quillrun.Progress;
+
+/// <summary>The desktop settings beyond music and sound: look sensitivity, inverted look, full screen and vertical sync.</summary>
+/// <remarks>
+/// Stored like the rest of the progress and read afresh on every call. The look settings are for the mission's
+/// controls; the display settings are for the window. <see cref="Changed"/> tells whoever applies them.
+/// </remarks>
+public static class PlayerSettings
+{
+    public const string LOOK_SENSITIVITY = "LOOK_SENSITIVITY_";
+    public const string INVERT_Y = "INVERT_Y_";
+    public const string FULLSCREEN = "FULLSCREEN_";
+    public const string VSYNC = "VSYNC_";
+
+    public const float DefaultLookSensitivity = 1f;
+    public const float MinLookSensitivity = 0.2f;
+    public const float MaxLookSensitivity = 3f;
+
+    /// <summary>Raised on the frame loop after any of these settings was stored.</summary>
+    public static event Action? Changed;
+
+    /// <summary>Multiplier of the look speed, 0.2 to 3 (default 1); a stored value out of range reads as the nearest bound.</summary>
+    public static float GetLookSensitivity()
+    {
+        string text = Prefs.GetString(LOOK_SENSITIVITY, "");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            return DefaultLookSensitivity;
+        return Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity);
+    }
+
+    public static void SetLookSensitivity(float value)
+    {
+        float clamped = float.IsFinite(value) ? Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity) : DefaultLookSensitivity;
+        Prefs.SetString(LOOK_SENSITIVITY, clamped.ToString("R", CultureInfo.InvariantCulture));
+        Changed?.Invoke();
+    }
+
+    /// <summary>1 turns the vertical look upside down (default 0).</summary>
+    public static int GetInvertY() => Prefs.GetInt(INVERT_Y, 0);
+
+    public static void SetInvertY(int value) => Store(INVERT_Y, value);
+
+    /// <summary>1 runs the window full screen (default 0).</summary>
+    public static int GetFullscreen() => Prefs.GetInt(FULLSCREEN, 0);
+
+    public static void SetFullscreen(int value) => Store(FULLSCREEN, value);
+
+    /// <summary>1 waits for the display's refresh before each frame (default 1).</summary>
+    public static int GetVsync() => Prefs.GetInt(VSYNC, 1);
+
+    public static void SetVsync(int value) => Store(VSYNC, value);
+
+    private static void Store(string key, int value)
+    {
+        Prefs.SetInt(key, value == 0 ? 0 : 1);
+        Changed?.Invoke();
+    }
+}

@@ -1,0 +1,79 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text.Json;
+using Quillrun.Autoplay;
+using Quillrun.Engine.Hosting;
+using Quillrun.Menu;
+using Quillrun.Progress;
+using Quillrun.Scenes;
+using Xunit;
+
+namespace Quillrun.Tests.Menu;
+
+/// <summary>A headless campaign from the splash: the missions are played through the menu, and the store ends as the menu shows it.</summary>
+public sealed class CampaignTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(rethrow: false);
+    private readonly StringWriter _output = new();
+
+    public void Dispose()
+    {
+        HeadlessRunner.Unload(_host);
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void TwoMissions_AreStartedFromTheMenu_AndTheMenuShowsWhatTheStoreHolds()
+    {
+        var options = new GameOptions { Autoplay = true, Campaign = 2 };
+        HeadlessRunner.Session session = HeadlessRunner.Start(_host, options);
+        CampaignDriver driver = CampaignDriver.Seat(_host.Runtime, 2, _output);
+        int ends = 0;
+        for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
+        {
+            _host.RunFrame();
+            if (session.Watcher.Check(_host.Runtime) != null)
+                ends++;
+        }
+
+        Assert.True(driver.IsFinished, "the campaign did not finish");
+        Assert.Equal(2, ends);
+        Assert.Equal(2, driver.Played);
+        using JsonDocument line = JsonDocument.Parse(_output.ToString().Trim().Split('\n').Last());
+        JsonElement end = line.RootElement;
+        Assert.Equal("campaign_end", end.GetProperty("event").GetString());
+        Assert.Equal(Constants.GetCoins(), end.GetProperty("cash").GetInt32());
+        Assert.Equal(Constants.GetGold(), end.GetProperty("gold").GetInt32());
+        Assert.Equal(Constants.GetUserPower(), end.GetProperty("power").GetInt32());
+        Assert.Equal(Constants.GetUserLevel(), end.GetProperty("xp_level").GetInt32());
+        Assert.Equal(Constants.GetUnlockedLevels(0), end.GetProperty("unlocked")[0].GetInt32());
+
+        // Two missions from a fresh store: both paid, two more unlocked, four power spent.
+        Assert.Equal(3, Constants.GetUnlockedLevels(0));
+        Assert.True(Constants.GetCoins() >= 5000 + 400 + 600);
+        Assert.True(Constants.GetLevelCardEarnedStars(0, 0) >= 1);
+        Assert.Equal(4, 8 - Constants.GetUserPower());
+
+        EconomyManager hub = EconomyManager.instance!;
+        Assert.Equal(Constants.GetCoins().ToString(), hub.economyUI.CashText!.Text);
+        Assert.Equal(Constants.GetGold().ToString(), hub.economyUI.GoldCoinsText!.Text);
+        Assert.Equal("XP   " + Constants.GetUserLevel(), hub.economyUI.userLevelText!.Text);
+        Assert.Equal(Constants.GetUserPower().ToString(), hub.economyUI.userPowerBatteryText!.Text);
+        Assert.Equal(Constants.GetLevelCardEarnedStars(0, 0), hub.chaptersList[0].levelCards[0].starsEarned);
+        Assert.Equal(Constants.GetUnlockedLevels(0), hub.unlockedLevels);
+        Assert.Equal(MenuScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void EndLine_ListsEveryChaptersUnlockedMissions()
+    {
+        Constants.SetCoins(1234);
+        Constants.SetGold(56);
+        Constants.SetUserPower(3);
+        Constants.SetUserLevel(4);
+        Constants.SetUnlockedLevels(0, 6);
+        Constants.SetUnlockedLevels(1, 2);
+        Assert.Equal("{\"event\":\"campaign_end\",\"cash\":1234,\"gold\":56,\"power\":3,\"xp_level\":4,\"unlocked\":[6,2,1]}", CampaignDriver.CampaignEndLine(3));
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Prefs;
+using Quillrun.Menu;
+using Quillrun.Services;
+
+namespace Quillrun.Tools;
+
+/// <summary>Opens one screen of the menu through its own operations, for a picture of it.</summary>
+internal sealed class MenuShot : Component
+{
+    private static readonly WaitRealSeconds s_settle = new(0.3f);
+
+    public string Screen = "main";
+
+    /// <summary>Answers the consent question and hides the daily bonus, unless the daily bonus is the subject.</summary>
+    public static void PrepareStore(string screen)
+    {
+        Prefs.SetInt(ConsentScript.UserConsentKey, 1);
+        if (screen != "daily")
+            Progress.Constants.SetDailyBonusDontShowAgain(0);
+    }
+
+    protected override void OnStarted() => StartSequence(Open());
+
+    private IEnumerator Open()
+    {
+        yield return s_settle;
+        Menu.Menu menu = Menu.Menu.instance!;
+        EconomyManager hub = EconomyManager.instance!;
+        switch (Screen)
+        {
+            case "chapters":
+                menu.GotoChapterSelection();
+                break;
+            case "missions":
+                menu.GotoChapterSelection();
+                hub.OpenLevelSelectionScene(0);
+                break;
+            case "shop":
+                menu.GoToUpgrades();
+                break;
+            case "shop-arrows":
+                menu.GoToUpgrades();
+                hub.EnableArrow();
+                hub.ChangeArrow(1);
+                break;
+            case "power":
+                TimeManagement.instance!.currentUserPower = 3;
+                menu.PowerUIManager();
+                break;
+            case "required":
+                menu.GotoChapterSelection();
+                hub.OpenLevelSelectionScene(0);
+                hub.ChangeLevelCard(3);
+                yield return new WaitRealSeconds(1.6f);
+                menu.ShowRequiredWeaponDialog(false);
+                break;
+            case "settings":
+                menu.ObjectEnabler(Scene.Find("SettingsDialog"));
+                break;
+            case "rate":
+                menu.RateButton();
+                break;
+        }
+    }
+}
