@@ -30,9 +30,11 @@ public sealed class CharacterJoint : Component
     internal PhysicsWorld? World;
     internal PhysicsBody? OwnBody;
     internal PhysicsBody? ConnectedPhysicsBody;
+    // Kept, switched off, while the joint is loose, so connecting the same two bodies again makes no new constraints.
     internal BallSocket? Socket;
     internal EllipticalConeLimit? Swing;
     internal TwistAngle? Twist;
+    internal bool Connected;
     internal bool BlocksCollision;
 
     /// <summary>The body this one hangs from, or null to pin it to the world.</summary>
@@ -135,7 +137,7 @@ public sealed class CharacterJoint : Component
     }
 
     /// <summary>True while the joint holds its bodies together.</summary>
-    public bool IsConnected => Socket != null;
+    public bool IsConnected => Connected;
 
     internal float Swing1Clamped => MathF.Max(_swing1Degrees, MinSwingDegrees);
 
@@ -144,6 +146,8 @@ public sealed class CharacterJoint : Component
     protected internal override void OnEnabled() => Runtime.GetSystem<PhysicsWorld>().AddJoint(this);
 
     protected internal override void OnDisabled() => World?.RemoveJoint(this);
+
+    protected internal override void OnDestroyed() => World?.ForgetConstraints(this);
 
     private void Changed() => World?.ReconnectJoint(this);
 

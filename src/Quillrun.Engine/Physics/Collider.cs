@@ -30,6 +30,15 @@ public abstract class Collider : Component
     internal Quaternion PlacedRotation;
     internal Vector3 PlacedScale;
 
+    // The last shape built, kept while the geometry that made it stays, so re-enabling allocates no new one.
+    private RigidBodyShape? _builtShape;
+    private Vector3 _builtTranslation;
+    private Quaternion _builtRotation;
+    private Vector3 _builtScale;
+    private bool _builtTrigger;
+    private int _builtVersion;
+    private int _sizeVersion;
+
     /// <summary>The centre of the volume in the entity's local space.</summary>
     public Vector3 Center
     {
@@ -76,7 +85,32 @@ public abstract class Collider : Component
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
 
     /// <summary>Builds the shape placed at <paramref name="translation"/> and <paramref name="rotation"/> within its body.</summary>
+    /// <remarks>The shape built last is handed back while it is detached and nothing that made it has changed.</remarks>
     internal RigidBodyShape BuildShape(Vector3 translation, Quaternion rotation, Vector3 scale)
+    {
+        if (_builtShape != null && _builtShape.RigidBody == null && _builtVersion == _sizeVersion && _builtTrigger == _isTrigger
+            && translation == _builtTranslation && rotation == _builtRotation && scale == _builtScale)
+        {
+            ((IColliderShape)_builtShape).Layer = Entity.Layer;
+            return _builtShape;
+        }
+        _builtShape = MakeShape(translation, rotation, scale);
+        _builtTranslation = translation;
+        _builtRotation = rotation;
+        _builtScale = scale;
+        _builtTrigger = _isTrigger;
+        _builtVersion = _sizeVersion;
+        return _builtShape;
+    }
+
+    /// <summary>Call from a size setter: rebuilds the shape when the collider is live.</summary>
+    private protected void ShapeChanged()
+    {
+        _sizeVersion++;
+        World?.RebuildCollider(this);
+    }
+
+    private RigidBodyShape MakeShape(Vector3 translation, Quaternion rotation, Vector3 scale)
     {
         Quaternion turn = rotation * AxisRotation;
         bool placed = translation.LengthSquared() > 1e-12f || MathF.Abs(turn.W) < 1f - 1e-7f;
@@ -87,14 +121,15 @@ public abstract class Collider : Component
         return new ColliderOffsetShape(this, inner, JitterConvert.ToJ(translation), matrix);
     }
 
-    /// <summary>Call from a size setter: rebuilds the shape when the collider is live.</summary>
-    private protected void ShapeChanged() => World?.RebuildCollider(this);
-
     protected internal override void OnEnabled() => Runtime.GetSystem<PhysicsWorld>().AddCollider(this);
 
     protected internal override void OnDisabled() => World?.RemoveCollider(this);
 
-    protected internal override void OnDestroyed() => World?.ForgetIgnores(this);
+    protected internal override void OnDestroyed()
+    {
+        World?.ForgetIgnores(this);
+        World?.ForgetStaticOf(this);
+    }
 
     private protected static void RequirePositive(float value, string name)
     {

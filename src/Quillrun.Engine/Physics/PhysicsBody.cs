@@ -19,8 +19,7 @@ internal sealed class PhysicsBody
         Component = component;
         Body.Tag = this;
         Body.BeginCollide += OnBeginCollide;
-        for (Transform? t = entity.Transform.Parent; t != null; t = t.Parent)
-            Depth++;
+        RefreshDepth();
     }
 
     public JBody Body { get; }
@@ -35,7 +34,10 @@ internal sealed class PhysicsBody
     public bool IsKinematic => Component != null && Component.IsKinematic;
 
     /// <summary>Hierarchy depth of the entity: poses are written parents first.</summary>
-    public int Depth { get; }
+    public int Depth { get; private set; }
+
+    /// <summary>True while the library body waits, static and without shapes, for its component or entity to come back.</summary>
+    public bool IsParked;
 
     public readonly List<Collider> Colliders = new(1);
 
@@ -67,6 +69,13 @@ internal sealed class PhysicsBody
 
     /// <summary>Joints that use this body at either end.</summary>
     public List<CharacterJoint>? Joints;
+
+    public void RefreshDepth()
+    {
+        Depth = 0;
+        for (Transform? t = Entity.Transform.Parent; t != null; t = t.Parent)
+            Depth++;
+    }
 
     public Collider? FindCollider(ulong shapeId)
     {

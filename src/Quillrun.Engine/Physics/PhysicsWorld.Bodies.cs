@@ -72,9 +72,10 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         if (rb.Body != null)
             return;
-        JBody jb = _world.CreateRigidBody();
+        PhysicsBody body = TakeParked(rb);
+        JBody jb = body.Body;
         rb.ApplySettings(jb);
-        var body = new PhysicsBody(this, jb, rb.Entity, rb);
+        jb.SetActivationState(true);
         rb.Body = body;
         InsertMoving(body);
 
@@ -117,20 +118,41 @@ public sealed partial class PhysicsWorld
             body.Colliders[i].Shape = null;
         }
         body.Colliders.Clear();
-        body.Body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        _world.Remove(body.Body);
+        Park(body);
+        rb.Parked = body;
 
         // Colliders that stay live fall back to a body further up, or become static where they are.
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             Collider c = _scratchColliders[i];
-            if (c.IsActiveAndEnabled && c.Entity.IsActiveInScene && !c.Entity.IsDestroyed)
+            if (c.IsActiveAndEnabled && StaysActive(c.Entity))
             {
                 _triggers.Remove(c);
                 AddCollider(c);
             }
         }
         _scratchColliders.Clear();
+    }
+
+    /// <summary>Lets the library body a destroyed rigid body kept go.</summary>
+    internal void ForgetParked(RigidBody rb)
+    {
+        PhysicsBody? parked = rb.Parked;
+        if (parked == null)
+            return;
+        rb.Parked = null;
+        if (!_world.IsDisposed)
+            _world.Remove(parked.Body);
+    }
+
+    /// <summary>Lets the parked static body of a destroyed collider's entity go, once no collider of it is attached.</summary>
+    internal void ForgetStaticOf(Collider c)
+    {
+        if (!_staticByEntity.TryGetValue(c.Entity, out PhysicsBody? body) || !body.IsParked)
+            return;
+        _staticByEntity.Remove(c.Entity);
+        if (!_world.IsDisposed)
+            _world.Remove(body.Body);
     }
 
     internal void UpdateMass(PhysicsBody body) => ApplyMass(body);
@@ -162,21 +184,80 @@ public sealed partial class PhysicsWorld
     private PhysicsBody GetOrCreateStatic(Entity entity)
     {
         if (_staticByEntity.TryGetValue(entity, out PhysicsBody? existing))
+        {
+            if (existing.IsParked)
+            {
+                existing.IsParked = false;
+                existing.RefreshDepth();
+                _statics.Add(existing);
+            }
             return existing;
+        }
+        PhysicsBody body = CreateStatic(entity);
+        _statics.Add(body);
+        return body;
+    }
+
+    private PhysicsBody CreateStatic(Entity entity)
+    {
         JBody jb = _world.CreateRigidBody();
         jb.MotionType = MotionType.Static;
         jb.Friction = 0.5f;
         var body = new PhysicsBody(this, jb, entity, null);
         _staticByEntity.Add(entity, body);
-        _statics.Add(body);
         return body;
     }
 
+    // An entity whose last static collider went away keeps its library body for when one comes back.
     private void RemoveStatic(PhysicsBody body)
     {
-        _staticByEntity.Remove(body.Entity);
         _statics.Remove(body);
-        _world.Remove(body.Body);
+        body.IsParked = true;
+    }
+
+    /// <summary>The rigid body's parked library body, woken, or a new one.</summary>
+    private PhysicsBody TakeParked(RigidBody rb)
+    {
+        PhysicsBody? body = rb.Parked;
+        if (body == null || !body.Body.IsValid)
+            return new PhysicsBody(this, _world.CreateRigidBody(), rb.Entity, rb);
+        rb.Parked = null;
+        body.IsParked = false;
+        body.SweepHoldSteps = 0;
+        body.RefreshDepth();
+        return body;
+    }
+
+    // A parked body is static and shapeless: nothing touches it and the step skips it.
+    private static void Park(PhysicsBody body)
+    {
+        JBody jb = body.Body;
+        RemoveShapes(jb);
+        if (jb.MotionType != MotionType.Static)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            jb.MotionType = MotionType.Static;
+        }
+        jb.EnableCcd = false;
+        body.IsParked = true;
+    }
+
+    private static void RemoveShapes(JBody jb)
+    {
+        for (int i = jb.Shapes.Count - 1; i >= 0; i--)
+            jb.RemoveShape(jb.Shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>True when the entity and every parent above it stay active, so a collider there stays in the simulation.</summary>
+    private static bool StaysActive(Entity entity)
+    {
+        for (Transform? t = entity.Transform; t != null; t = t.Parent)
+        {
+            if (!t.Entity.IsActiveSelf || t.Entity.IsDestroyed)
+                return false;
+        }
+        return true;
     }
 
     private void InsertMoving(PhysicsBody body)
@@ -201,41 +282,12 @@ public sealed partial class PhysicsWorld
     private void Rebuild(PhysicsBody body)
     {
         JBody jb = body.Body;
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(jb);
         Transform bodyTransform = body.Entity.Transform;
         Vector3 bodyPosition = bodyTransform.Position;
         Quaternion bodyRotation = bodyTransform.Rotation;
-        Quaternion inverse = Quaternion.Conjugate(bodyRotation);
-
-        Vector3 weighted = Vector3.Zero;
-        float volume = 0f;
-        float minHalfExtent = float.PositiveInfinity;
-        body.HasForeignColliders = false;
-        for (int i = 0; i < body.Colliders.Count; i++)
-        {
-            Collider c = body.Colliders[i];
-            Transform t = c.Transform;
-            body.HasForeignColliders |= t != bodyTransform;
-            Vector3 scale = t.LossyScale;
-            Vector3 localPosition = Vector3.Zero;
-            Quaternion localRotation = Quaternion.Identity;
-            if (t != bodyTransform)
-            {
-                localPosition = Vector3.Transform(t.Position - bodyPosition, inverse);
-                localRotation = Quaternion.Normalize(inverse * t.Rotation);
-            }
-            c.PlacedCenter = localPosition + Vector3.Transform(c.Center * scale, localRotation);
-            c.PlacedRotation = localRotation;
-            c.PlacedScale = scale;
-            if (c.IsTrigger)
-                continue;
-            float v = c.Volume(scale);
-            weighted += c.PlacedCenter * v;
-            volume += v;
-            minHalfExtent = MathF.Min(minHalfExtent, c.MinHalfExtent(scale));
-        }
-
-        Vector3 com = !body.IsStatic && volume > 0f ? weighted / volume : Vector3.Zero;
+        Vector3 com = PlaceColliders(bodyTransform, body.Colliders, body.IsStatic, out float minHalfExtent, out bool foreign);
+        body.HasForeignColliders = foreign;
         bool comMoved = com != body.CenterOfMass;
         body.CenterOfMass = com;
         body.SweepDistance = minHalfExtent;
@@ -258,6 +310,41 @@ public sealed partial class PhysicsWorld
             if (comMoved && body.Joints != null)
                 ReconnectJointsOf(body);
         }
+    }
+
+    /// <summary>Places each collider within a body at <paramref name="bodyTransform"/> and returns the body's centre of mass in its frame.</summary>
+    private static Vector3 PlaceColliders(Transform bodyTransform, List<Collider> colliders, bool isStatic, out float minHalfExtent, out bool foreign)
+    {
+        Vector3 bodyPosition = bodyTransform.Position;
+        Quaternion inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        Vector3 weighted = Vector3.Zero;
+        float volume = 0f;
+        minHalfExtent = float.PositiveInfinity;
+        foreign = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            Transform t = c.Transform;
+            foreign |= t != bodyTransform;
+            Vector3 scale = t.LossyScale;
+            Vector3 localPosition = Vector3.Zero;
+            Quaternion localRotation = Quaternion.Identity;
+            if (t != bodyTransform)
+            {
+                localPosition = Vector3.Transform(t.Position - bodyPosition, inverse);
+                localRotation = Quaternion.Normalize(inverse * t.Rotation);
+            }
+            c.PlacedCenter = localPosition + Vector3.Transform(c.Center * scale, localRotation);
+            c.PlacedRotation = localRotation;
+            c.PlacedScale = scale;
+            if (c.IsTrigger)
+                continue;
+            float v = c.Volume(scale);
+            weighted += c.PlacedCenter * v;
+            volume += v;
+            minHalfExtent = MathF.Min(minHalfExtent, c.MinHalfExtent(scale));
+        }
+        return !isStatic && volume > 0f ? weighted / volume : Vector3.Zero;
     }
 
     /// <summary>Spreads the rigid body's mass over its solid shapes by volume.</summary>

@@ -22,7 +22,11 @@ public sealed partial class PhysicsWorld
     internal void RemoveJoint(CharacterJoint joint)
     {
         _pendingJoints.Remove(joint);
+        // A joint let go between two live bodies must not keep them in one island; one whose bodies are parked keeps its constraints.
+        bool bodiesLive = joint.Connected;
         Disconnect(joint);
+        if (bodiesLive)
+            ForgetConstraints(joint);
     }
 
     internal void ReconnectJoint(CharacterJoint joint)
@@ -97,26 +101,32 @@ public sealed partial class PhysicsWorld
 
         JBody parent = connected?.Body ?? _world.NullBody;
         JBody child = own.Body;
-        var socket = _world.CreateConstraint<BallSocket>(parent, child);
+        if (!HasConstraintsBetween(joint, parent, child))
+        {
+            ForgetConstraints(joint);
+            joint.Socket = _world.CreateConstraint<BallSocket>(parent, child);
+            joint.Swing = _world.CreateConstraint<EllipticalConeLimit>(parent, child);
+            joint.Twist = _world.CreateConstraint<TwistAngle>(parent, child);
+        }
+        BallSocket socket = joint.Socket!;
+        EllipticalConeLimit swing = joint.Swing!;
+        TwistAngle twist = joint.Twist!;
         socket.Initialize(JitterConvert.ToJ(anchor));
-        var swing = _world.CreateConstraint<EllipticalConeLimit>(parent, child);
         swing.Initialize(
             JitterConvert.ToJ(twistAxis),
             JitterConvert.ToJ(swingDirection),
             AngularLimit.FromDegree(0f, joint.Swing1Clamped),
             AngularLimit.FromDegree(0f, joint.Swing2Clamped));
-        var twist = _world.CreateConstraint<TwistAngle>(parent, child);
         twist.Initialize(
             JitterConvert.ToJ(twistAxis),
             JitterConvert.ToJ(twistAxis),
             AngularLimit.FromDegree(joint.LowTwistDegrees, joint.HighTwistDegrees));
+        SwitchConstraints(joint, on: true);
 
         child.EnableCcd = own.Component!.IsContinuous;
         if (connected != null)
             parent.EnableCcd = connected.Component!.IsContinuous;
-        joint.Socket = socket;
-        joint.Swing = swing;
-        joint.Twist = twist;
+        joint.Connected = true;
         joint.OwnBody = own;
         joint.ConnectedPhysicsBody = connected;
         (own.Joints ??= new List<CharacterJoint>(2)).Add(joint);
@@ -136,14 +146,10 @@ public sealed partial class PhysicsWorld
 
     private void Disconnect(CharacterJoint joint)
     {
-        if (joint.Socket == null)
+        if (!joint.Connected)
             return;
-        RemoveConstraint(joint.Socket);
-        RemoveConstraint(joint.Swing);
-        RemoveConstraint(joint.Twist);
-        joint.Socket = null;
-        joint.Swing = null;
-        joint.Twist = null;
+        joint.Connected = false;
+        SwitchConstraints(joint, on: false);
         PhysicsBody? own = joint.OwnBody;
         PhysicsBody? connected = joint.ConnectedPhysicsBody;
         joint.OwnBody = null;
@@ -161,9 +167,41 @@ public sealed partial class PhysicsWorld
         connected?.Body.SetActivationState(true);
     }
 
+    /// <summary>Removes the joint's constraints from the simulation for good.</summary>
+    internal void ForgetConstraints(CharacterJoint joint)
+    {
+        RemoveConstraint(joint.Socket);
+        RemoveConstraint(joint.Swing);
+        RemoveConstraint(joint.Twist);
+        joint.Socket = null;
+        joint.Swing = null;
+        joint.Twist = null;
+    }
+
+    private static bool HasConstraintsBetween(CharacterJoint joint, JBody parent, JBody child) =>
+        joint.Socket is { IsValid: true } socket && socket.Body1 == parent && socket.Body2 == child
+        && joint.Swing is { IsValid: true } && joint.Twist is { IsValid: true };
+
+    private static void SwitchConstraints(CharacterJoint joint, bool on)
+    {
+        SwitchConstraint(joint.Socket, on);
+        SwitchConstraint(joint.Swing, on);
+        SwitchConstraint(joint.Twist, on);
+    }
+
+    // A reused constraint starts without the impulses of its last connection, as a new one would.
+    private static void SwitchConstraint(Constraint? constraint, bool on)
+    {
+        if (constraint == null || !constraint.IsValid)
+            return;
+        if (on)
+            constraint.ResetWarmStart();
+        constraint.IsEnabled = on;
+    }
+
     private void RemoveConstraint(Constraint? constraint)
     {
-        if (constraint != null && constraint.IsValid)
+        if (constraint != null && constraint.IsValid && !_world.IsDisposed)
             _world.Remove(constraint);
     }
 }

@@ -29,6 +29,9 @@ public sealed class RigidBody : Component
 
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
+
+    /// <summary>The library body kept while this component is disabled, taken up again when it is enabled.</summary>
+    internal PhysicsBody? Parked;
     internal bool HasPendingForce;
 
     /// <summary>Mass in kilograms, spread over the solid colliders by volume.</summary>
@@ -218,6 +221,8 @@ public sealed class RigidBody : Component
         }
         World?.RemoveRigidBody(this);
     }
+
+    protected internal override void OnDestroyed() => World?.ForgetParked(this);
 
     internal (Vector3 Force, Vector3 Torque) TakePendingForce()
     {

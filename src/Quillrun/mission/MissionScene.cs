@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillrun.Actors.Sniper;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
 using Quillrun.Progress;
 
@@ -66,6 +67,8 @@ public static class MissionScene
         flow.chapters = chapters;
         if (built != null)
         {
+            // Enemies shown later in play find their physics made, so showing one allocates nothing.
+            scene.Runtime.GetSystem<PhysicsWorld>().Prepare(chapters[chapter]!);
             built.Model.Crossair = ui.Crosshair.Entity;
             built.Model.AutoAim = flow.autoAim;
         }

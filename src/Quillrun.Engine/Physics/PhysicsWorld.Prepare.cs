@@ -1,0 +1,137 @@
+using System.Collections.Generic;
+using Jitter2.Dynamics.Constraints;
+using Quillrun.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quillrun.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<RigidBody> _preparedBodies = new();
+    private readonly List<Collider> _preparedColliders = new();
+    private readonly List<RigidBody?> _preparedOwners = new();
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly List<CharacterJoint> _preparedJoints = new();
+
+    /// <summary>Makes ahead of time the library bodies, shapes and joint constraints of the physics components under <paramref name="root"/> that are not live yet.</summary>
+    /// <remarks>
+    /// Call once a scene is built: an entity shown later in play (an enemy that joins the fight) then takes them up
+    /// without allocating. What is made waits static and shapeless, so the simulation does not change; a component
+    /// whose geometry differs by the time it is enabled simply gets a new shape then.
+    /// </remarks>
+    public void Prepare(Entity root)
+    {
+        _preparedBodies.Clear();
+        root.GetComponentsInChildren(_preparedBodies, includeInactive: true);
+        for (int i = 0; i < _preparedBodies.Count; i++)
+        {
+            RigidBody rb = _preparedBodies[i];
+            if (rb.Body != null || rb.Parked != null || rb.IsDestroyed)
+                continue;
+            rb.World = this;
+            var body = new PhysicsBody(this, _world.CreateRigidBody(), rb.Entity, rb);
+            Park(body);
+            rb.Parked = body;
+        }
+
+        _preparedColliders.Clear();
+        root.GetComponentsInChildren(_preparedColliders, includeInactive: true);
+        _preparedOwners.Clear();
+        for (int i = 0; i < _preparedColliders.Count; i++)
+            _preparedOwners.Add(FutureOwner(_preparedColliders[i]));
+        for (int i = 0; i < _preparedBodies.Count; i++)
+        {
+            RigidBody rb = _preparedBodies[i];
+            if (rb.Parked != null)
+                PrepareShapes(rb.Entity, rb, isStatic: false);
+        }
+        for (int i = 0; i < _preparedColliders.Count; i++)
+        {
+            Collider c = _preparedColliders[i];
+            if (c.Body != null || c.IsDestroyed || _preparedOwners[i] != null || _staticByEntity.ContainsKey(c.Entity))
+                continue;
+            Park(CreateStatic(c.Entity));
+            PrepareShapes(c.Entity, null, isStatic: true);
+        }
+        _preparedColliders.Clear();
+        _preparedOwners.Clear();
+
+        _preparedJoints.Clear();
+        root.GetComponentsInChildren(_preparedJoints, includeInactive: true);
+        for (int i = 0; i < _preparedJoints.Count; i++)
+            PrepareJoint(_preparedJoints[i]);
+        _preparedJoints.Clear();
+        _preparedBodies.Clear();
+    }
+
+    /// <summary>Builds the shapes the colliders that will belong to one body get when they all go live.</summary>
+    private void PrepareShapes(Entity bodyEntity, RigidBody? owner, bool isStatic)
+    {
+        _bodyColliders.Clear();
+        for (int i = 0; i < _preparedColliders.Count; i++)
+        {
+            Collider c = _preparedColliders[i];
+            if (c.Body != null || c.IsDestroyed || _preparedOwners[i] != owner)
+                continue;
+            if (owner == null && c.Entity != bodyEntity)
+                continue;
+            _bodyColliders.Add(c);
+        }
+        System.Numerics.Vector3 com = PlaceColliders(bodyEntity.Transform, _bodyColliders, isStatic, out _, out _);
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            Collider c = _bodyColliders[i];
+            c.World = this;
+            c.BuildShape(c.PlacedCenter - com, c.PlacedRotation, c.PlacedScale);
+        }
+        _bodyColliders.Clear();
+    }
+
+    /// <summary>Makes a loose joint's constraints between the parked bodies it will join, switched off.</summary>
+    private void PrepareJoint(CharacterJoint joint)
+    {
+        if (joint.IsDestroyed || joint.Connected || joint.Socket != null)
+            return;
+        PhysicsBody? own = joint.Entity.GetComponent<RigidBody>() is RigidBody ownBody ? ownBody.Body ?? ownBody.Parked : null;
+        if (own == null)
+            return;
+        PhysicsBody? connected = null;
+        if (joint.ConnectedBody != null)
+        {
+            connected = joint.ConnectedBody.Body ?? joint.ConnectedBody.Parked;
+            if (connected == null || connected == own)
+                return;
+        }
+        joint.World = this;
+        JBody parent = connected?.Body ?? _world.NullBody;
+        JBody child = own.Body;
+        joint.Socket = _world.CreateConstraint<BallSocket>(parent, child);
+        joint.Swing = _world.CreateConstraint<EllipticalConeLimit>(parent, child);
+        joint.Twist = _world.CreateConstraint<TwistAngle>(parent, child);
+        SwitchConstraints(joint, on: false);
+        own.Joints ??= new List<CharacterJoint>(2);
+        if (connected == null)
+            return;
+        connected.Joints ??= new List<CharacterJoint>(4);
+        if (!joint.EnableCollision)
+        {
+            own.NoCollide ??= new List<PhysicsBody>(2);
+            connected.NoCollide ??= new List<PhysicsBody>(4);
+        }
+    }
+
+    /// <summary>The rigid body a collider will move with once everything above it is live: the nearest enabled one on it or above it.</summary>
+    private static RigidBody? FutureOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            List<Component> list = t.Entity.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is RigidBody rb && rb.Enabled && !rb.IsDestroyed)
+                    return rb;
+            }
+        }
+        return null;
+    }
+}
