@@ -9,6 +9,10 @@ using Quillrun.Scenes;
 namespace Quillrun.Bench;
 
 /// <summary>Simulation cost, allocations per frame and load time of each first-chapter mission, played headless by the automatic player.</summary>
+/// <remarks>
+/// The game compiles its code on a worker at launch, while the splash and the menu play; the bench lets that warm-up
+/// finish first, as those screens would, so the first load is measured as a player meets it.
+/// </remarks>
 internal sealed class SimMissionBench : IBench
 {
     private const int WarmUpFrames = 300;
@@ -19,6 +23,7 @@ internal sealed class SimMissionBench : IBench
 
     public void Run(BenchOptions options)
     {
+        CodeWarmUp.Start(typeof(GameScenes).Assembly).Wait();
         MissionSceneContent shipped = MissionSceneContent.LoadShipped();
         for (int mission = 0; mission < shipped.Catalog.MissionCount(Chapter); mission++)
             RunMission(mission);

@@ -29,6 +29,8 @@ internal static class Program
             Log.FileEnabled = options.DataDirectory != null;
             return HeadlessRunner.Run(GameOptions.Parse([.. args]), Console.Out);
         }
+        // Compiles the game while the splash and the menu play, so the first mission loads without waiting for it.
+        _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Program).Assembly);
         using var host = new DesktopHost(options);
         return host.RunWindowed();
     }
