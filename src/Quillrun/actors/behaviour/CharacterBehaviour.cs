@@ -88,9 +88,6 @@ public sealed partial class CharacterBehaviour : Component
     public string _AnimName = "";
     public string _ReplaceableAnimName = "";
 
-    /// <summary>The clip animation found on the object at creation; null when it has none.</summary>
-    public ClipAnimation? Animation => _animationComp;
-
     /// <summary>Adds a listener to <see cref="OnCharacterEscaped"/>.</summary>
     public static void AddEscapedListener(Action<Entity> listener) => OnCharacterEscaped += listener;
 
