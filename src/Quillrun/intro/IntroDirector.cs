@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Tween;
 
 namespace Quillrun.Intro;
@@ -27,7 +26,7 @@ public sealed class IntroDirector : Component
     /// <summary>Intro time of the picture this frame shows, in seconds.</summary>
     public float Seconds { get; private set; }
 
-    internal IntroCast Cast => _cast ?? throw new InvalidOperationException("The intro director has no cast; IntroScene.Build gives it one.");
+    private IntroCast Cast => _cast ?? throw new InvalidOperationException("The intro director has no cast; IntroScene.Build gives it one.");
 
     internal void Direct(IntroCast cast)
     {
