@@ -191,6 +191,8 @@ public sealed partial class CharacterBehaviour : Component
             c.Enabled = false;
         _colliders.Clear();
         targetPointer?.SetActive(false);
+        // The marker may be removed with the body; its bob must not outlive it.
+        Runtime.GetSystem<Tweens>().Kill(this);
         isDead = true;
         _isDying = true;
         if (_spMove != null && _spMove.IsActiveAndEnabled)
