@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using Quillrun.Engine.Core;
 using Raylib_cs;
@@ -7,17 +6,14 @@ namespace Quillrun.Desktop.Recording;
 
 /// <summary>Writes every drawn frame of the window into one folder as numbered PNG files, for encoding into a film.</summary>
 /// <remarks>
-/// Frames are named <c>frame-00001.png</c>, <c>frame-00002.png</c> and so on (the pattern <see cref="FilePattern"/>
-/// names them for an encoder). A recording run steps the game by <see cref="FrameSeconds"/> per frame, whatever the
+/// Frames are named <c>frame-00001.png</c>, <c>frame-00002.png</c> and so on (<c>frame-%05d.png</c> to an encoder).
+/// A recording run steps the game by <see cref="FrameSeconds"/> per frame, whatever the
 /// time the drawing really takes, so the film plays at 30 frames per second.
 /// </remarks>
 internal sealed class FrameRecorder
 {
     /// <summary>The game time between two recorded frames.</summary>
     public const float FrameSeconds = 1f / 30f;
-
-    /// <summary>The frame file names, in the printf form encoders take.</summary>
-    public const string FilePattern = "frame-%05d.png";
 
     private readonly string _folder;
     private int _written;
@@ -32,9 +28,6 @@ internal sealed class FrameRecorder
         foreach (string stale in Directory.EnumerateFiles(_folder, "frame-*.png"))
             File.Delete(stale);
     }
-
-    /// <summary>Frames written so far.</summary>
-    public int FramesWritten => _written;
 
     /// <summary>Writes the picture drawn so far this frame; call inside the drawing pass, before the buffers swap.</summary>
     public void Capture()

@@ -297,7 +297,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     private Vector3 ExplosionDirection()
     {
-        Vector3 d = Transform.Position - (_attackerPos2 - 2.5f * Vector3.UnitY);
-        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitY;
+        Vector3 d = Transform.Position - (_attackerPos2 - 2.5f * WorldAxes.Up);
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : WorldAxes.Up;
     }
 }

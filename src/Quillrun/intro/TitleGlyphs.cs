@@ -18,9 +18,6 @@ internal static class TitleGlyphs
 
     private const int ArcSegments = 12;
 
-    /// <summary>The letters this type can draw.</summary>
-    public const string Letters = "QUILRN";
-
     /// <summary>Width of a letter, in letter heights.</summary>
     public static float Width(char letter) => letter switch
     {

@@ -69,7 +69,7 @@ public sealed class ExplosiveObject : Component
         {
             Vector3 to = victim.Transform.Position - center;
             float falloff = 1f - 0.5f * Math.Clamp(to.Length() / radius, 0f, 1f);
-            Vector3 dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.UnitY;
+            Vector3 dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : WorldAxes.Up;
             victim.ApplyDamage(damage * falloff, dir, center, Transform, false, true, null, 0f);
         }
         _victims.Clear();

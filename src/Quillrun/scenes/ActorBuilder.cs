@@ -121,6 +121,7 @@ internal static class ActorBuilder
             animation.clips = clips;
             animation.mover = mover;
             CharacterBehaviour behaviour = ScriptedCharacter.Attach(root, actor, listener => damage.onDie += () => listener(root));
+            behaviour.targetPointer = damage.pointingGem;
             if (sniper && gunMuzzle != null)
                 damage.laser = SniperRig.Attach(root, behaviour, gunMuzzle);
         }

@@ -11,14 +11,21 @@ public sealed class ChapterTwoPlaythroughTests
 {
     public const int Chapter = 1;
 
+    /// <summary>Every mission of the chapter, each under two seeds of the random generator.</summary>
+    public static TheoryData<int, int> Missions()
+    {
+        var data = new TheoryData<int, int>();
+        for (int mission = 0; mission < 6; mission++)
+        {
+            data.Add(mission, 3);
+            data.Add(mission, 11);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void AutomaticPlayer_CompletesTheMission_WithoutAWarning(int mission)
+    [MemberData(nameof(Missions))]
+    public void AutomaticPlayer_CompletesTheMission_WithoutAWarning(int mission, int seed)
     {
         var warnings = new List<string>();
         void OnLine(LogLevel level, string line)
@@ -29,7 +36,7 @@ public sealed class ChapterTwoPlaythroughTests
         Log.LineWritten += OnLine;
         try
         {
-            using var host = new HeadlessHost(seed: 3, rethrow: false);
+            using var host = new HeadlessHost(seed: seed, rethrow: false);
             HeadlessRunner.Session session = HeadlessRunner.Start(host, new GameOptions { Scene = "mission", Chapter = Chapter, Mission = mission, Autoplay = true });
             MissionEndReport? report = null;
             for (int frame = 0; frame < 60 * 240 && report == null; frame++)

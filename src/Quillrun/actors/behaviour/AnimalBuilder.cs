@@ -109,6 +109,7 @@ public static class AnimalBuilder
         animation.mover = mover;
 
         CharacterBehaviour behaviour = ScriptedCharacter.Attach(root, actor, listener => damage.onDie += () => listener(root), humanClips: false);
+        behaviour.targetPointer = damage.pointingGem;
         AudioSource call = root.AddComponent<AudioSource>();
         call.Clip = deer ? s_bleat ??= Synth.Sweep("deer-call", Waveform.Triangle, 620f, 920f, 0.55f, Envelope.Pad, 0.6f)
             : s_grunt ??= Synth.Noise("boar-grunt", 0.5f, Envelope.Hit(0.45f), 0.8f, lowPassHz: 380f);

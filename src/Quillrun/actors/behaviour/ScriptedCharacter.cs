@@ -1,12 +1,15 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Paths;
+using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
+using Quillrun.Platform;
 
 namespace Quillrun.Actors.Behaviour;
 
@@ -41,7 +44,7 @@ public sealed class ScriptedCharacter : Component, INpcAgent
         wiring._behaviour = behaviour;
         wiring._actorName = actor.Name;
         wiring.Configure(actor);
-        subscribeDeath?.Invoke(behaviour.S3DCharacterDamage_onDie);
+        subscribeDeath?.Invoke(wiring.OnDeath);
         return behaviour;
     }
 
@@ -61,11 +64,60 @@ public sealed class ScriptedCharacter : Component, INpcAgent
             _behaviour.playAnimation(_behaviour._currentAnimstate);
     }
 
+    // A bomber's death waits for the end of the frame: the hit zone that killed it is recorded only after the kill.
+    private void OnDeath(Entity character)
+    {
+        if (!_behaviour.HeadshotKill || !IsActiveAndEnabled)
+        {
+            _behaviour.S3DCharacterDamage_onDie(character);
+            return;
+        }
+        StartSequence(DieAfterTheHit(character));
+    }
+
+    private IEnumerator DieAfterTheHit(Entity character)
+    {
+        yield return null;
+        Component? part = Gameplay_Script_Handler.gsh?.hitBodyPart;
+        if (part != null && !part.IsDestroyed && part.Transform.IsChildOf(Transform) && part.GetComponent<Collider>() is Collider struck)
+            GetComponent<S3DCharacterDamage>()?.isHeadshot(struck);
+        _behaviour.S3DCharacterDamage_onDie(character);
+    }
+
     protected override void OnStarted()
     {
         _behaviour.CigaretteScenario(0);
         _behaviour.CigaretteScenario(1);
         _behaviour.startCharacterBehaviour();
+    }
+
+    // A vest of charges on the chest; it goes off when the bomber dies by anything but a headshot.
+    private static void AddBomb(CharacterBehaviour b)
+    {
+        b.Entity.AddComponent<S3DCharacterDamage>();
+        Transform chest = b.Transform.Find(CharacterClipLibrary.Chest) ?? b.Transform;
+        Entity vest = b.Scene.CreateEntity("BombVest", chest);
+        for (int i = -1; i <= 1; i++)
+        {
+            Entity stick = b.Scene.CreateEntity("Charge", vest.Transform);
+            stick.Transform.LocalPosition = new Vector3(i * 0.1f, 0.12f, -0.12f);
+            stick.Transform.LocalScale = new Vector3(0.07f, 0.11f, 0.07f);
+            MeshRenderer look = stick.AddComponent<MeshRenderer>();
+            look.Primitive = PrimitiveMesh.Cylinder;
+            look.Color = new Color(0.75f, 0.2f, 0.12f);
+        }
+        Entity charge = b.Scene.CreateEntity("Bomb", b.Transform);
+        charge.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        ExplosiveObject bomb = charge.AddComponent<ExplosiveObject>();
+        bomb.radius = 5f;
+        bomb.damage = 160f;
+        Entity blast = b.Scene.CreateEntity("Blast", charge.Transform);
+        ParticleEffect effect = blast.AddComponent<ParticleEffect>();
+        effect.Kind = ParticleKind.Explosion;
+        effect.Scale = 1.6f;
+        bomb.explosionEffect = effect;
+        charge.SetActive(false);
+        b.explosiveObject = bomb;
     }
 
     // A lit cigarette in the right hand with its smoke, shown when the character appears.
@@ -130,6 +182,11 @@ public sealed class ScriptedCharacter : Component, INpcAgent
         b.isHeavyObject = Flag(extras, "heavyObject");
         if (Flag(extras, "cigarette"))
             AddCigarette(b);
+        if (b.HeadshotKill)
+        {
+            AddBomb(b);
+            b._bombDeathAnimState = extras.TryGetValue("bombDeath", out string? bombDeath) ? Clip("bombDeath", bombDeath) : CharacterAnimEnum.flying_back_death;
+        }
         if (extras.TryGetValue("replaceAnim", out string? replace))
             b._ReplaceableAnimName = replace;
         if (extras.TryGetValue("sequence", out string? sequence))
