@@ -25,7 +25,7 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal RigidBodyShape? Shape;
-    internal List<Collider>? Ignored;
+    internal int IgnoreCount;
     internal Vector3 PlacedCenter;
     internal Quaternion PlacedRotation;
     internal Vector3 PlacedScale;

@@ -16,11 +16,12 @@ public sealed partial class PhysicsWorld
     // Steps a body stays swept after it was last fast.
     private const int SweepHoldSteps = 10;
 
-    private readonly List<PhysicsBody> _moving = new();
-    private readonly List<PhysicsBody> _statics = new();
-    private readonly Dictionary<Entity, PhysicsBody> _staticByEntity = new();
-    private readonly List<Collider> _scratchColliders = new();
-    private readonly List<Arbiter> _scratchArbiters = new();
+    // Buffers sized for the busiest mission, so bodies coming and going during play do not grow them.
+    private readonly List<PhysicsBody> _moving = new(512);
+    private readonly List<PhysicsBody> _statics = new(1024);
+    private readonly Dictionary<Entity, PhysicsBody> _staticByEntity = new(1024);
+    private readonly List<Collider> _scratchColliders = new(64);
+    private readonly List<Arbiter> _scratchArbiters = new(64);
 
     internal void AddCollider(Collider c)
     {

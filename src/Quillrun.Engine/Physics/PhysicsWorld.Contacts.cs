@@ -12,11 +12,12 @@ namespace Quillrun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _triggers = new();
-    private readonly Dictionary<ulong, TriggerPair> _triggerPairs = new();
-    private readonly List<ulong> _scratchKeys = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<PhysicsEvent> _events = new();
+    // Sized so that contacts and trigger pairs of a busy mission do not grow them during play.
+    private readonly List<Collider> _triggers = new(128);
+    private readonly Dictionary<ulong, TriggerPair> _triggerPairs = new(512);
+    private readonly List<ulong> _scratchKeys = new(128);
+    private readonly List<IDynamicTreeProxy> _candidates = new(512);
+    private readonly List<PhysicsEvent> _events = new(256);
     private int _scanStamp;
 
     private enum EventKind

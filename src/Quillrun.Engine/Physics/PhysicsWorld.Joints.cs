@@ -9,8 +9,8 @@ namespace Quillrun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<CharacterJoint> _pendingJoints = new();
-    private readonly List<CharacterJoint> _scratchJoints = new();
+    private readonly List<CharacterJoint> _pendingJoints = new(128);
+    private readonly List<CharacterJoint> _scratchJoints = new(32);
 
     internal void AddJoint(CharacterJoint joint)
     {

@@ -2,7 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Physics;
@@ -27,6 +30,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     public PhysicsWorld()
     {
         _world = new World();
+        WarmUpNarrowPhase();
         _world.DynamicTree.Filter = _filter.PairFilter;
         _world.Gravity = JitterConvert.ToJ(_gravity);
         _rayPre = AcceptProxy;
@@ -117,22 +121,19 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             return;
         if (ignore)
         {
-            (a.Ignored ??= new List<Collider>(2)).Add(b);
-            (b.Ignored ??= new List<Collider>(2)).Add(a);
+            _filter.Ignore(a, b);
             RemoveArbiter(a, b);
         }
         else
         {
-            a.Ignored!.Remove(b);
-            b.Ignored!.Remove(a);
+            _filter.Unignore(a, b);
         }
         a.Body?.Body.SetActivationState(true);
         b.Body?.Body.SetActivationState(true);
     }
 
     /// <summary>True when <see cref="IgnoreCollision"/> keeps the two colliders apart.</summary>
-    public bool IsCollisionIgnored(Collider a, Collider b) =>
-        a.Ignored != null && b.Ignored != null && a.Ignored.Contains(b);
+    public bool IsCollisionIgnored(Collider a, Collider b) => _filter.IsIgnored(a, b);
 
     /// <summary>Frees the simulation's memory; the world cannot be used afterwards.</summary>
     public void Dispose() => _world.Dispose();
@@ -154,15 +155,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         DeliverEvents();
     }
 
-    internal void ForgetIgnores(Collider c)
-    {
-        List<Collider>? ignored = c.Ignored;
-        if (ignored == null)
-            return;
-        for (int i = 0; i < ignored.Count; i++)
-            ignored[i].Ignored?.Remove(c);
-        c.Ignored = null;
-    }
+    internal void ForgetIgnores(Collider c) => _filter.Forget(c);
 
     private void RemoveArbiter(Collider a, Collider b)
     {
@@ -172,6 +165,17 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         ulong idB = b.Shape.ShapeId;
         if (_world.GetArbiter(Math.Min(idA, idB), Math.Max(idA, idB), out Arbiter? arbiter))
             _world.Remove(arbiter);
+    }
+
+    // The library makes its penetration solver's buffers on first use, per thread; making them here keeps that out of play.
+    private static void WarmUpNarrowPhase()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        JQuaternion turn = JQuaternion.Identity;
+        JVector at = JVector.Zero;
+        var beside = new JVector(0.1f, 0f, 0f);
+        NarrowPhase.Collision(a, b, turn, turn, at, beside, out _, out _, out _, out _);
     }
 
     private static void RequireLayer(int layer, string name)
