@@ -8,20 +8,35 @@ namespace Quillrun.Scenes;
 /// <summary>Builds the scenery a set-up names: each template is a few solid primitives, origin at the base.</summary>
 internal static class PropBuilder
 {
-    /// <summary>Template names the builder knows.</summary>
-    public static readonly string[] Templates = ["WaterTower", "Fence", "Tree", "Rock", "Gate", "Crate", "MarketStall", "Lamp", "House", "Barrel", "RoofTop"];
+    /// <summary>Template names the builder knows; the two landscape names build nothing and only choose the generated layout.</summary>
+    public static readonly string[] Templates = ["WaterTower", "Fence", "Tree", "Rock", "Gate", "Crate", "MarketStall", "Lamp", "House", "Barrel", "RoofTop", MissionScenery.Countryside, MissionScenery.Town];
 
     /// <summary>The template of a prop; the set-up builder places and scales the copy.</summary>
     public static EntityTemplate Template(string name) => new(name, root => Build(root, name));
 
-    /// <summary>The ground: a wide slab whose top is at height 0.</summary>
-    public static Entity Ground(Scene scene, Transform parent, bool night)
+    /// <summary>The solid ground: a wide slab whose top is at height 0; the generated scenery draws it.</summary>
+    public static Entity Ground(Scene scene, Transform parent)
     {
         Entity ground = scene.CreateEntity("Ground", parent);
         ground.Layer = GameLayers.World;
-        Parts.SolidBox(ground, "Slab", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), night ? Palette.GroundNight : Palette.Ground);
+        Entity slab = scene.CreateEntity("Slab", ground.Transform);
+        slab.Layer = GameLayers.World;
+        slab.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        slab.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         return ground;
     }
+
+    /// <summary>Radius of the ground a prop of unit scale covers, which generated scenery keeps off.</summary>
+    public static float FootprintRadius(string template) => template switch
+    {
+        "House" => 5f,
+        "Gate" or "Fence" => 3.5f,
+        "WaterTower" => 2.8f,
+        "MarketStall" => 2f,
+        "RoofTop" => 0.71f,
+        MissionScenery.Countryside or MissionScenery.Town => 0f,
+        _ => 1.2f,
+    };
 
     private static void Build(Entity root, string name)
     {
