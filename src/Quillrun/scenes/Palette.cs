@@ -7,12 +7,15 @@ internal static class Palette
 {
     public static readonly Color Skin = new(0.86f, 0.67f, 0.52f);
     public static readonly Color SkinDark = new(0.55f, 0.38f, 0.27f);
-    public static readonly Color EnemyShirt = new(0.30f, 0.34f, 0.22f);
-    public static readonly Color EnemyTrousers = new(0.20f, 0.20f, 0.18f);
-    public static readonly Color CivilianShirt = new(0.28f, 0.52f, 0.78f);
-    public static readonly Color CivilianDress = new(0.78f, 0.36f, 0.48f);
-    public static readonly Color CivilianTrousers = new(0.36f, 0.31f, 0.42f);
-    public static readonly Color Hair = new(0.16f, 0.11f, 0.08f);
+    public static readonly Color EnemyShirt = new(0.19f, 0.21f, 0.16f);
+    public static readonly Color EnemyTrousers = new(0.11f, 0.11f, 0.12f);
+    public static readonly Color EnemyVest = new(0.10f, 0.11f, 0.09f);
+    public static readonly Color EnemyCap = new(0.07f, 0.07f, 0.08f);
+    public static readonly Color[] CivilianShirts = [new(0.28f, 0.52f, 0.78f), new(0.88f, 0.72f, 0.22f), new(0.85f, 0.85f, 0.82f), new(0.30f, 0.66f, 0.52f), new(0.84f, 0.42f, 0.22f), new(0.58f, 0.40f, 0.72f)];
+    public static readonly Color[] CivilianDresses = [new(0.78f, 0.36f, 0.48f), new(0.90f, 0.55f, 0.25f), new(0.36f, 0.62f, 0.80f), new(0.92f, 0.82f, 0.40f), new(0.62f, 0.30f, 0.62f)];
+    public static readonly Color[] CivilianTrousers = [new(0.36f, 0.31f, 0.42f), new(0.28f, 0.36f, 0.55f), new(0.55f, 0.46f, 0.34f), new(0.42f, 0.42f, 0.44f)];
+    public static readonly Color[] Hairs = [new(0.16f, 0.11f, 0.08f), new(0.45f, 0.30f, 0.16f), new(0.78f, 0.64f, 0.36f), new(0.08f, 0.07f, 0.07f), new(0.58f, 0.26f, 0.14f)];
+    public static readonly Color Hair = Hairs[0];
     public static readonly Color Gun = new(0.12f, 0.12f, 0.13f);
     public static readonly Color MuzzleFlash = new(1f, 0.85f, 0.35f);
     public static readonly Color Marker = new(0.95f, 0.20f, 0.16f);

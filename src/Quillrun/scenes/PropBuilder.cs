@@ -132,7 +132,8 @@ internal static class PropBuilder
         Parts.SolidBox(root, "Walls", new Vector3(0f, 2.5f, 0f), new Vector3(8f, 5f, 6f), Palette.Wall);
         Parts.Mesh(root, "Parapet", PrimitiveMesh.Box, new Vector3(0f, 5.1f, 0f), new Vector3(8.2f, 0.2f, 6.2f), Palette.Roof);
         for (int i = 0; i < 3; i++)
-            Parts.Mesh(root, "Window", PrimitiveMesh.Box, new Vector3(-2.5f + i * 2.5f, 3f, 3.01f), new Vector3(1f, 1.2f, 0.05f), Palette.Hair);
+            Parts.Mesh(root, "Window", PrimitiveMesh.Box, new Vector3(-2.5f + i * 2.5f, 3f, 3.01f), new Vector3(1f, 1.2f, 0.05f), Palette.Window);
+        Parts.Mesh(root, "Door", PrimitiveMesh.Box, new Vector3(1.25f, 1.05f, 3.01f), new Vector3(1.1f, 2.1f, 0.05f), Palette.Door);
     }
 
     private static void Barrel(Entity root)

@@ -6,7 +6,7 @@ using Quillrun.Mission;
 
 namespace Quillrun.Scenes;
 
-/// <summary>Finishes a built set-up: the ground and the generated landscape, the walking destinations' settings, the level model's list of minds and the tutorial's marked spot.</summary>
+/// <summary>Finishes a built set-up: the ground, the generated landscape and its weather, the walking destinations' settings, the level model's list of minds and the tutorial's marked spot.</summary>
 public sealed class SetupWiring : Component, IMissionSetupReceiver
 {
     /// <summary>How far ahead of the player the tutorial's marked spot lies.</summary>
@@ -38,6 +38,7 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
             if (destination != null)
                 destination.disableJoystick = trigger.DisableJoystick;
         }
+        mission.Root.AddComponent<MissionWeather>();
         TutorialStage stage = mission.Root.AddComponent<TutorialStage>();
         if (!hasDestination)
             stage.spot = AddTutorialSpot(mission);

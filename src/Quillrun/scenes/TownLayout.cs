@@ -76,7 +76,8 @@ internal static class TownLayout
 
     private static void Lamps(SceneryPlot plot, EntityTemplate lamp, float end)
     {
-        for (float ahead = 4f; ahead < end; ahead += 11f)
+        // Only the few lights nearest the eye shine, so the lamps stand by the targets, not by the player.
+        for (float ahead = plot.Lanes.Reach * 0.6f; ahead < end + 6f; ahead += 10f)
         {
             for (int side = -1; side <= 1; side += 2)
             {
