@@ -11,7 +11,7 @@ public sealed class MissionWeather : Component
     /// <summary>Haze of a day mission: a far hill keeps about half its colour.</summary>
     public const float DayHazeDensity = 0.0042f;
 
-    public const float NightFogDensity = 0.03f;
+    public const float NightFogDensity = 0.027f;
 
     public static readonly Color Sunlight = new(1f, 0.91f, 0.76f);
     public static readonly Color Moonlight = new(0.56f, 0.66f, 0.95f);
@@ -32,7 +32,7 @@ public sealed class MissionWeather : Component
             if (flow?.nightLight is Light moon)
             {
                 moon.Color = Moonlight;
-                moon.Intensity = 0.5f;
+                moon.Intensity = 0.6f;
                 moon.Shadows = flow.dayLight?.Shadows ?? LightShadows.Soft;
             }
             return;

@@ -123,8 +123,8 @@ internal static class PropBuilder
         Light light = bulb.Entity.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.Lamp;
-        light.Intensity = 1.4f;
-        light.Range = 12f;
+        light.Intensity = 1.8f;
+        light.Range = 15f;
     }
 
     private static void House(Entity root)
