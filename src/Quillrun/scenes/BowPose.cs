@@ -52,7 +52,9 @@ public sealed class BowPose : Component
         float target = drawing ? 0.78f + 0.22f * weapon.DrawFraction : 0f;
         // Drawing takes a moment; the release snaps the string home.
         float rate = drawing ? 5f : 40f;
-        _shown = MathUtil.MoveTowards(_shown, target, rate * dt);
+        float shown = MathUtil.MoveTowards(_shown, target, rate * dt);
+        bool moved = shown != _shown;
+        _shown = shown;
 
         bool nocked = drawing || (_nockLeft <= 0f && weapon.ammo > 0);
         if (arrow.Entity.IsActiveSelf != nocked)
@@ -60,7 +62,9 @@ public sealed class BowPose : Component
         bool hand = drawing && _shown > 0.05f;
         if (drawHand != null && drawHand.IsActiveSelf != hand)
             drawHand.SetActive(hand);
-        Place(upperLimb, lowerLimb, upperString, lowerString, arrow, _shown);
+        // A bow at rest is left alone: moving its parts would refresh the whole held hierarchy every frame.
+        if (moved)
+            Place(upperLimb, lowerLimb, upperString, lowerString, arrow, _shown);
     }
 
     /// <summary>Sets the limbs, the two halves of the string and the nocked arrow for a draw of <paramref name="draw"/> (0 to 1).</summary>

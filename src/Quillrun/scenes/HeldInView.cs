@@ -5,31 +5,44 @@ using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Scenes;
 
-/// <summary>Keeps what the player holds at the same place and size on screen while the camera zooms.</summary>
+/// <summary>Keeps a held thing at the same place and size on screen while the camera zooms.</summary>
 /// <remarks>
-/// Zooming narrows the view, which would swing a held bow off the edge of the screen. Squeezing the held things
-/// across the view by the zoom's factor, and not along it, gives back the picture of the unzoomed view.
+/// Zooming narrows the view, which would swing a held bow off the edge of the screen. Squeezing the thing across
+/// the view by the zoom's factor, and not along it, gives back the picture of the unzoomed view. It sits on each
+/// held model, so only the one in hand does the work.
 /// </remarks>
 public sealed class HeldInView : Component
 {
-    private Vector3 _holderRest;
-    private Camera? _camera;
+    // Smaller changes of the view are not worth refreshing the whole held hierarchy for.
+    private const float FieldOfViewStep = 0.02f;
 
-    /// <summary>The field of view, in degrees, at which the held things are shown as built.</summary>
+    private Vector3 _restPosition;
+    private Vector3 _restScale;
+    private Vector3 _parentInView;
+    private Camera? _camera;
+    private float _shownFieldOfView;
+
+    /// <summary>The field of view, in degrees, at which the thing is shown as built.</summary>
     public float restFieldOfView = 60f;
 
     protected override void OnCreated()
     {
-        _holderRest = Transform.Parent?.LocalPosition ?? Vector3.Zero;
+        _restPosition = Transform.LocalPosition;
+        _restScale = Transform.LocalScale;
         _camera = GetComponentInParent<Camera>();
+        // The holders between the camera and the thing are only moved, never turned, so their offsets add up.
+        for (Transform? t = Transform.Parent; t != null && t != _camera?.Transform; t = t.Parent)
+            _parentInView += t.LocalPosition;
     }
 
     protected override void OnLateUpdate()
     {
-        if (_camera == null)
+        if (_camera == null || MathF.Abs(_camera.FieldOfView - _shownFieldOfView) < FieldOfViewStep)
             return;
-        float k = MathF.Tan(_camera.FieldOfView * 0.5f * MathUtil.DegToRad) / MathF.Tan(restFieldOfView * 0.5f * MathUtil.DegToRad);
-        Transform.LocalScale = new Vector3(k, k, 1f);
-        Transform.LocalPosition = new Vector3(_holderRest.X * (k - 1f), _holderRest.Y * (k - 1f), 0f);
+        _shownFieldOfView = _camera.FieldOfView;
+        float k = MathF.Tan(_shownFieldOfView * 0.5f * MathUtil.DegToRad) / MathF.Tan(restFieldOfView * 0.5f * MathUtil.DegToRad);
+        Vector3 inView = _parentInView + _restPosition;
+        Transform.LocalScale = new Vector3(_restScale.X * k, _restScale.Y * k, _restScale.Z);
+        Transform.LocalPosition = new Vector3(inView.X * k - _parentInView.X, inView.Y * k - _parentInView.Y, _restPosition.Z);
     }
 }

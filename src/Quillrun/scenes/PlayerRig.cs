@@ -81,7 +81,6 @@ internal static class PlayerRig
         parts.Weapon = holder.AddComponent<PlayerWeapon>();
 
         Entity bowHolder = scene.CreateEntity("BowInHand", holder.Transform);
-        bowHolder.AddComponent<HeldInView>();
         parts.BowHolder = bowHolder;
         for (int i = 0; i < bows.Length; i++)
             bows[i].bowObject = HeldBow(bowHolder, i);
@@ -150,6 +149,7 @@ internal static class PlayerRig
         Entity bow = BowModel.Build(holder, index, animated: true);
         bow.Transform.LocalPosition = new Vector3(0.03f, 0.02f, -0.2f);
         bow.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(2f, 3f, 14f));
+        bow.AddComponent<HeldInView>();
         return bow;
     }
 }

@@ -116,7 +116,10 @@ internal static class PropBuilder
 
     private static void Lamp(Entity root)
     {
-        Parts.SolidBox(root, "Pole", new Vector3(0f, 2f, 0f), new Vector3(0.15f, 4f, 0.15f), Palette.Metal);
+        // No collider: a thin pole is no cover, and every solid near the action costs each ray cast there.
+        Parts.Mesh(root, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.14f, 4f, 0.14f), Palette.Metal);
+        Parts.Mesh(root, "Foot", PrimitiveMesh.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f), Palette.Metal);
+        Parts.Mesh(root, "Arm", PrimitiveMesh.Box, new Vector3(0f, 3.95f, 0f), new Vector3(0.5f, 0.06f, 0.06f), Palette.Metal);
         MeshRenderer bulb = Parts.Mesh(root, "Bulb", PrimitiveMesh.Sphere, new Vector3(0f, 4.1f, 0f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Lamp);
         bulb.Unlit = true;
         bulb.Entity.AddComponent<NightLamp>();
