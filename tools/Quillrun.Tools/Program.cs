@@ -11,6 +11,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "film")
+            return IntroFilm.Render(args[1]);
         var rest = new List<string>(args);
         string? screen = Take(rest, "--menu-screen");
         CommandLine options = CommandLine.Parse(rest);
