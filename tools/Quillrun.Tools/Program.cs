@@ -25,10 +25,10 @@ internal static class Program
         {
             host.Runtime.Scenes.Loaded += index =>
             {
-                if (index != GameScenes.Menu)
-                    return;
-                MenuShot.PrepareStore(screen);
-                host.Runtime.Scene.CreateEntity("MenuShot").AddComponent<MenuShot>().Screen = screen;
+                if (index == GameScenes.Splash)
+                    MenuShot.PrepareStore(screen);
+                else if (index == GameScenes.Menu)
+                    host.Runtime.Scene.CreateEntity("MenuShot").AddComponent<MenuShot>().Screen = screen;
             };
         }
         return host.RunWindowed();
