@@ -7,7 +7,8 @@ namespace Quillrun.Desktop;
 /// <summary>The executable's options.</summary>
 /// <remarks>
 /// <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data-dir DIR</c>, <c>--scene NAME</c>, <c>--seed S</c>,
-/// <c>--headless</c>, <c>--bench-render</c>, <c>--bench-render-bare</c>, <c>--boxes N</c>. Anything else is kept in
+/// <c>--headless</c>, <c>--bench-render</c>, <c>--bench-render-bare</c>, <c>--boxes N</c>, <c>--record-frames DIR</c>,
+/// <c>--write-intro-sound FILE</c>. Anything else is kept in
 /// <see cref="Unknown"/> (reported once by the host and otherwise ignored); a bad value is reported in
 /// <see cref="Problems"/> and the option keeps its default.
 /// </remarks>
@@ -44,6 +45,12 @@ public sealed class CommandLine
     public bool BenchRender { get; private set; }
 
     public bool BenchRenderBare { get; private set; }
+
+    /// <summary>The folder each drawn frame is written to as a numbered PNG, at a fixed 1/30 s step; needs <see cref="Frames"/>.</summary>
+    public string? RecordFramesDirectory { get; private set; }
+
+    /// <summary>Where to write the intro's sound track as a WAV file, after which the program ends.</summary>
+    public string? IntroSoundPath { get; private set; }
 
     /// <summary>Boxes in the render bench.</summary>
     public int Boxes { get; private set; } = 400;
@@ -88,6 +95,12 @@ public sealed class CommandLine
                 case "--boxes":
                     line.Boxes = line.PositiveInt(arg, Next(args, ref i), line.Boxes) ?? line.Boxes;
                     break;
+                case "--record-frames":
+                    line.RecordFramesDirectory = line.Text(arg, Next(args, ref i)) ?? line.RecordFramesDirectory;
+                    break;
+                case "--write-intro-sound":
+                    line.IntroSoundPath = line.Text(arg, Next(args, ref i)) ?? line.IntroSoundPath;
+                    break;
                 case "--headless":
                     line.Headless = true;
                     break;
@@ -109,6 +122,12 @@ public sealed class CommandLine
                         line._unknown.Add(arg);
                     break;
             }
+        }
+        if (line.RecordFramesDirectory != null && line.Frames == null)
+        {
+            // An open-ended recording would fill the disk; the length has to be chosen.
+            line._problems.Add("--record-frames needs --frames N; nothing is recorded");
+            line.RecordFramesDirectory = null;
         }
         return line;
     }

@@ -4,6 +4,7 @@ using System.IO;
 using Quillrun.Desktop.Audio;
 using Quillrun.Desktop.Device;
 using Quillrun.Desktop.Input;
+using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Desktop.Video;
 using Quillrun.Desktop.Scenes;
@@ -42,6 +43,7 @@ public sealed class DesktopHost : IDisposable
     private readonly MissionEndWatcher _missionEnds = new();
     private ScriptedInputBackend? _autoplayInput;
     private bool _quitNotified;
+    private FrameRecorder? _recorder;
 
     public DesktopHost(CommandLine options)
     {
@@ -71,6 +73,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     public int RunWindowed()
     {
+        if (_options.IntroSoundPath != null)
+            return IntroSoundExport.Write(_options.IntroSoundPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -86,10 +90,14 @@ public sealed class DesktopHost : IDisposable
         ScreenKeepAwake.Start();
         AttachWindowBackends();
         int exitCode = 0;
+        if (_options.RecordFramesDirectory != null)
+            _recorder = new FrameRecorder(_options.RecordFramesDirectory);
         using (var renderer = new SceneRenderer())
         {
             LoadStartScene();
             exitCode = Loop(renderer);
+            if (_recorder != null && !_recorder.Finish())
+                exitCode = 1;
             NotifyQuitting();
             UiPainter.Shutdown();
         }
@@ -154,7 +162,8 @@ public sealed class DesktopHost : IDisposable
             screen.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             screen.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             double now = clock.Elapsed.TotalSeconds;
-            float dt = frame == 0 ? 1f / 60f : (float)(now - previous);
+            // A recording steps the game at the film's rate, however long each frame takes to draw and write.
+            float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
             _autoplayInput?.AdvanceFrame();
             Runtime.RunFrame(dt);
@@ -176,6 +185,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         renderer.Render(Runtime, screen.ScreenWidth, screen.ScreenHeight);
         UiPainter.Paint(Runtime, screen.ScreenWidth, screen.ScreenHeight);
+        _recorder?.Capture();
         if (capture)
             result = WriteScreenshot(_options.ScreenshotPath!) ? 0 : 1;
         Raylib.EndDrawing();

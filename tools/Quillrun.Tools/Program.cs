@@ -6,13 +6,11 @@ using Quillrun.Scenes;
 
 namespace Quillrun.Tools;
 
-/// <summary>Developer tools over the desktop build: pictures of menu screens and the frames of the intro film.</summary>
+/// <summary>A developer tool over the desktop build: a picture of one menu screen, opened through the menu's own operations.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "film")
-            return IntroFilm.Render(args[1]);
         var rest = new List<string>(args);
         string? screen = Take(rest, "--menu-screen");
         CommandLine options = CommandLine.Parse(rest);

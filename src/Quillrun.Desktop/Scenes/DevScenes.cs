@@ -1,4 +1,5 @@
 using Quillrun.Engine.Core;
+using Quillrun.Intro;
 using Quillrun.Playground;
 using Quillrun.Services;
 
@@ -9,10 +10,12 @@ internal static class DevScenes
 {
     public const int PlaygroundIndex = 102;
     public const int ServicesIndex = 103;
+    public const int IntroIndex = 110;
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(PlaygroundIndex, PlaygroundScene.Name, PlaygroundScene.Build);
         scenes.Register(ServicesIndex, ServicesDemoScene.Name, ServicesDemoScene.Build);
+        scenes.Register(IntroIndex, IntroScene.Name, IntroScene.Build);
     }
 }

@@ -5,27 +5,21 @@ namespace Quillrun.Engine.Audio;
 /// <summary>What the null backend saw of one voice, from its start to its stop.</summary>
 public sealed class AudioPlayRecord
 {
-    internal AudioPlayRecord(AudioVoice voice, int order)
+    internal AudioPlayRecord()
     {
-        VoiceId = voice.Id;
-        Clip = voice.Clip;
-        Kind = voice.Kind;
-        Source = voice.Source;
-        Order = order;
-        CopyFrom(voice);
     }
 
-    public int VoiceId { get; }
+    public int VoiceId { get; private set; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; } = null!;
 
-    public AudioVoiceKind Kind { get; }
+    public AudioVoiceKind Kind { get; private set; }
 
     /// <summary>The source that played it, or null for placed and direct voices.</summary>
-    public AudioSource? Source { get; }
+    public AudioSource? Source { get; private set; }
 
     /// <summary>Position among all plays the backend saw, counting from 0.</summary>
-    public int Order { get; }
+    public int Order { get; private set; }
 
     /// <summary>Gain at the last update.</summary>
     public float Gain { get; private set; }
@@ -51,6 +45,19 @@ public sealed class AudioPlayRecord
 
     /// <summary>True while the voice is started, not stopped and not paused.</summary>
     public bool IsPlaying => !IsStopped && !IsPaused;
+
+    /// <summary>Starts the record over for a new play; a record forgotten by the history is reused this way.</summary>
+    internal void Begin(AudioVoice voice, int order)
+    {
+        VoiceId = voice.Id;
+        Clip = voice.Clip;
+        Kind = voice.Kind;
+        Source = voice.Source;
+        Order = order;
+        IsStopped = false;
+        SeekCount = 0;
+        CopyFrom(voice);
+    }
 
     internal void CopyFrom(AudioVoice voice)
     {

@@ -18,11 +18,20 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Distance at which a placed clip has faded out.</summary>
     public const float DefaultMaxDistance = 500f;
 
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _pool = new();
+    // Voices made up front: one-shots started during play take one of these.
+    private const int PooledVoices = 32;
+
+    private readonly List<AudioVoice> _voices = new(PooledVoices);
+    private readonly Stack<AudioVoice> _pool = new(PooledVoices);
     private readonly List<AudioListener> _listeners = new();
     private IAudioBackend _backend = new NullAudioBackend();
     private int _nextVoiceId;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < PooledVoices; i++)
+            _pool.Push(new AudioVoice(this));
+    }
 
     /// <summary>The backend voices go to; a null backend until <see cref="UseBackend"/> is given a working one.</summary>
     public IAudioBackend Backend => _backend;

@@ -3,14 +3,21 @@ using System.Collections.Generic;
 namespace Quillrun.Engine.Audio;
 
 /// <summary>Plays nothing but remembers every voice it was given, for tests and for machines without sound.</summary>
-/// <remarks>Keeps the last <see cref="HistoryLimit"/> plays; older stopped ones are forgotten.</remarks>
+/// <remarks>
+/// Keeps the last <see cref="HistoryLimit"/> plays; older stopped ones are forgotten and their records reused, so a
+/// record read after that many further plays may describe a later one. Opening it makes every record up front.
+/// </remarks>
 public sealed class NullAudioBackend : IAudioBackend
 {
     /// <summary>Most plays kept in <see cref="Plays"/>.</summary>
     public const int HistoryLimit = 1024;
 
-    private readonly List<AudioPlayRecord> _plays = new();
-    private readonly Dictionary<int, AudioPlayRecord> _live = new();
+    // Voices live at once in a busy mission, well under this.
+    private const int LiveCapacity = 64;
+
+    private readonly List<AudioPlayRecord> _plays = new(HistoryLimit);
+    private readonly Dictionary<int, AudioPlayRecord> _live = new(LiveCapacity);
+    private readonly Stack<AudioPlayRecord> _spare = new(HistoryLimit);
     private int _started;
 
     public string Name => "null";
@@ -61,14 +68,17 @@ public sealed class NullAudioBackend : IAudioBackend
     public bool TryOpen(out string problem)
     {
         problem = "";
+        while (_plays.Count + _spare.Count < HistoryLimit)
+            _spare.Push(new AudioPlayRecord());
         return true;
     }
 
     public void Start(AudioVoice voice)
     {
-        var record = new AudioPlayRecord(voice, _started++);
         if (_plays.Count >= HistoryLimit)
             DropOldestStopped();
+        AudioPlayRecord record = _spare.Count > 0 ? _spare.Pop() : new AudioPlayRecord();
+        record.Begin(voice, _started++);
         _plays.Add(record);
         _live[voice.Id] = record;
     }
@@ -109,6 +119,10 @@ public sealed class NullAudioBackend : IAudioBackend
     private void DropOldestStopped()
     {
         int index = _plays.FindIndex(r => r.IsStopped);
+        AudioPlayRecord dropped = _plays[index < 0 ? 0 : index];
         _plays.RemoveAt(index < 0 ? 0 : index);
+        // A live record stays reachable through its voice, so only a stopped one is reused.
+        if (dropped.IsStopped)
+            _spare.Push(dropped);
     }
 }

@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Collections.Generic;
 using Quillrun.Engine.Core.Sequences;
 
 namespace Quillrun.Engine.Core;
@@ -23,7 +22,7 @@ public abstract partial class Component
     internal bool IsWakeQueued;
     internal HookMask Hooks;
     internal int CreationOrder;
-    internal readonly List<Sequence> OwnSequences = new(0);
+    internal Sequence? FirstSequence;
 
     internal enum LifeState
     {

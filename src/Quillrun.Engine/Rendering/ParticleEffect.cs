@@ -6,19 +6,21 @@ namespace Quillrun.Engine.Rendering;
 
 /// <summary>A burst (or, looping, a stream) of blood, smoke or fire, simulated by the engine so headless runs match.</summary>
 /// <remarks>
-/// Particles live in a pool sized for the kind when the effect is first used, so playing allocates nothing; when the
-/// pool is full new particles are dropped. They move in world space with scaled time and draw the engine's random
+/// Particles live in a pool sized for the kind when the kind is set (at build time), so playing allocates nothing;
+/// when the pool is full new particles are dropped. They move in world space with scaled time and draw the engine's random
 /// generator, so a seed replays them exactly. Disabling the effect clears it.
 /// </remarks>
 public sealed class ParticleEffect : Component, IRenderRegistered
 {
-    private Particle[] _particles = Array.Empty<Particle>();
     private ParticlePreset _preset = ParticlePreset.For(ParticleKind.Smoke);
+    private Particle[] _particles;
     private ParticleKind _kind = ParticleKind.Smoke;
     private int _count;
     private bool _emitting;
     private float _emitDebt;
     private float _scale = 1f;
+
+    public ParticleEffect() => _particles = new Particle[_preset.Capacity];
 
     int IRenderRegistered.RegistryIndex { get; set; } = -1;
 
@@ -32,7 +34,7 @@ public sealed class ParticleEffect : Component, IRenderRegistered
                 return;
             _kind = value;
             _preset = ParticlePreset.For(value);
-            _particles = Array.Empty<Particle>();
+            _particles = new Particle[_preset.Capacity];
             _count = 0;
         }
     }
@@ -62,7 +64,6 @@ public sealed class ParticleEffect : Component, IRenderRegistered
     /// <summary>Emits one burst from the entity's position (blood sprays along its forward axis) and, when looping, keeps emitting.</summary>
     public void Play()
     {
-        EnsurePool();
         for (int i = 0; i < _preset.BurstCount; i++)
             Emit();
         _emitting = Loop;
@@ -155,15 +156,6 @@ public sealed class ParticleEffect : Component, IRenderRegistered
             RotationDegrees = random.Range(0f, 360f),
             SpinDegreesPerSecond = random.Range(-_preset.MaxSpin, _preset.MaxSpin),
         };
-    }
-
-    private void EnsurePool()
-    {
-        if (_particles.Length != _preset.Capacity)
-        {
-            _particles = new Particle[_preset.Capacity];
-            _count = 0;
-        }
     }
 
     /// <summary>A unit direction within <paramref name="halfAngleDegrees"/> of <paramref name="axis"/>, uniform over the cap.</summary>

@@ -5,6 +5,7 @@ using Quillrun.Engine.Paths;
 using Quillrun.Engine.Physics;
 using Quillrun.Mission;
 using Quillrun.Platform;
+using Quillrun.Services;
 
 namespace Quillrun.Actors;
 
@@ -14,6 +15,7 @@ public sealed class Drone : Component
     private readonly WaitSeconds _destroyWait = new(2f);
     private PathMover? _spline;
     private bool _once;
+    private Collider? _downedBy;
 
     /// <summary>The drone's charge; enabling it lights the fuse.</summary>
     public ExplosiveObject? destruction;
@@ -29,6 +31,9 @@ public sealed class Drone : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
+        // Turning the body dynamic rebuilds its shapes, and the arrow stuck in it is reported entering again.
+        if (other == _downedBy)
+            return;
         if (other.Entity.GetComponent<Arrow>() == null || _once)
         {
             if (destruction != null)
@@ -36,6 +41,8 @@ public sealed class Drone : Component
             return;
         }
         _once = true;
+        _downedBy = other;
+        SoundManager.instance?.DroneDestruction(false);
         // A drone flown by its path carries a kinematic body; it falls once hit.
         if (GetComponent<RigidBody>() is RigidBody body)
             body.IsKinematic = false;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Actors.Behaviour;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
@@ -180,8 +181,11 @@ public sealed partial class AutoPlayer
         }
         target = null!;
         point = default;
+        if (!CiviliansFirst && PickBlast(eye, out target, out point))
+            return true;
         float best = float.MaxValue;
         bool civilianPicked = false;
+        int bestRank = -1;
         _characters.Clear();
         Scene().FindAll(_characters);
         foreach (CharacterDamage c in _characters)
@@ -194,11 +198,13 @@ public sealed partial class AutoPlayer
             if (!AimPoint(c, eye, out Vector3 p))
                 continue;
             float d = Vector3.Distance(eye, p);
-            // With civilians first, any civilian beats any other target.
-            bool better = CiviliansFirst && civilian != civilianPicked ? civilian : d < best;
+            // With civilians first, any civilian beats any other target; otherwise a sniper's laser is the first threat.
+            int rank = CiviliansFirst ? (civilian ? 1 : 0) : (c.GetComponent<CharacterBehaviour>() is { isLaserEnemy: true } ? 1 : 0);
+            bool better = rank != bestRank ? rank > bestRank : d < best;
             if (!better)
                 continue;
             best = d;
+            bestRank = rank;
             civilianPicked = civilian;
             target = c.Transform;
             point = p;
@@ -208,7 +214,7 @@ public sealed partial class AutoPlayer
         Scene().FindAll(_drones);
         foreach (Drone drone in _drones)
         {
-            if (drone.IsDown || (CiviliansFirst && civilianPicked))
+            if (drone.IsDown || bestRank > 0)
                 continue;
             Vector3 p = drone.Transform.Position;
             float d = Vector3.Distance(eye, p);
@@ -220,6 +226,19 @@ public sealed partial class AutoPlayer
         }
         _drones.Clear();
         return target != null;
+    }
+
+    // A charge that throws every character down ends a crowded fight with one arrow.
+    private bool PickBlast(Vector3 eye, out Transform target, out Vector3 point)
+    {
+        target = null!;
+        point = default;
+        RagdollActivator? blast = Scene().FindFirst<RagdollActivator>();
+        if (blast == null || blast.HasFired || !IsVisible(eye, blast.Transform.Position, blast.Transform))
+            return false;
+        target = blast.Transform;
+        point = blast.Transform.Position;
+        return true;
     }
 
     // Where to aim on a character, best first: the head, then around it, then the body; the first one in clear view wins.
@@ -239,6 +258,11 @@ public sealed partial class AutoPlayer
         point = default;
         if (current.Entity.IsDestroyed || !current.Entity.IsActiveInScene)
             return false;
+        if (current.Entity.GetComponent<RagdollActivator>() is RagdollActivator blast)
+        {
+            point = current.Position;
+            return !blast.HasFired && IsVisible(eye, point, current);
+        }
         if (current.Entity.GetComponent<Drone>() is Drone drone)
         {
             point = current.Position;

@@ -202,6 +202,7 @@ public sealed class Arrow : Component
             simple.ApplyDamage(total, dir, attackerPosition, Transform, true, false, hit.RigidBody, 0f);
             return;
         }
+        entity.GetComponentInParent<RagdollActivator>()?.Activate();
         entity.GetComponentInParent<ExplosiveObject>()?.ApplyDamage(total, dir, attackerPosition, Transform, true, false, hit.RigidBody, 0f);
     }
 

@@ -51,11 +51,24 @@ public sealed class PlayerLook : Component
         if (flow != null && !flow.allowMouseInput)
             return;
         if (LevelModel.instance is { isEnemyOnTarget: true })
+        {
+            FollowHeldView();
             return;
+        }
         float k = player.zoomed ? sensitivity * zoomedSensitivity : sensitivity;
         yawDegrees = MathUtil.Wrap180(yawDegrees - inputControl.lookX * k);
         pitchDegrees = Math.Clamp(pitchDegrees + inputControl.lookY * k, -MaxPitchDegrees, MaxPitchDegrees);
         Apply();
+    }
+
+    // Auto-aim turns the pivot itself; taking its view over keeps the look where the lock left it once it lets go.
+    private void FollowHeldView()
+    {
+        if (pitchPivot == null)
+            return;
+        Vector3 forward = pitchPivot.Forward;
+        float flat = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        SetView(MathF.Atan2(-forward.X, -forward.Z) * MathUtil.RadToDeg, MathF.Atan2(forward.Y, flat) * MathUtil.RadToDeg);
     }
 
     private void Apply()

@@ -1,6 +1,9 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Actors.Behaviour;
+using Quillrun.Actors.Sniper;
+using Quillrun.Controls.Aim;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
@@ -16,7 +19,7 @@ namespace Quillrun.Scenes;
 internal static class ActorBuilder
 {
     /// <summary>Template names the builder knows.</summary>
-    public static readonly string[] Templates = ["ArmedEnemy", "Civilian", "Drone"];
+    public static readonly string[] Templates = ["ArmedEnemy", "Civilian", "Drone", "Sniper", "Deer", "Boar"];
 
     /// <summary>The template of an actor: an empty root that assembles itself from its set-up entry.</summary>
     public static EntityTemplate Template(string name) => new(name, root => root.AddComponent<ActorAssembly>().template = name);
@@ -40,10 +43,21 @@ internal static class ActorBuilder
             case "Drone":
                 Drone(root, actor);
                 break;
+            case "Sniper":
+                Character(root, actor, sounds, random, armed: true, removeBodies, sniper: true);
+                break;
+            case "Deer":
+                AnimalBuilder.Build(root, actor, AnimalKind.Deer);
+                break;
+            case "Boar":
+                AnimalBuilder.Build(root, actor, AnimalKind.Boar);
+                break;
         }
+        if (actor.IsCounted)
+            root.AddComponent<SetAutoAim>();
     }
 
-    private static void Character(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool armed, bool removeBodies)
+    private static void Character(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool armed, bool removeBodies, bool sniper = false)
     {
         bool female = actor.CharacterType == "CIVILIANFEMALE";
         CharacterBuilder.Look look = armed
@@ -70,9 +84,11 @@ internal static class ActorBuilder
         removal.Enabled = false;
 
         NpcAi? ai = null;
+        Transform? gunMuzzle = null;
         if (armed)
         {
             Entity gun = Gun(body, out MeshRenderer flash, out Transform muzzle);
+            gunMuzzle = muzzle;
             damage.gunObj = gun.Transform;
             damage.gunItem = s_gunPickup;
             damage.gunStayTime = 10f;
@@ -104,6 +120,10 @@ internal static class ActorBuilder
             ActorAnimation animation = root.AddComponent<ActorAnimation>();
             animation.clips = clips;
             animation.mover = mover;
+            CharacterBehaviour behaviour = ScriptedCharacter.Attach(root, actor, listener => damage.onDie += () => listener(root));
+            behaviour.targetPointer = damage.pointingGem;
+            if (sniper && gunMuzzle != null)
+                damage.laser = SniperRig.Attach(root, behaviour, gunMuzzle);
         }
         else
         {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quillrun.Actors.Behaviour;
 using Quillrun.Engine.Animation;
 
 namespace Quillrun.Scenes;
@@ -28,6 +29,8 @@ internal static class CharacterClips
         lock (s_gate)
         {
             if (s_clips.TryGetValue(name, out AnimationClip? clip))
+                return clip;
+            if (CharacterClipLibrary.TryGet(name, out clip))
                 return clip;
             clip = Build(name, MotionOf(name));
             Complete(clip);

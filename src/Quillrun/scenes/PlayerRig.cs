@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillrun.Controls;
+using Quillrun.Controls.Aim;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -88,6 +89,7 @@ internal static class PlayerRig
 
         parts.Look = player.AddComponent<PlayerLook>();
         parts.Look.pitchPivot = pivot.Transform;
+        pivot.AddComponent<AutoAim>();
         parts.Player = player.AddComponent<PlayerController>();
         parts.Player.capsule = capsule;
         parts.Player.body = body;

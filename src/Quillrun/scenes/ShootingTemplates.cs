@@ -1,4 +1,5 @@
 using Quillrun.Actors;
+using Quillrun.Actors.Props;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Mission;
@@ -20,6 +21,9 @@ public static class ShootingTemplates
             templates.Register(ActorBuilder.Template(name));
         foreach (string name in PropBuilder.Templates)
             templates.Register(PropBuilder.Template(name));
+        NetTemplate.Register(templates);
+        FuelTankTemplate.Register(templates);
+        MeadowTemplate.Register(templates);
         foreach (TriggerKind kind in System.Enum.GetValues<TriggerKind>())
             templates.Register(TriggerTemplates.Template(kind));
     }

@@ -114,7 +114,10 @@ public sealed class CharacterDamageTests
         f.Host.RunSeconds(1);
         Assert.False(sentry.Entity.IsDestroyed);
         Assert.Null(sentry.DeadBody);
-        Assert.True(sentry.Entity.GetComponent<Engine.Animation.ClipAnimation>()!.IsPlaying("Death"));
+        // The scripted behaviour's death handling follows the damage rules' clip with one of its own death clips.
+        Quillrun.Actors.Behaviour.CharacterBehaviour behaviour = sentry.Entity.GetComponent<Quillrun.Actors.Behaviour.CharacterBehaviour>()!;
+        Assert.True(behaviour.isDead);
+        Assert.True(sentry.Entity.GetComponent<Engine.Animation.ClipAnimation>()!.IsPlaying(behaviour._currentAnimstate.ToString()));
     }
 
     [Fact]

@@ -59,6 +59,34 @@ public sealed class PropScenarioTests
     }
 
     [Fact]
+    public void Pointer_BobsAQuarterUnitEveryHalfSecond_UntilTheCharacterDies()
+    {
+        using var rig = new CharacterRig(b =>
+        {
+            Entity pointer = b.Scene.CreateEntity("Pointer", b.Transform);
+            pointer.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+            b.targetPointer = pointer;
+        });
+        Transform pointer = rig.Behaviour.targetPointer!.Transform;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Host.RunFrames(1);
+            low = System.MathF.Min(low, pointer.Position.Y);
+            high = System.MathF.Max(high, pointer.Position.Y);
+        }
+        Assert.InRange(low, 2.19f, 2.23f);
+        Assert.InRange(high, 2.43f, 2.46f);
+
+        rig.Behaviour.S3DCharacterDamage_onDie(rig.Root);
+        rig.Host.RunFrames(1);
+        float at = pointer.Position.Y;
+        rig.Host.RunSeconds(0.4);
+        Assert.False(pointer.Entity.IsActiveSelf);
+        Assert.Equal(at, pointer.Position.Y);
+    }
+
+    [Fact]
     public void TelephoneBooth_SwingsItsDoorTo120DegreesInASecond()
     {
         using var rig = new CharacterRig(b => b.telephoneBoothDoor = b.Scene.CreateEntity("Door"));

@@ -17,6 +17,10 @@ internal sealed class Sequence
     public SequenceHandle Awaited;
     public int WaitBeganFrame;
 
+    /// <summary>Neighbours among the sequences of the same owner, which keeps them in a list of its own without allocating.</summary>
+    public Sequence? PreviousOwned;
+    public Sequence? NextOwned;
+
     public enum WaitKind
     {
         NextFrame,

@@ -7,13 +7,21 @@ namespace Quillrun.Engine.Core.Sequences;
 /// <summary>Runs every component's timed sequences once per frame, after the updates.</summary>
 internal sealed class SequenceRunner
 {
+    // Sized for a busy mission, so sequences started during play take pooled state.
+    private const int PooledCount = 64;
+
     private readonly Runtime _runtime;
-    private readonly List<Sequence> _running = new();
-    private readonly Stack<Sequence> _free = new();
-    private Sequence[] _snapshot = new Sequence[32];
+    private readonly List<Sequence> _running = new(PooledCount);
+    private readonly Stack<Sequence> _free = new(PooledCount);
+    private Sequence[] _snapshot = new Sequence[PooledCount];
     private bool _hasEnded;
 
-    public SequenceRunner(Runtime runtime) => _runtime = runtime;
+    public SequenceRunner(Runtime runtime)
+    {
+        _runtime = runtime;
+        for (int i = 0; i < PooledCount; i++)
+            _free.Push(new Sequence { Runner = this });
+    }
 
     public int RunningCount => _running.Count;
 
@@ -24,7 +32,10 @@ internal sealed class SequenceRunner
         s.IsRunning = true;
         s.Stack.Add(routine);
         _running.Add(s);
-        owner.OwnSequences.Add(s);
+        s.NextOwned = owner.FirstSequence;
+        if (owner.FirstSequence != null)
+            owner.FirstSequence.PreviousOwned = s;
+        owner.FirstSequence = s;
         var handle = new SequenceHandle(s);
         Step(s);
         return handle;
@@ -39,9 +50,8 @@ internal sealed class SequenceRunner
 
     public void StopAll(Component owner)
     {
-        List<Sequence> own = owner.OwnSequences;
-        for (int i = own.Count - 1; i >= 0; i--)
-            End(own[i]);
+        while (owner.FirstSequence != null)
+            End(owner.FirstSequence);
     }
 
     /// <summary>Ends the sequences of every component whose entity will not survive a scene switch.</summary>
@@ -201,7 +211,19 @@ internal sealed class SequenceRunner
         s.Stack.Clear();
         s.Until = null;
         s.Awaited = default;
-        s.Owner.OwnSequences.Remove(s);
+        Unlink(s);
         _hasEnded = true;
+    }
+
+    private static void Unlink(Sequence s)
+    {
+        if (s.PreviousOwned != null)
+            s.PreviousOwned.NextOwned = s.NextOwned;
+        else
+            s.Owner.FirstSequence = s.NextOwned;
+        if (s.NextOwned != null)
+            s.NextOwned.PreviousOwned = s.PreviousOwned;
+        s.PreviousOwned = null;
+        s.NextOwned = null;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Numerics;
 using Quillrun.Actors.Sniper;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Audio;
@@ -10,6 +11,7 @@ using Quillrun.Engine.Paths;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Tween;
 using Quillrun.Mission;
+using Quillrun.Platform;
 
 namespace Quillrun.Actors.Behaviour;
 
@@ -24,6 +26,9 @@ public sealed partial class CharacterBehaviour : Component
     public const float PointerBobHeight = 0.25f;
     public const float PointerBobSeconds = 0.5f;
     public const string HeavyObjectTag = "HeavyObject";
+
+    /// <summary>Damage dealt to the character's bomb to set it off.</summary>
+    public const float BombDamage = 100f;
 
     private readonly List<Collider> _colliders = new();
     private readonly WaitSeconds _walkWait = new(0f);
@@ -73,14 +78,15 @@ public sealed partial class CharacterBehaviour : Component
     public AudioSource? AnimalSound;
 
     public PathMover? _spMove;
+
+    /// <summary>The bomb the character carries; it goes off at death unless the character died by a headshot.</summary>
+    public ExplosiveObject? explosiveObject;
+
     public bool isLaserEnemy;
     public StartFiring? startFiringLaser;
 
     public string _AnimName = "";
     public string _ReplaceableAnimName = "";
-
-    /// <summary>The clip animation found on the object at creation; null when it has none.</summary>
-    public ClipAnimation? Animation => _animationComp;
 
     /// <summary>Adds a listener to <see cref="OnCharacterEscaped"/>.</summary>
     public static void AddEscapedListener(Action<Entity> listener) => OnCharacterEscaped += listener;
@@ -185,6 +191,8 @@ public sealed partial class CharacterBehaviour : Component
             c.Enabled = false;
         _colliders.Clear();
         targetPointer?.SetActive(false);
+        // The marker may be removed with the body; its bob must not outlive it.
+        Runtime.GetSystem<Tweens>().Kill(this);
         isDead = true;
         _isDying = true;
         if (_spMove != null && _spMove.IsActiveAndEnabled)
@@ -194,6 +202,12 @@ public sealed partial class CharacterBehaviour : Component
             playAnimation(_deathAnimState[Runtime.Random.Range(0, _deathAnimState.Length)]);
         if (isLaserEnemy)
             startFiringLaser?.TurnOffLaser();
+        if (HeadshotKill && explosiveObject != null && GetComponent<S3DCharacterDamage>() is { hitHeadShot: false })
+        {
+            explosiveObject.Entity.SetActive(true);
+            explosiveObject.ApplyDamage(BombDamage, Vector3.Zero, Transform.Position, Transform, false, true, null, 0f);
+            playAnimation(_bombDeathAnimState);
+        }
         _isDying = false;
     }
 
@@ -219,6 +233,9 @@ public sealed partial class CharacterBehaviour : Component
         if (capsule != null)
             capsule.Enabled = false;
     }
+
+    /// <summary>Starts or resumes running along the path; the scene's own order to run.</summary>
+    internal void StartRunning() => run();
 
     private void run()
     {

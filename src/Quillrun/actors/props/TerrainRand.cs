@@ -3,7 +3,7 @@ using Quillrun.Engine.Core;
 namespace Quillrun.Actors.Props;
 
 /// <summary>Scatter settings kept with a piece of ground: what to scatter, how many, and how much each copy may be turned.</summary>
-/// <remarks>It holds data only; the scenery builder reads it.</remarks>
+/// <remarks>It holds data only; the meadow scenery is scattered from it when it is built.</remarks>
 public sealed class TerrainRand : Component
 {
     public EntityTemplate? template;

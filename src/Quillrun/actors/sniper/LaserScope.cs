@@ -20,8 +20,8 @@ public sealed class LaserScope : Component
     public const float ReachDistance = 0.1f;
     public const float ShotDelaySeconds = 1f;
 
-    /// <summary>How far past its aim point the visible beam reaches, as a share of the distance.</summary>
-    private const float BeamOvershoot = 1.5f;
+    /// <summary>Share of the distance to its aim point the visible beam covers; stopping short keeps it from filling the player's view.</summary>
+    private const float BeamReach = 0.9f;
 
     private static readonly WaitSeconds s_shotDelay = new(ShotDelaySeconds);
     private AudioSource? aSource;
@@ -146,7 +146,7 @@ public sealed class LaserScope : Component
     {
         if (lineRenderer == null || targetSpawnPoint == null)
             return;
-        float length = Vector3.Distance(Transform.Position, targetSpawnPoint.Position) * BeamOvershoot;
+        float length = Vector3.Distance(Transform.Position, targetSpawnPoint.Position) * BeamReach;
         lineRenderer.UseWorldSpace = false;
         if (lineRenderer.PositionCount != 2)
             lineRenderer.PositionCount = 2;

@@ -1,4 +1,5 @@
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Actors.Sniper;
 
@@ -13,7 +14,13 @@ public sealed class StartFiring : Component
     public LaserScope? laserHandler;
 
     /// <summary>Starts the sweep of the laser (once; later calls do nothing).</summary>
-    public void StartLaser() => laserHandler?.ResetTarget();
+    public void StartLaser()
+    {
+        if (laserHandler == null)
+            return;
+        laserHandler.mainCamTransform ??= mainCamTransform ?? Camera.Main(Scene)?.Transform;
+        laserHandler.ResetTarget();
+    }
 
     /// <summary>Removes the laser object.</summary>
     public void TurnOffLaser()
@@ -24,6 +31,8 @@ public sealed class StartFiring : Component
 
     protected override void OnUpdate()
     {
+        // Set in the scene, or else the player's camera once the mission shows it.
+        mainCamTransform ??= Camera.Main(Scene)?.Transform;
         if (mainCamTransform != null && parent != null)
             parent.LookAt(mainCamTransform.Position);
     }
