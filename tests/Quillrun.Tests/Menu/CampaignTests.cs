@@ -5,6 +5,7 @@ using System.Text.Json;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Hosting;
 using Quillrun.Menu;
+using Quillrun.Mission;
 using Quillrun.Progress;
 using Quillrun.Scenes;
 using Xunit;
@@ -33,7 +34,8 @@ public sealed class CampaignTests : IDisposable
         for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
         {
             _host.RunFrame();
-            if (session.Watcher.Check(_host.Runtime) is MissionEndReport report)
+            // Earlier tests in this process may have left a finished mission behind; only this run's missions count.
+            if (session.Watcher.Check(_host.Runtime) is MissionEndReport report && Gameplay_Script_Handler.gsh?.Runtime == _host.Runtime)
             {
                 ends++;
                 completed += report.Completed ? 1 : 0;
