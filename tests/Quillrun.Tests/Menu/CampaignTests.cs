@@ -45,7 +45,9 @@ public sealed class CampaignTests : IDisposable
         Assert.True(driver.IsFinished, "the campaign did not finish: " + driver.Played + " played, " + ends + " ended, scene " + _host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Equal(2, ends);
         Assert.Equal(2, driver.Played);
-        using JsonDocument line = JsonDocument.Parse(_output.ToString().Trim().Split('\n').Last());
+        string last = _output.ToString().Trim().Split('\n').Last();
+        Assert.Equal(driver.EndLine, last);
+        using JsonDocument line = JsonDocument.Parse(last);
         JsonElement end = line.RootElement;
         Assert.Equal("campaign_end", end.GetProperty("event").GetString());
         Assert.Equal(Constants.GetCoins(), end.GetProperty("cash").GetInt32());
