@@ -39,7 +39,7 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
     public override void Step()
     {
         _world.Step(StepSeconds, multiThread: false);
-        JVector down = -JVector.UnitY;
+        JVector down = -new JVector(0f, 1f, 0f);
         for (int i = 0; i < PhysicsRagdollLayout.RaysPerStep; i++)
         {
             JVector origin = ToJ(PhysicsRagdollLayout.RayOrigin(i, _ragdolls));
@@ -77,7 +77,7 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
             RigidBody child = bodies[i];
             JVector anchor = ToJ(origin + bone.JointPoint);
             // Limbs hang along Y; the first swing turns about X and tilts the limb toward Z.
-            JVector axis = JVector.UnitY;
+            JVector axis = new JVector(0f, 1f, 0f);
             JVector swingDirection = JVector.UnitZ;
             _world.CreateConstraint<BallSocket>(parent, child).Initialize(anchor);
             _world.CreateConstraint<EllipticalConeLimit>(parent, child).Initialize(

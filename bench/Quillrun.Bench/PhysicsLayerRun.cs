@@ -31,7 +31,7 @@ internal sealed class PhysicsLayerRun : PhysicsBenchRun
         for (int i = 0; i < PhysicsRagdollLayout.RaysPerStep; i++)
         {
             Vector3 origin = PhysicsRagdollLayout.RayOrigin(i, _ragdolls);
-            if (_physics.Raycast(origin, -Vector3.UnitY, 10f, LayerMask.Everything, out _))
+            if (_physics.Raycast(origin, -WorldAxes.Up, 10f, LayerMask.Everything, out _))
                 Hits++;
         }
     }

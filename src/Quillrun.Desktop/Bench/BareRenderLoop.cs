@@ -5,6 +5,7 @@ using Quillrun.Desktop.UI;
 using Quillrun.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Quillrun.Engine.Rendering.Mesh;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Desktop.Bench;
 
@@ -29,7 +30,7 @@ internal sealed unsafe class BareRenderLoop : IBenchLoop
     {
         _box = _meshes.Get(EngineMesh.Primitive(PrimitiveMesh.Box));
         _plane = _meshes.Get(EngineMesh.Primitive(PrimitiveMesh.Plane));
-        _camera = new Camera3D(BenchScene.CameraPosition(boxes), Vector3.Zero, Vector3.UnitY, BenchScene.FieldOfView, CameraProjection.Perspective);
+        _camera = new Camera3D(BenchScene.CameraPosition(boxes), Vector3.Zero, WorldAxes.Up, BenchScene.FieldOfView, CameraProjection.Perspective);
         float ground = BenchScene.GroundScale(boxes);
         _groundTransform = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(ground, 1f, ground));
         _boxTransforms = new Matrix4x4[boxes];

@@ -66,7 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shadow = _shadowMap;
         }
         _lit.SetShadow(shadow);
-        _lit.SetSun(sun != null ? sun.Transform.Forward : -Vector3.UnitY, sun != null ? RaylibConvert.Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
+        _lit.SetSun(sun != null ? sun.Transform.Forward : -WorldAxes.Up, sun != null ? RaylibConvert.Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
         _lit.SetAmbient(RaylibConvert.Rgb(settings.AmbientSkyColor), RaylibConvert.Rgb(settings.AmbientEquatorColor), RaylibConvert.Rgb(settings.AmbientGroundColor));
         _lit.SetFog(settings.FogEnabled, RaylibConvert.Rgb(settings.FogColor), settings.FogDensity);
 

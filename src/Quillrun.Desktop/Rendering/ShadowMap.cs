@@ -72,7 +72,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         radius = MathF.Ceiling(radius);
 
         Vector3 dir = Vector3.Normalize(lightDirection);
-        Vector3 lightUp = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
+        Vector3 lightUp = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitX : WorldAxes.Up;
         Matrix4x4 rotation = Matrix4x4.CreateLookAt(Vector3.Zero, dir, lightUp);
         Vector3 centerInLight = Vector3.Transform(center, rotation);
         WorldTexelSize = radius * 2f / Size;

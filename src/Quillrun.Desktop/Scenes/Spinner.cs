@@ -9,5 +9,5 @@ internal sealed class Spinner : Component
     public float DegreesPerSecond = 30f;
 
     protected override void OnUpdate() =>
-        Transform.Rotate(Vector3.UnitY, DegreesPerSecond * Time.UnscaledDeltaTime, Space.World);
+        Transform.Rotate(WorldAxes.Up, DegreesPerSecond * Time.UnscaledDeltaTime, Space.World);
 }

@@ -43,7 +43,7 @@ public static class MathUtil
         Vector3 f = Vector3.Normalize(forward);
         Vector3 r = Vector3.Cross(up, -f);
         if (r.LengthSquared() < 1e-12f)
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, -f);
+            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? WorldAxes.Up : Vector3.UnitX, -f);
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(-f, r);
         var m = new Matrix4x4(

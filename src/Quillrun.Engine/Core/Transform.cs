@@ -143,14 +143,14 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(-Vector3.UnitZ, Rotation);
-        set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
+        set => Rotation = MathUtil.LookRotation(value, WorldAxes.Up);
     }
 
     /// <summary>The world direction of the local +X axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>The world direction of the local +Y axis.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -160,7 +160,7 @@ public sealed class Transform
     }
 
     /// <summary>Turns so that <see cref="Forward"/> points at <paramref name="target"/>.</summary>
-    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+    public void LookAt(Vector3 target) => LookAt(target, WorldAxes.Up);
 
     public void LookAt(Vector3 target, Vector3 worldUp)
     {

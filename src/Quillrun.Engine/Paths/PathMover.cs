@@ -244,7 +244,7 @@ public sealed class PathMover : Component
             heading.Y = 0f;
         if (heading.LengthSquared() < 1e-12f)
             return;
-        Quaternion look = MathUtil.LookRotation(heading, Vector3.UnitY);
+        Quaternion look = MathUtil.LookRotation(heading, WorldAxes.Up);
         Transform.Rotation = TurnDegreesPerSecond > 0f
             ? MathUtil.RotateTowards(Transform.Rotation, look, TurnDegreesPerSecond * dt)
             : look;

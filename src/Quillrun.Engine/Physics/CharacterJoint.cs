@@ -19,7 +19,7 @@ public sealed class CharacterJoint : Component
 
     private RigidBody? _connectedBody;
     private Vector3 _anchor;
-    private Vector3 _axis = Vector3.UnitY;
+    private Vector3 _axis = WorldAxes.Up;
     private Vector3 _swingAxis = Vector3.UnitX;
     private float _lowTwistDegrees = -20f;
     private float _highTwistDegrees = 20f;

@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
         Vector3 swingAxis = t.TransformDirection(joint.SwingAxis);
         swingAxis -= twistAxis * Vector3.Dot(swingAxis, twistAxis);
         if (swingAxis.LengthSquared() < 1e-8f)
-            swingAxis = Vector3.Cross(twistAxis, MathF.Abs(twistAxis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+            swingAxis = Vector3.Cross(twistAxis, MathF.Abs(twistAxis.Y) < 0.9f ? WorldAxes.Up : Vector3.UnitX);
         swingAxis = Vector3.Normalize(swingAxis);
         // Turning about the swing axis tilts the twist axis toward swing × twist.
         Vector3 swingDirection = Vector3.Normalize(Vector3.Cross(swingAxis, twistAxis));

@@ -140,7 +140,7 @@ public sealed class ParticleEffect : Component, IRenderRegistered
         if (_count == _particles.Length)
             return;
         EngineRandom random = Runtime.Random;
-        Vector3 axis = _preset.EmitUp ? Vector3.UnitY : Transform.Forward;
+        Vector3 axis = _preset.EmitUp ? WorldAxes.Up : Transform.Forward;
         Vector3 direction = RandomInCone(random, axis, _preset.ConeDegrees);
         float speed = random.Range(_preset.MinSpeed, _preset.MaxSpeed) * _scale;
         float size = random.Range(_preset.MinSize, _preset.MaxSize) * _scale;
@@ -166,7 +166,7 @@ public sealed class ParticleEffect : Component, IRenderRegistered
         float phi = random.Range(0f, MathF.Tau);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         Vector3 a = Vector3.Normalize(axis);
-        Vector3 helper = MathF.Abs(a.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        Vector3 helper = MathF.Abs(a.Y) < 0.99f ? WorldAxes.Up : Vector3.UnitX;
         Vector3 u = Vector3.Normalize(Vector3.Cross(helper, a));
         Vector3 v = Vector3.Cross(a, u);
         return a * z + u * (r * MathF.Cos(phi)) + v * (r * MathF.Sin(phi));

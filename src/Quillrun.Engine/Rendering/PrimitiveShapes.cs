@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Rendering;
 
@@ -29,7 +30,7 @@ internal static class PrimitiveShapes
 
     private static void Box(MeshBuilder b)
     {
-        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, WorldAxes.Up, Vector3.UnitZ };
         for (int i = 0; i < 3; i++)
         {
             for (int sign = -1; sign <= 1; sign += 2)

@@ -159,7 +159,7 @@ public static class Sprites
         SpriteRaster r = Icon();
         Vector2 top = new(0.5f, 0.4f);
         Func<Vector2, float> shackle = Union(
-            Intersect(Ring(top, 0.18f, 0.085f), HalfPlane(top, Vector2.UnitY)),
+            Intersect(Ring(top, 0.18f, 0.085f), HalfPlane(top, new Vector2(0f, 1f))),
             Union(Capsule(new(0.32f, 0.4f), new(0.32f, 0.52f), 0.0425f), Capsule(new(0.68f, 0.4f), new(0.68f, 0.52f), 0.0425f)));
         Func<Vector2, float> body = RoundedBox(new Vector2(0.5f, 0.67f), new Vector2(0.31f, 0.24f), 0.07f);
         Shadow(r, Union(shackle, body));

@@ -31,6 +31,8 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
+    private readonly DelayedCall _push;
+    private RigidBody? _pushBody;
     private BodyRemoval? _removeBodyComponent;
     private float _initialHitPoints;
     private Entity? _gunInst;
@@ -67,6 +69,8 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     public Entity? pointingGem;
     public Image? healthBar;
     public ParticleEffect? bloodEffect;
+
+    public CharacterDamage() => _push = new DelayedCall(Push);
 
     float ICharacterDamage.hitPoints => hitPoints;
 
@@ -168,17 +172,8 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     /// <summary>Pushes the ragdoll 0.02 s after death; <paramref name="force"/> is not used.</summary>
     public IEnumerator ApplyForce(RigidBody? body, float force)
     {
-        yield return s_forceDelay;
-        if (_explosionCheck)
-        {
-            Vector3 d = ExplosionDirection();
-            foreach (RigidBody rb in _bodies)
-                rb.AddImpulse(d * Runtime.Random.Range(2.5f, 4.5f));
-        }
-        else
-        {
-            body?.AddImpulse(_attackDir2 * attackForce);
-        }
+        _pushBody = body;
+        return _push.After(s_forceDelay);
     }
 
     /// <summary>Copies a pose between two hierarchies of the same bone names.</summary>
@@ -192,6 +187,21 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
             if (match != null)
                 CopyTransformsRecurse(match, c);
         }
+    }
+
+    private void Push()
+    {
+        if (_explosionCheck)
+        {
+            Vector3 d = ExplosionDirection();
+            foreach (RigidBody rb in _bodies)
+                rb.AddImpulse(d * Runtime.Random.Range(2.5f, 4.5f));
+        }
+        else
+        {
+            _pushBody?.AddImpulse(_attackDir2 * attackForce);
+        }
+        _pushBody = null;
     }
 
     private static PlayerController? Player() => Gameplay_Script_Handler.gsh?.player as PlayerController;
@@ -287,7 +297,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     private Vector3 ExplosionDirection()
     {
-        Vector3 d = Transform.Position - (_attackerPos2 - 2.5f * Vector3.UnitY);
-        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitY;
+        Vector3 d = Transform.Position - (_attackerPos2 - 2.5f * WorldAxes.Up);
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : WorldAxes.Up;
     }
 }

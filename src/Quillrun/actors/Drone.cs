@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Paths;
@@ -13,6 +12,7 @@ namespace Quillrun.Actors;
 public sealed class Drone : Component
 {
     private readonly WaitSeconds _destroyWait = new(2f);
+    private readonly DelayedCall _hide;
     private PathMover? _spline;
     private bool _once;
     private Collider? _downedBy;
@@ -26,6 +26,8 @@ public sealed class Drone : Component
     public Component?[] droneFans = [];
 
     public bool IsDown => _once;
+
+    public Drone() => _hide = new DelayedCall(Hide);
 
     protected override void OnEnabled() => _spline = GetComponent<PathMover>();
 
@@ -54,14 +56,11 @@ public sealed class Drone : Component
             if (fan != null)
                 fan.Enabled = false;
         }
-        StartSequence(Removal());
-    }
-
-    private IEnumerator Removal()
-    {
+        // Counted before the wait starts, as the kill happened now.
         LevelModel.instance?.EnemiesKilled();
         _destroyWait.Seconds = destroyDuration;
-        yield return _destroyWait;
-        Entity.SetActive(false);
+        StartSequence(_hide.After(_destroyWait));
     }
+
+    private void Hide() => Entity.SetActive(false);
 }

@@ -17,6 +17,10 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     private static readonly WaitRealSeconds s_reactionDelay = new(2f);
 
     private readonly WaitRealSeconds _addDelay = new(0f);
+    private readonly DelayedCall _reaction;
+
+    // Kills in quick succession may each queue the next enemy.
+    private readonly DelayedCalls _showNext;
 
     public Entity?[] enemies = [];
     public Entity?[] civilians = [];
@@ -30,6 +34,12 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
 
     private int _currentEnemy;
     private bool _once;
+
+    public EnemyEnabler()
+    {
+        _reaction = new DelayedCall(PerformAction);
+        _showNext = new DelayedCalls(ShowNextEnemy);
+    }
 
     /// <summary>Index of the last enemy shown one after another; −1 before the first.</summary>
     public int currentEnemy => _currentEnemy;
@@ -97,7 +107,9 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     {
         if (_currentEnemy + 1 >= enemies.Length || !IsActiveAndEnabled)
             return;
-        StartSequence(AddDelay());
+        // A wait object keeps no progress, so every pending delay can share this one.
+        _addDelay.Seconds = delayAmount;
+        _showNext.Start(this, _addDelay);
     }
 
     /// <summary>The player's weapon calls this on every shot; only the first one sets the scene reacting.</summary>
@@ -109,14 +121,11 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
             return;
         _once = true;
         if (!isWave && IsActiveAndEnabled)
-            StartSequence(DelayedAction());
+            StartSequence(_reaction.After(s_reactionDelay));
     }
 
-    private IEnumerator AddDelay()
+    private void ShowNextEnemy()
     {
-        // A wait object keeps no progress, so every pending delay can share this one.
-        _addDelay.Seconds = delayAmount;
-        yield return _addDelay;
         _currentEnemy++;
         if (_currentEnemy < enemies.Length && enemies[_currentEnemy] is Entity next && !next.IsDestroyed)
             next.SetActive(true);
@@ -135,12 +144,6 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
             while (!enemy.IsDestroyed)
                 yield return null;
         }
-    }
-
-    private IEnumerator DelayedAction()
-    {
-        yield return s_reactionDelay;
-        PerformAction();
     }
 
     private void PerformAction()

@@ -1,9 +1,8 @@
-using System.Collections;
-using System.Globalization;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using Quillrun.Mission;
 using Quillrun.Platform;
 
 namespace Quillrun.Controls;
@@ -16,6 +15,9 @@ public sealed class AmmoText : Component
 
     private static readonly WaitSeconds s_blinkStep = new(0.5f);
 
+    private readonly FractionText _texts = new();
+    private readonly BlinkRoutine _blink;
+
     public int ammoGui;
     public int ammoGui2;
     public bool showMags = true;
@@ -27,6 +29,8 @@ public sealed class AmmoText : Component
 
     /// <summary>The weapon whose counts are shown; the one in hand when unset.</summary>
     public PlayerWeapon? weapon;
+
+    public AmmoText() => _blink = new BlinkRoutine(this);
 
     protected override void OnEnabled()
     {
@@ -49,13 +53,14 @@ public sealed class AmmoText : Component
         if (ammoGui2 <= LowAmmo && should)
         {
             should = false;
-            StartSequence(Blink());
+            StartSequence(_blink.Restart());
         }
         if (uiTextComponent != null)
         {
-            uiTextComponent.Text = showMags
-                ? ammoGui.ToString(CultureInfo.InvariantCulture) + " / " + ammoGui2.ToString(CultureInfo.InvariantCulture)
-                : ammoGui2.ToString(CultureInfo.InvariantCulture);
+            if (showMags)
+                uiTextComponent.Text = _texts.Get(ammoGui, ammoGui2);
+            else
+                uiTextComponent.SetNumber(ammoGui2);
             uiTextComponent.Color = textColor;
         }
         oldAmmo = ammoGui;
@@ -63,14 +68,25 @@ public sealed class AmmoText : Component
     }
 
     /// <summary>Turns the counter red, then toggles it every half second for as long as its object is active.</summary>
-    public IEnumerator Blink()
+    private sealed class BlinkRoutine : Routine
     {
-        textColor = new Color(1f, 0f, 0f);
-        while (true)
+        private readonly AmmoText _owner;
+
+        public BlinkRoutine(AmmoText owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
         {
-            yield return s_blinkStep;
-            if (uiTextComponent != null)
-                uiTextComponent.Enabled = !uiTextComponent.Enabled;
+            if (Step == 0)
+            {
+                _owner.textColor = new Color(1f, 0f, 0f);
+                Step = 1;
+            }
+            else if (_owner.uiTextComponent != null)
+            {
+                _owner.uiTextComponent.Enabled = !_owner.uiTextComponent.Enabled;
+            }
+            wait = s_blinkStep;
+            return true;
         }
     }
 }

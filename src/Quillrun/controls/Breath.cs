@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
@@ -36,6 +35,19 @@ public sealed class Breath : Component
 
     public static Breath? instance;
 
+    private readonly FillerRoutine _filler;
+    private readonly BreathingRoutine _breathing;
+    private readonly PinRoutine _pinLeft;
+    private readonly PinRoutine _pinRight;
+
+    public Breath()
+    {
+        _filler = new FillerRoutine(this);
+        _breathing = new BreathingRoutine(this);
+        _pinLeft = new PinRoutine(this, -1f);
+        _pinRight = new PinRoutine(this, 1f);
+    }
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
@@ -51,8 +63,8 @@ public sealed class Breath : Component
         breathObject?.SetActive(false);
         if (breathFiller != null)
             breathFiller.FillAmount = 1f;
-        StartSequence(BreathingManagement());
-        StartSequence(FillerManager());
+        StartSequence(_breathing.Restart());
+        StartSequence(_filler.Restart());
     }
 
     protected override void OnDisabled()
@@ -62,76 +74,6 @@ public sealed class Breath : Component
         ResetPin(pinLeft);
         ResetPin(pinRight);
         LevelModel.instance?.CheckWeaponAmmo();
-    }
-
-    /// <summary>Phase 1: the draw filler grows to its maximum over the bow's draw time.</summary>
-    public IEnumerator FillerManager()
-    {
-        FillerObject?.SetActive(true);
-        float value = 0f;
-        if (fillerImg != null)
-            fillerImg.FillAmount = 0f;
-        float displayed = 0f;
-        while (displayed < MaxFill())
-        {
-            // The display runs one frame behind the running value.
-            displayed = value;
-            if (fillerImg != null)
-                fillerImg.FillAmount = displayed;
-            value += MaxFill() * Time.DeltaTime / DrawTime();
-            if (displayed < MaxFill())
-                yield return null;
-        }
-        FillerObject?.SetActive(false);
-        shouldStartCrossHair = true;
-    }
-
-    /// <summary>Phases 2 and 3: the gauge shows, waits for the full draw, drains, and forces the release when empty.</summary>
-    public IEnumerator BreathingManagement()
-    {
-        SwipeManager.instance?.holdObject?.SetActive(true);
-        yield return s_gaugeDelay;
-        breathObject?.SetActive(true);
-        while (!shouldStartCrossHair)
-            yield return null;
-        StartSequence(PinLeft());
-        StartSequence(PinRight());
-        while (true)
-        {
-            float fill = breathFiller?.FillAmount ?? 0f;
-            if (fill > 0f)
-            {
-                if (breathFiller != null)
-                    breathFiller.FillAmount = fill - Time.DeltaTime / HoldTime();
-                yield return null;
-                continue;
-            }
-            if (inputControl != null)
-                inputControl.overrideFire = true;
-            yield break;
-        }
-    }
-
-    public IEnumerator PinLeft() => Pin(pinLeft, -1f);
-
-    public IEnumerator PinRight() => Pin(pinRight, 1f);
-
-    private IEnumerator Pin(UiRect? pin, float sign)
-    {
-        if (pin == null)
-            yield break;
-        float angle = 0f;
-        SetPinColor(pin, s_red);
-        while (true)
-        {
-            angle += sign * PinSwingDegrees * Time.DeltaTime / HoldTime();
-            if (angle * sign >= PinSwingDegrees)
-                angle = sign * PinSwingDegrees;
-            pin.RotationDegrees = angle;
-            if (angle * sign >= PinSwingDegrees)
-                yield break;
-            yield return null;
-        }
     }
 
     private static float MaxFill() => BowManager.instance?.maxFillAmount ?? 0.33f;
@@ -153,5 +95,119 @@ public sealed class Breath : Component
         Image? image = pin.GetComponent<Image>();
         if (image != null)
             image.Color = color;
+    }
+
+    /// <summary>Phase 1: the draw filler grows to its maximum over the bow's draw time.</summary>
+    private sealed class FillerRoutine : Routine
+    {
+        private readonly Breath _owner;
+        private float _value;
+        private float _displayed;
+
+        public FillerRoutine(Breath owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            if (Step == 0)
+            {
+                _owner.FillerObject?.SetActive(true);
+                _value = 0f;
+                _displayed = 0f;
+                if (_owner.fillerImg != null)
+                    _owner.fillerImg.FillAmount = 0f;
+                Step = 1;
+            }
+            while (_displayed < MaxFill())
+            {
+                // The display runs one frame behind the running value.
+                _displayed = _value;
+                if (_owner.fillerImg != null)
+                    _owner.fillerImg.FillAmount = _displayed;
+                _value += MaxFill() * _owner.Time.DeltaTime / DrawTime();
+                if (_displayed < MaxFill())
+                    return true;
+            }
+            _owner.FillerObject?.SetActive(false);
+            _owner.shouldStartCrossHair = true;
+            return false;
+        }
+    }
+
+    /// <summary>Phases 2 and 3: the gauge shows, waits for the full draw, drains, and forces the release when empty.</summary>
+    private sealed class BreathingRoutine : Routine
+    {
+        private readonly Breath _owner;
+
+        public BreathingRoutine(Breath owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            switch (Step)
+            {
+                case 0:
+                    SwipeManager.instance?.holdObject?.SetActive(true);
+                    Step = 1;
+                    wait = s_gaugeDelay;
+                    return true;
+                case 1:
+                    _owner.breathObject?.SetActive(true);
+                    Step = 2;
+                    goto case 2;
+                case 2:
+                    if (!_owner.shouldStartCrossHair)
+                        return true;
+                    _owner.StartSequence(_owner._pinLeft.Restart());
+                    _owner.StartSequence(_owner._pinRight.Restart());
+                    Step = 3;
+                    goto default;
+                default:
+                    Image? filler = _owner.breathFiller;
+                    float fill = filler?.FillAmount ?? 0f;
+                    if (fill > 0f)
+                    {
+                        if (filler != null)
+                            filler.FillAmount = fill - _owner.Time.DeltaTime / HoldTime();
+                        return true;
+                    }
+                    if (_owner.inputControl != null)
+                        _owner.inputControl.overrideFire = true;
+                    return false;
+            }
+        }
+    }
+
+    /// <summary>One pin swinging out over the hold time, red until the draw ends.</summary>
+    private sealed class PinRoutine : Routine
+    {
+        private readonly Breath _owner;
+        private readonly float _sign;
+        private float _angle;
+
+        public PinRoutine(Breath owner, float sign)
+        {
+            _owner = owner;
+            _sign = sign;
+        }
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            UiRect? pin = _sign < 0f ? _owner.pinLeft : _owner.pinRight;
+            if (pin == null)
+                return false;
+            if (Step == 0)
+            {
+                _angle = 0f;
+                SetPinColor(pin, s_red);
+                Step = 1;
+            }
+            _angle += _sign * PinSwingDegrees * _owner.Time.DeltaTime / HoldTime();
+            if (_angle * _sign >= PinSwingDegrees)
+                _angle = _sign * PinSwingDegrees;
+            pin.RotationDegrees = _angle;
+            return _angle * _sign < PinSwingDegrees;
+        }
     }
 }

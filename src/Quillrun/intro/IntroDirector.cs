@@ -112,7 +112,7 @@ public sealed class IntroDirector : Component
         Vector3 point = FlightPoint(u, out Vector3 heading);
         // The fletching spins the arrow about its shaft as it flies.
         float spin = (MathF.Min(t, IntroTimeline.HitSeconds) - IntroTimeline.ReleaseSeconds) * 900f * MathUtil.DegToRad;
-        Quaternion rotation = MathUtil.LookRotation(heading, Vector3.UnitY) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin);
+        Quaternion rotation = MathUtil.LookRotation(heading, WorldAxes.Up) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin);
         if (u >= 1f)
         {
             // Stuck in the boss, the shaft shivers about its point and settles.
@@ -129,8 +129,8 @@ public sealed class IntroDirector : Component
         Vector3 start = FullDrawNock() - new Vector3(0f, 0f, IntroStage.ArrowLength);
         Vector3 end = IntroStage.ArrowHit;
         float arc = 4f * IntroStage.FlightArc;
-        heading = end - start + Vector3.UnitY * (arc * (1f - 2f * u));
-        return Vector3.Lerp(start, end, u) + Vector3.UnitY * (arc * u * (1f - u));
+        heading = end - start + WorldAxes.Up * (arc * (1f - 2f * u));
+        return Vector3.Lerp(start, end, u) + WorldAxes.Up * (arc * u * (1f - u));
     }
 
     private void PoseTarget(IntroCast cast, float t)

@@ -60,8 +60,8 @@ internal static class IntroMeshes
             top[i] = d * topRadius + new Vector3(0f, 0.5f, 0f);
         }
         MeshKit.Band(b, bottom, top);
-        MeshKit.Cap(b, bottom, -Vector3.UnitY);
-        MeshKit.Cap(b, top, Vector3.UnitY);
+        MeshKit.Cap(b, bottom, -WorldAxes.Up);
+        MeshKit.Cap(b, top, WorldAxes.Up);
         return b.Build(name);
     }
 

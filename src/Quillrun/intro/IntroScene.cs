@@ -82,7 +82,7 @@ public static class IntroScene
 
         // A low sun ahead and to the left of the range: long shadows toward the archer, the glow beside the title.
         Entity sun = scene.CreateEntity("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(-Vector3.Normalize(new Vector3(-0.55f, 0.15f, -0.82f)), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(-Vector3.Normalize(new Vector3(-0.55f, 0.15f, -0.82f)), WorldAxes.Up);
         Light light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.68f, 0.42f);
@@ -339,8 +339,8 @@ public static class IntroScene
     private static Quaternion AlongY(Vector3 direction)
     {
         Vector3 d = Vector3.Normalize(direction);
-        Vector3 axis = Vector3.Cross(Vector3.UnitY, d);
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, d), -1f, 1f));
+        Vector3 axis = Vector3.Cross(WorldAxes.Up, d);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(WorldAxes.Up, d), -1f, 1f));
         return axis.LengthSquared() < 1e-10f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
     }
 }

@@ -32,7 +32,7 @@ public sealed class WeaponTurntable : Component
         if (_angle >= 360f)
             _angle -= 360f;
         _time += dt;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathUtil.DegToRad) * Tilt;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, _angle * MathUtil.DegToRad) * Tilt;
         Transform.LocalPosition = _rest + new Vector3(0f, Bob * System.MathF.Sin(_time * 1.6f), 0f);
     }
 }

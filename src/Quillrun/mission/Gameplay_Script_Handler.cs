@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
@@ -31,6 +32,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     private static readonly WaitSeconds s_delayedHunt = new(2f);
 
     private readonly List<INpcAgent> _agents = new();
+    private readonly FractionText _killTexts = new();
+    private readonly DelayedCall _showButtons;
+    private TypeWriterRoutine _typeWriter;
+    private SequenceHandle _typeWriterRun;
     private string _typedText = "";
     private bool _hasLoadingStarted;
 
@@ -125,6 +130,12 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>Text the type-writer has shown so far.</summary>
     public string TypedText => _typedText;
 
+    public Gameplay_Script_Handler()
+    {
+        _showButtons = new DelayedCall(ShowButtonsUnlessEnded);
+        _typeWriter = new TypeWriterRoutine(this);
+    }
+
     protected override void OnCreated()
     {
         gsh = this;
@@ -138,6 +149,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         selectedLevel = m;
         CustomAnalytics.logLevelStarted(ChapterName(c), LevelName(m));
         Time.TimeScale = 1f;
+        _typeWriter.Prepare(Constants.GetLevelObjectiveMain(c, m));
         ActivateSetup(c, m);
     }
 
@@ -187,7 +199,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     public void UpdateTotalKills(int TotalNoEnemies, int RemainingNoEnemies)
     {
         if (TargetsKilled != null)
-            TargetsKilled.Text = (TotalNoEnemies - RemainingNoEnemies).ToString(CultureInfo.InvariantCulture) + " / " + TotalNoEnemies.ToString(CultureInfo.InvariantCulture);
+            TargetsKilled.Text = _killTexts.Get(TotalNoEnemies - RemainingNoEnemies, TotalNoEnemies);
     }
 
     /// <summary>The objective dialog's OK: play starts, the actors wake.</summary>
@@ -197,7 +209,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         objective_dailoug?.SetActive(false);
         LevelModel? model = LevelModel.instance;
         model?.ShowCutscene();
-        StartSequence(ShowButtonsLater());
+        StartSequence(_showButtons.After(s_showButtonsDelay));
         if (player != null)
         {
             player.invulnerable = false;
@@ -310,7 +322,12 @@ public sealed partial class Gameplay_Script_Handler : Component
     {
         Label? typed = objectiveTypedText ?? FindTypedText();
         if (typed != null && IsActiveAndEnabled)
-            StartSequence(TypeWriter(typed, objective));
+        {
+            // A line typed over a line still typing gets a routine of its own.
+            if (_typeWriterRun.IsRunning)
+                _typeWriter = new TypeWriterRoutine(this);
+            _typeWriterRun = StartSequence(_typeWriter.Begin(typed, objective));
+        }
         LevelModel? model = LevelModel.instance;
         if (hintText != null)
         {
@@ -326,8 +343,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         }
         if (model != null)
         {
-            SetLabel(objectiveArrowText, model.ammoCount.ToString(CultureInfo.InvariantCulture));
-            SetLabel(objectiveEnemyText, model.TotalNoEnemies.ToString(CultureInfo.InvariantCulture));
+            objectiveArrowText?.SetNumber(model.ammoCount);
+            objectiveEnemyText?.SetNumber(model.TotalNoEnemies);
         }
     }
 
@@ -339,26 +356,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         return third.ChildCount < 2 ? null : third.GetChild(1).Entity.GetComponent<Label>();
     }
 
-    private IEnumerator TypeWriter(Label label, string text)
+    private void ShowButtonsUnlessEnded()
     {
-        label.Text = "";
-        _typedText = "";
-        string upper = text.ToUpperInvariant();
-        yield return s_typeWriterDelay;
-        MissionFeedback.TypingSound(false);
-        for (int i = 1; i <= upper.Length; i++)
-        {
-            _typedText = upper[..i];
-            label.Text = _typedText;
-            if (i < upper.Length)
-                yield return null;
-        }
-        MissionFeedback.TypingSound(true);
-    }
-
-    private IEnumerator ShowButtonsLater()
-    {
-        yield return s_showButtonsDelay;
         // A mission that ended meanwhile keeps its controls hidden under the result dialog.
         if (!levelCompleteFailEvent)
             ShowGPButtons();
@@ -390,5 +389,73 @@ public sealed partial class Gameplay_Script_Handler : Component
             agent.Enabled = enabled;
         }
         _agents.Clear();
+    }
+
+    /// <summary>Types a line into a label one letter a frame, in upper case, after a short pause, with the typing sound.</summary>
+    /// <remarks>The line's growing texts are made when it is prepared, so typing the mission's objective allocates nothing.</remarks>
+    private sealed class TypeWriterRoutine : Routine
+    {
+        private readonly Gameplay_Script_Handler _owner;
+        private string _prepared = "";
+        private string[] _preparedTexts = [];
+        private string[] _texts = [];
+        private Label _label = null!;
+        private int _shown;
+
+        public TypeWriterRoutine(Gameplay_Script_Handler owner) => _owner = owner;
+
+        public void Prepare(string text)
+        {
+            _prepared = text;
+            _preparedTexts = GrowingTexts(text);
+        }
+
+        public IEnumerator Begin(Label label, string text)
+        {
+            _label = label;
+            _texts = string.Equals(text, _prepared, StringComparison.Ordinal) ? _preparedTexts : GrowingTexts(text);
+            return Restart();
+        }
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            switch (Step)
+            {
+                case 0:
+                    _label.Text = "";
+                    _owner._typedText = "";
+                    Step = 1;
+                    wait = s_typeWriterDelay;
+                    return true;
+                case 1:
+                    MissionFeedback.TypingSound(false);
+                    _shown = 1;
+                    Step = 2;
+                    goto default;
+                default:
+                    if (_shown <= _texts.Length)
+                    {
+                        _owner._typedText = _texts[_shown - 1];
+                        _label.Text = _owner._typedText;
+                        if (_shown < _texts.Length)
+                        {
+                            _shown++;
+                            return true;
+                        }
+                    }
+                    MissionFeedback.TypingSound(true);
+                    return false;
+            }
+        }
+
+        private static string[] GrowingTexts(string text)
+        {
+            string upper = text.ToUpperInvariant();
+            var texts = new string[upper.Length];
+            for (int i = 1; i <= upper.Length; i++)
+                texts[i - 1] = upper[..i];
+            return texts;
+        }
     }
 }

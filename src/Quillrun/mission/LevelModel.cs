@@ -38,6 +38,8 @@ public sealed class LevelModel : Component
 
     private readonly List<INpcAgent> _agents = new();
     private SequenceHandle _noticeOffer;
+    private KillCameraRoutine _killCamera;
+    private SequenceHandle _killCameraRun;
     private bool _isSlowMotion;
 
     /// <summary>The model of the running mission.</summary>
@@ -96,6 +98,8 @@ public sealed class LevelModel : Component
     /// <remarks>The arrow checks the rest of the test itself: its ray (50 units, layer 13) hit that character.</remarks>
     public bool IsLastArrowKill(float targetHitPoints, float arrowDamage) =>
         RemainingNoEnemies == 1 && targetHitPoints - arrowDamage <= 0f;
+
+    public LevelModel() => _killCamera = new KillCameraRoutine(this);
 
     protected override void OnCreated()
     {
@@ -235,7 +239,12 @@ public sealed class LevelModel : Component
             follow.target = enemyObj.Transform;
         timerScript?.HidePanel();
         if (IsActiveAndEnabled)
-            StartSequence(KillCamera(arrowCamera, enemyObj));
+        {
+            // A second last arrow while the camera still runs gets a routine of its own.
+            if (_killCameraRun.IsRunning)
+                _killCamera = new KillCameraRoutine(this);
+            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj));
+        }
     }
 
     private void ApplyTutorialFlag()
@@ -299,46 +308,84 @@ public sealed class LevelModel : Component
         Gameplay_Script_Handler.gsh?.fireButton?.SetActive(true);
     }
 
-    private IEnumerator KillCamera(Entity arrowCamera, Entity enemyObj)
+    /// <summary>The kill camera: follows the arrow in slow motion, settles on the target, deals the last blow and decides the mission.</summary>
+    private sealed class KillCameraRoutine : Routine
     {
-        SetTimeScale(KillCameraSlowScale);
-        Entity? arrow = arrowCamera.Transform.Parent?.Entity;
-        float elapsed = 0f;
-        while (!enemyObj.IsDestroyed)
+        private readonly LevelModel _owner;
+        private Entity _arrowCamera = null!;
+        private Entity _enemy = null!;
+        private Entity? _arrow;
+        private float _elapsed;
+
+        public KillCameraRoutine(LevelModel owner) => _owner = owner;
+
+        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj)
         {
-            elapsed += Time.DeltaTime;
-            float distance = Vector3.Distance(arrowCamera.Transform.Position, enemyObj.Transform.Position);
-            if (distance < KillCameraReachDistance || elapsed > KillCameraLimitSeconds)
-                break;
-            yield return null;
+            _arrowCamera = arrowCamera;
+            _enemy = enemyObj;
+            return Restart();
         }
-        arrow?.SetActive(false);
-        arrowCamera.Transform.SetParent(null, keepWorldPose: true);
-        SetTimeScale(KillCameraSlowerScale);
-        yield return s_cameraSettle;
-        IFollowCamera? follow = arrowCamera.GetComponent<IFollowCamera>();
-        if (follow != null)
-            follow.Enabled = true;
-        yield return s_cameraFollow;
-        if (!enemyObj.IsDestroyed)
+
+        protected override bool Advance(out object? wait)
         {
-            Vector3 attackerPosition = MainFPS?.Transform.Position ?? arrowCamera.Transform.Position;
-            enemyObj.GetComponent<ICharacterDamage>()?.ApplyDamage(
-                KillCameraDamage, Transform.Forward, attackerPosition, arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
-            yield return s_afterKill;
-        }
-        SetTimeScale(1f);
-        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
-        if (flow == null)
-            yield break;
-        if (RemainingNoEnemies <= 1)
-        {
-            flow.AllEnemiesKilled();
-        }
-        else
-        {
-            flow.reasonIndex = 1;
-            flow.level_fail_dailoug(true);
+            wait = null;
+            switch (Step)
+            {
+                case 0:
+                    _owner.SetTimeScale(KillCameraSlowScale);
+                    _arrow = _arrowCamera.Transform.Parent?.Entity;
+                    _elapsed = 0f;
+                    Step = 1;
+                    goto case 1;
+                case 1:
+                    if (!_enemy.IsDestroyed)
+                    {
+                        _elapsed += _owner.Time.DeltaTime;
+                        float distance = Vector3.Distance(_arrowCamera.Transform.Position, _enemy.Transform.Position);
+                        if (distance >= KillCameraReachDistance && _elapsed <= KillCameraLimitSeconds)
+                            return true;
+                    }
+                    _arrow?.SetActive(false);
+                    _arrowCamera.Transform.SetParent(null, keepWorldPose: true);
+                    _owner.SetTimeScale(KillCameraSlowerScale);
+                    Step = 2;
+                    wait = s_cameraSettle;
+                    return true;
+                case 2:
+                    IFollowCamera? follow = _arrowCamera.GetComponent<IFollowCamera>();
+                    if (follow != null)
+                        follow.Enabled = true;
+                    Step = 3;
+                    wait = s_cameraFollow;
+                    return true;
+                case 3:
+                    Step = 4;
+                    if (!_enemy.IsDestroyed)
+                    {
+                        Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
+                        _enemy.GetComponent<ICharacterDamage>()?.ApplyDamage(
+                            KillCameraDamage, _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
+                        wait = s_afterKill;
+                        return true;
+                    }
+                    goto default;
+                default:
+                    _arrow = null;
+                    _owner.SetTimeScale(1f);
+                    Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
+                    if (flow == null)
+                        return false;
+                    if (_owner.RemainingNoEnemies <= 1)
+                    {
+                        flow.AllEnemiesKilled();
+                    }
+                    else
+                    {
+                        flow.reasonIndex = 1;
+                        flow.level_fail_dailoug(true);
+                    }
+                    return false;
+            }
         }
     }
 }

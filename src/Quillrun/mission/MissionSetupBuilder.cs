@@ -148,5 +148,5 @@ public static class MissionSetupBuilder
             receiver.ApplySetup(built, null);
     }
 
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.DegToRad);
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees * MathUtil.DegToRad);
 }

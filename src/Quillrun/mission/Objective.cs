@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.UI;
@@ -37,6 +36,16 @@ public sealed class Objective : Component, RewardedVideoListenrer
 
     /// <summary>The controller of the running mission.</summary>
     public static Objective? instance;
+
+    private readonly DelayedCalls _hideBanner;
+    private readonly DelayedCalls _endGrace;
+    private IMissionPlayer? _gracePlayer;
+
+    public Objective()
+    {
+        _hideBanner = new DelayedCalls(HideBanner);
+        _endGrace = new DelayedCalls(EndInvulnerability, capacity: 1);
+    }
 
     public int headshotCount;
     public int bulletsFired;
@@ -152,7 +161,8 @@ public sealed class Objective : Component, RewardedVideoListenrer
     {
         if (headShot == null || !IsActiveAndEnabled)
             return;
-        StartSequence(ShotEffect(headShot));
+        headShot.SetActive(true);
+        _hideBanner.Start(this, s_headShotBanner);
     }
 
     public void WatchVideoToGetArrows() => WatchVideo(RewardType.MoreArrows);
@@ -212,7 +222,10 @@ public sealed class Objective : Component, RewardedVideoListenrer
             flow.levelCompleteFailEvent = false;
         }
         if (player != null && IsActiveAndEnabled)
-            StartSequence(EndInvulnerability(player));
+        {
+            _gracePlayer = player;
+            _endGrace.Start(this, s_reviveGrace);
+        }
     }
 
     private static int SelectedMission => Gameplay_Script_Handler.gsh?.selectedLevel ?? Constants.GetCurrentLevelSelected(Constants.GetCurrentChapter());
@@ -255,16 +268,12 @@ public sealed class Objective : Component, RewardedVideoListenrer
             RewardedVideoComplete();
     }
 
-    private static IEnumerator ShotEffect(Entity banner)
-    {
-        banner.SetActive(true);
-        yield return s_headShotBanner;
-        banner.SetActive(false);
-    }
+    private void HideBanner() => headShot?.SetActive(false);
 
-    private static IEnumerator EndInvulnerability(IMissionPlayer player)
+    private void EndInvulnerability()
     {
-        yield return s_reviveGrace;
-        player.invulnerable = false;
+        if (_gracePlayer != null)
+            _gracePlayer.invulnerable = false;
+        _gracePlayer = null;
     }
 }

@@ -208,7 +208,7 @@ public sealed class Arrow : Component
 
     private static Quaternion Orientation(Vector3 dir)
     {
-        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : WorldAxes.Up;
         return Engine.Core.MathUtil.LookRotation(dir, up);
     }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
@@ -16,6 +15,7 @@ public sealed class ExplosiveObject : Component
     private readonly Collider[] _overlaps = new Collider[64];
     private readonly List<CharacterDamage> _victims = new();
     private readonly WaitSeconds _fuse = new(0f);
+    private readonly DelayedCall _burn;
 
     public float radius = 6f;
 
@@ -31,10 +31,15 @@ public sealed class ExplosiveObject : Component
     public ParticleEffect? explosionEffect;
     public bool exploded;
 
+    public ExplosiveObject() => _burn = new DelayedCall(Explode);
+
     protected override void OnEnabled()
     {
         if (lightFuseOnEnable && !exploded)
-            StartSequence(Fuse());
+        {
+            _fuse.Seconds = fuseSeconds;
+            StartSequence(_burn.After(_fuse));
+        }
     }
 
     /// <summary>Any hit sets the charge off at once.</summary>
@@ -64,7 +69,7 @@ public sealed class ExplosiveObject : Component
         {
             Vector3 to = victim.Transform.Position - center;
             float falloff = 1f - 0.5f * Math.Clamp(to.Length() / radius, 0f, 1f);
-            Vector3 dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.UnitY;
+            Vector3 dir = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : WorldAxes.Up;
             victim.ApplyDamage(damage * falloff, dir, center, Transform, false, true, null, 0f);
         }
         _victims.Clear();
@@ -72,12 +77,5 @@ public sealed class ExplosiveObject : Component
         if (player != null && Vector3.Distance(player.Transform.Position, center) <= radius)
             player.ApplyDamage(damage * 0.25f);
         Entity.SetActive(false);
-    }
-
-    private IEnumerator Fuse()
-    {
-        _fuse.Seconds = fuseSeconds;
-        yield return _fuse;
-        Explode();
     }
 }

@@ -26,9 +26,9 @@ public sealed class FollowCamera : Component, IFollowCamera
         Vector3 toCamera = Transform.Position - target.Position;
         toCamera.Y = 0f;
         toCamera = toCamera.LengthSquared() > 1e-6f ? Vector3.Normalize(toCamera) : Vector3.UnitZ;
-        Vector3 wanted = target.Position + toCamera * distance + Vector3.UnitY * height;
+        Vector3 wanted = target.Position + toCamera * distance + WorldAxes.Up * height;
         float t = 1f - MathF.Exp(-damping * Time.UnscaledDeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
-        Transform.LookAt(target.Position + Vector3.UnitY * lookHeight);
+        Transform.LookAt(target.Position + WorldAxes.Up * lookHeight);
     }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
@@ -31,7 +30,7 @@ public sealed class HealthDisplay : Component
         if (hp != _shown && healthText != null)
         {
             _shown = hp;
-            healthText.Text = hp.ToString(CultureInfo.InvariantCulture);
+            healthText.SetNumber(hp);
         }
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
         // A player already dead, or a mission already over, has nothing left to revive.

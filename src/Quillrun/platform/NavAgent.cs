@@ -65,7 +65,7 @@ public sealed class NavAgent : Component
     {
         if (flatDirection.LengthSquared() < 1e-8f)
             return;
-        Quaternion wanted = MathUtil.LookRotation(flatDirection, Vector3.UnitY);
+        Quaternion wanted = MathUtil.LookRotation(flatDirection, WorldAxes.Up);
         transform.Rotation = MathUtil.RotateTowards(transform.Rotation, wanted, maxDegrees);
     }
 }

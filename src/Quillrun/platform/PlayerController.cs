@@ -83,7 +83,7 @@ public sealed class PlayerController : Component, IMissionPlayer
     public bool IsInBulletTime => _bulletTime.IsRunning;
 
     /// <summary>Where NPCs aim: the camera, or the body when there is no camera.</summary>
-    public Vector3 EyePosition => cameraTransform?.Position ?? Transform.Position + Vector3.UnitY * 1.6f;
+    public Vector3 EyePosition => cameraTransform?.Position ?? Transform.Position + WorldAxes.Up * 1.6f;
 
     protected override void OnCreated()
     {
@@ -104,7 +104,7 @@ public sealed class PlayerController : Component, IMissionPlayer
         Vector3 forward = Transform.Forward;
         forward.Y = 0f;
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
-        Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
+        Vector3 right = Vector3.Cross(forward, WorldAxes.Up);
         Vector3 move = (forward * inputControl.moveY + right * inputControl.moveX) * speed;
         if (body == null || body.IsKinematic)
         {

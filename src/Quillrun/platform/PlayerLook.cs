@@ -73,7 +73,7 @@ public sealed class PlayerLook : Component
 
     private void Apply()
     {
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.DegToRad);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, yawDegrees * MathUtil.DegToRad);
         if (pitchPivot != null)
             pitchPivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * MathUtil.DegToRad);
     }

@@ -59,7 +59,7 @@ public static class PlaygroundRagdoll
             CharacterJoint joint = part.AddComponent<CharacterJoint>();
             joint.ConnectedBody = bodies[bone.Parent];
             joint.Anchor = bone.Joint - bone.Center;
-            joint.Axis = Vector3.UnitY;
+            joint.Axis = WorldAxes.Up;
             joint.SwingAxis = Vector3.UnitX;
             joint.LowTwistDegrees = -bone.Twist;
             joint.HighTwistDegrees = bone.Twist;

@@ -152,7 +152,7 @@ internal static class CharacterBuilder
                 continue;
             CharacterJoint joint = bone.Entity.AddComponent<CharacterJoint>();
             joint.ConnectedBody = parent;
-            joint.Axis = i <= 3 ? Vector3.UnitY : -Vector3.UnitY;
+            joint.Axis = i <= 3 ? WorldAxes.Up : -WorldAxes.Up;
             joint.SwingAxis = Vector3.UnitX;
             (float low, float high, float s1, float s2) = limits[i - 1];
             joint.LowTwistDegrees = low;

@@ -47,7 +47,7 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
     {
         Entity spot = Scene.Instantiate(TriggerTemplates.Template(TriggerKind.Destination), mission.Root.Transform);
         spot.Name = "TutorialDestination";
-        Quaternion yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, mission.Setup.Player.YawDegrees * Engine.Core.MathUtil.DegToRad);
+        Quaternion yaw = Quaternion.CreateFromAxisAngle(WorldAxes.Up, mission.Setup.Player.YawDegrees * Engine.Core.MathUtil.DegToRad);
         Vector3 ahead = Vector3.Transform(-Vector3.UnitZ, yaw) * TutorialWalkDistance;
         Vector3 feet = mission.Setup.Player.Position - new Vector3(0f, PlayerRig.EyeHeight, 0f);
         spot.Transform.Position = feet + ahead + new Vector3(0f, 1f, 0f);

@@ -29,7 +29,7 @@ public sealed class PhysicsCallbackTests : IDisposable
             Assert.Same(ball, c.Collider);
             Assert.Same(ground, c.Other);
             Assert.Null(c.OtherRigidBody);
-            Assert.True(Vector3.Dot(c.Normal, Vector3.UnitY) > 0.99f, $"ball's normal {c.Normal} should point up, toward the ball");
+            Assert.True(Vector3.Dot(c.Normal, WorldAxes.Up) > 0.99f, $"ball's normal {c.Normal} should point up, toward the ball");
             Assert.Equal(-impact, c.RelativeVelocity.Y, 0);
             Assert.Equal(0f, c.Point.Y, 1);
         }
@@ -38,7 +38,7 @@ public sealed class PhysicsCallbackTests : IDisposable
             Collision c = Assert.Single(probe.Collisions);
             Assert.Same(ball, c.Other);
             Assert.Same(ball.AttachedRigidBody, c.OtherRigidBody);
-            Assert.True(Vector3.Dot(c.Normal, -Vector3.UnitY) > 0.99f, $"ground's normal {c.Normal} should point down, toward the ground");
+            Assert.True(Vector3.Dot(c.Normal, -WorldAxes.Up) > 0.99f, $"ground's normal {c.Normal} should point down, toward the ground");
             Assert.Equal(impact, c.RelativeVelocity.Y, 0);
         }
     }

@@ -124,7 +124,7 @@ public sealed class RagdollJointTests : IDisposable
     {
         Entity bone = PinnedBone(swingLimit, twist: 170f);
         bone.GetComponent<RigidBody>()!.AngularVelocity = new Vector3(0f, 0f, 12f);
-        var angles = new JointAngles(bone.Transform, null, Vector3.UnitY);
+        var angles = new JointAngles(bone.Transform, null, WorldAxes.Up);
 
         float worst = WorstOver(angles, a => a.SwingDegrees, 50);
 
@@ -138,7 +138,7 @@ public sealed class RagdollJointTests : IDisposable
     {
         Entity bone = PinnedBone(swing: 20f, twistLimit);
         bone.GetComponent<RigidBody>()!.AngularVelocity = new Vector3(0f, 12f, 0f);
-        var angles = new JointAngles(bone.Transform, null, Vector3.UnitY);
+        var angles = new JointAngles(bone.Transform, null, WorldAxes.Up);
 
         float worst = WorstOver(angles, a => MathF.Abs(a.TwistDegrees), 50);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Rendering;
 using Xunit;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Tests.Rendering;
 
@@ -31,12 +32,12 @@ public sealed class LineRendererTests : IDisposable
     public void PositionCount_KeepsTheFirstPointsWhenShrinking()
     {
         LineRenderer line = _host.Spawn<LineRenderer>();
-        line.SetPositions(new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ });
+        line.SetPositions(new[] { Vector3.UnitX, WorldAxes.Up, Vector3.UnitZ });
 
         line.PositionCount = 2;
         line.PositionCount = 3;
 
-        Assert.Equal(Vector3.UnitY, line.GetPosition(1));
+        Assert.Equal(WorldAxes.Up, line.GetPosition(1));
         Assert.Equal(Vector3.Zero, line.GetPosition(2));
     }
 }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Rendering;
 using Xunit;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Tests.Rendering;
 
@@ -79,13 +80,13 @@ public sealed class PrimitiveMeshTests
         Mesh plane = Mesh.Primitive(PrimitiveMesh.Plane);
 
         foreach (Vector3 n in plane.Normals)
-            Assert.Equal(Vector3.UnitY, n);
+            Assert.Equal(WorldAxes.Up, n);
     }
 
     [Fact]
     public void GeneratedMesh_RejectsIndicesOutsideItsVertices()
     {
-        var vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
+        var vertices = new[] { Vector3.Zero, Vector3.UnitX, WorldAxes.Up };
 
         Assert.Throws<ArgumentException>(() => new Mesh("bad", vertices, vertices, new[] { 0, 1, 3 }));
     }

@@ -23,7 +23,7 @@ public sealed class RigAutoAimTests
         f.Flow.AutoAim(true);
         f.Host.RunFrames(3);
 
-        Vector3 aim = Vector3.Normalize(f.Actor("Near").Transform.Position + Vector3.UnitY - camera.Position);
+        Vector3 aim = Vector3.Normalize(f.Actor("Near").Transform.Position + WorldAxes.Up - camera.Position);
         Assert.True(Vector3.Dot(camera.Forward, aim) > 0.999f);
         Assert.True(f.Model.isEnemyOnTarget);
         Assert.False(f.Flow.Touchpad!.GetComponent<SwipePad>()!.HorizontalEnabled);

@@ -43,9 +43,9 @@ public sealed class TargetHoldTests
         using var rig = new AutoAimRig();
         SetAutoAim enemy = rig.AddEnemy("Guard", new Vector3(6f, 0f, -15f));
         rig.Run(2);
-        Vector3 toHead = Vector3.Normalize(enemy.Transform.Position + Vector3.UnitY - rig.Pivot.Transform.Position);
+        Vector3 toHead = Vector3.Normalize(enemy.Transform.Position + WorldAxes.Up - rig.Pivot.Transform.Position);
         Assert.True(Vector3.Dot(rig.Pivot.Transform.Forward, toHead) > 0.9999f);
-        Vector3 toAim = Vector3.Normalize(enemy.Transform.Position + 2f * Vector3.UnitY - rig.Weapons.Position);
+        Vector3 toAim = Vector3.Normalize(enemy.Transform.Position + 2f * WorldAxes.Up - rig.Weapons.Position);
         Assert.True(Vector3.Dot(rig.Weapons.Forward, toAim) > 0.9999f);
         Assert.True(rig.Mission.Model.isEnemyOnTarget);
         Assert.False(rig.Pad.HorizontalEnabled);

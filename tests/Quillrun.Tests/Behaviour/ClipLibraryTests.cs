@@ -72,7 +72,7 @@ public sealed class ClipLibraryTests
         Transform hips = rig.Root.Transform.Find(CharacterClipLibrary.Hips)!;
         rig.Host.RunSeconds(CharacterClipLibrary.Get(death)!.Length + 1);
         Assert.InRange(hips.LocalPosition.Y, 0f, 0.3f);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, hips.LocalRotation);
+        Vector3 up = Vector3.Transform(WorldAxes.Up, hips.LocalRotation);
         Assert.True(MathF.Abs(up.Y) < 0.3f, $"{death} leaves the hips standing");
     }
 
@@ -86,7 +86,7 @@ public sealed class ClipLibraryTests
         for (int i = 0; i < 80; i++)
         {
             rig.Host.RunFrames(1);
-            float swing = Vector3.Transform(-Vector3.UnitY, leg.LocalRotation).Z;
+            float swing = Vector3.Transform(-WorldAxes.Up, leg.LocalRotation).Z;
             min = MathF.Min(min, swing);
             max = MathF.Max(max, swing);
         }

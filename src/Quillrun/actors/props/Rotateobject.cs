@@ -9,7 +9,7 @@ public sealed class Rotateobject : Component
     /// <summary>Degrees per second.</summary>
     public float speed;
 
-    protected override void OnCreated() => Transform.Rotate(Vector3.UnitY, Runtime.Random.Range(0f, 360f));
+    protected override void OnCreated() => Transform.Rotate(WorldAxes.Up, Runtime.Random.Range(0f, 360f));
 
-    protected override void OnUpdate() => Transform.Rotate(Vector3.UnitY, speed * Time.DeltaTime);
+    protected override void OnUpdate() => Transform.Rotate(WorldAxes.Up, speed * Time.DeltaTime);
 }

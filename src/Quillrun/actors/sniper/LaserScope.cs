@@ -115,7 +115,7 @@ public sealed class LaserScope : Component
         Vector3 origin = Transform.Position;
         Vector3 aim = targetSpawnPoint.Position;
         Vector3 toAim = aim - origin;
-        Quaternion toward = toAim.LengthSquared() > 1e-10f ? MathUtil.LookRotation(toAim, Vector3.UnitY) : Transform.Rotation;
+        Quaternion toward = toAim.LengthSquared() > 1e-10f ? MathUtil.LookRotation(toAim, WorldAxes.Up) : Transform.Rotation;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, toward, Time.DeltaTime * laserLookAtTargetSpeed);
         float reach = Vector3.Distance(origin, aim);
         playerDistance = Vector3.Distance(aim, origin + Transform.Forward * reach);

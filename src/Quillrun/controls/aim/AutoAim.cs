@@ -61,8 +61,8 @@ public sealed class AutoAim : Component
         }
         SetOnTarget(true);
         Vector3 at = ObjectEnemy.Transform.Position;
-        Transform.LookAt(at + Vector3.UnitY * ViewAimHeight);
-        Weapons?.LookAt(at + Vector3.UnitY * WeaponAimHeight);
+        Transform.LookAt(at + WorldAxes.Up * ViewAimHeight);
+        Weapons?.LookAt(at + WorldAxes.Up * WeaponAimHeight);
     }
 
     private void SetOnTarget(bool holding)
