@@ -60,9 +60,18 @@ internal static class ActorBuilder
     private static void Character(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool armed, bool removeBodies, bool sniper = false)
     {
         bool female = actor.CharacterType == "CIVILIANFEMALE";
+        Color skin = random.Chance(0.5f) ? Palette.Skin : Palette.SkinDark;
+        // Clothes follow the name, not the shared generator, so a crowd is varied without changing what the game draws next.
+        uint variant = Variant(actor.Name);
         CharacterBuilder.Look look = armed
-            ? new CharacterBuilder.Look(Palette.EnemyShirt, Palette.EnemyTrousers, random.Chance(0.5f) ? Palette.Skin : Palette.SkinDark, false)
-            : new CharacterBuilder.Look(female ? Palette.CivilianDress : Palette.CivilianShirt, Palette.CivilianTrousers, random.Chance(0.5f) ? Palette.Skin : Palette.SkinDark, female);
+            ? new CharacterBuilder.Look(Palette.EnemyShirt, Palette.EnemyTrousers, skin, Palette.Hair, false, Armed: true)
+            : new CharacterBuilder.Look(
+                female ? Pick(Palette.CivilianDresses, variant) : Pick(Palette.CivilianShirts, variant),
+                Pick(Palette.CivilianTrousers, variant >> 8),
+                skin,
+                Pick(Palette.Hairs, variant >> 16),
+                female,
+                Armed: false);
         bool hasAi = armed && actor.HasAi;
         CharacterBuilder.Body body = CharacterBuilder.Build(root, look, ragdoll: hasAi, sounds.HeadShot);
 
@@ -144,6 +153,17 @@ internal static class ActorBuilder
         clips.AddClip(CharacterClips.Get(death), CharacterClips.Death);
     }
 
+    private static Color Pick(Color[] colours, uint variant) => colours[(int)(variant % (uint)colours.Length)];
+
+    // FNV-1a: the same name gives the same clothes on every run.
+    private static uint Variant(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name)
+            hash = (hash ^ c) * 16777619;
+        return hash;
+    }
+
     private static CharacterTypeEnum TypeOf(string name) =>
         Enum.TryParse(name, ignoreCase: false, out CharacterTypeEnum type) ? type : CharacterTypeEnum.Enemy;
 
@@ -185,8 +205,7 @@ internal static class ActorBuilder
     {
         Entity gun = body.RightHand.Entity.Scene.CreateEntity("Gun", body.RightHand);
         gun.Transform.LocalPosition = new Vector3(0f, -0.36f, 0f);
-        Parts.Mesh(gun, "Barrel", PrimitiveMesh.Box, new Vector3(0f, -0.12f, 0f), new Vector3(0.05f, 0.5f, 0.07f), Palette.Gun);
-        Parts.Mesh(gun, "Stock", PrimitiveMesh.Box, new Vector3(0f, 0.1f, 0.04f), new Vector3(0.06f, 0.18f, 0.12f), Palette.WoodDark);
+        Rifle(gun);
         Entity tip = gun.Scene.CreateEntity("Muzzle", gun.Transform);
         tip.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
         flash = Parts.Mesh(tip, "Flash", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.14f, 0.2f, 0.14f), Palette.MuzzleFlash);
@@ -205,8 +224,17 @@ internal static class ActorBuilder
         RigidBody body = root.AddComponent<RigidBody>();
         body.Mass = 3f;
         root.AddComponent<WeaponPickup>();
-        Parts.Mesh(root, "Barrel", PrimitiveMesh.Box, new Vector3(0f, -0.12f, 0f), new Vector3(0.05f, 0.5f, 0.07f), Palette.Gun);
-        Parts.Mesh(root, "Stock", PrimitiveMesh.Box, new Vector3(0f, 0.1f, 0.04f), new Vector3(0.06f, 0.18f, 0.12f), Palette.WoodDark);
+        Rifle(root);
+    }
+
+    // Long and dark enough to read against clothes at forty metres: stock, receiver with magazine, barrel to the muzzle.
+    private static void Rifle(Entity gun)
+    {
+        Parts.Mesh(gun, "Stock", PrimitiveMesh.Box, new Vector3(0f, 0.2f, 0.03f), new Vector3(0.06f, 0.22f, 0.11f), Palette.WoodDark);
+        Parts.Mesh(gun, "Receiver", PrimitiveMesh.Box, new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.2f, 0.09f), Palette.Gun);
+        Parts.Mesh(gun, "Magazine", PrimitiveMesh.Box, new Vector3(0f, -0.03f, 0.08f), new Vector3(0.05f, 0.08f, 0.12f), Palette.Gun, new Vector3(-15f, 0f, 0f));
+        Parts.Mesh(gun, "Barrel", PrimitiveMesh.Cylinder, new Vector3(0f, -0.25f, 0f), new Vector3(0.04f, 0.32f, 0.04f), Palette.Gun);
+        Parts.Mesh(gun, "Guard", PrimitiveMesh.Box, new Vector3(0f, -0.16f, 0f), new Vector3(0.06f, 0.14f, 0.07f), Palette.WoodDark);
     }
 
     private static void Drone(Entity root, ActorSetup actor)

@@ -27,10 +27,15 @@ internal static class ArrowTemplate
         arrow.body = body;
         arrow.hitSound = MissionSounds.Shared.ArrowHit;
         arrow.box = box;
-        Parts.Mesh(root, "Shaft", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, Length * 0.5f), new Vector3(0.018f, Length, 0.018f), Palette.ArrowShaft, new Vector3(90f, 0f, 0f));
-        Parts.Mesh(root, "Head", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.03f), new Vector3(0.04f, 0.08f, 0.04f), Palette.Metal, new Vector3(-90f, 0f, 0f));
-        Parts.Mesh(root, "FletchingA", PrimitiveMesh.Box, new Vector3(0f, 0f, Length - 0.06f), new Vector3(0.005f, 0.06f, 0.1f), Palette.Fletching);
-        Parts.Mesh(root, "FletchingB", PrimitiveMesh.Box, new Vector3(0f, 0f, Length - 0.06f), new Vector3(0.06f, 0.005f, 0.1f), Palette.Fletching);
+        Entity look = root.Scene.CreateEntity("Look", root.Transform);
+        look.Layer = root.Layer;
+        ArrowLook hiding = root.AddComponent<ArrowLook>();
+        hiding.arrow = arrow;
+        hiding.look = look;
+        Parts.Mesh(look, "Shaft", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, Length * 0.5f), new Vector3(0.018f, Length, 0.018f), Palette.ArrowShaft, new Vector3(90f, 0f, 0f));
+        Parts.Mesh(look, "Head", PrimitiveMesh.Cone, new Vector3(0f, 0f, 0.03f), new Vector3(0.04f, 0.08f, 0.04f), Palette.Metal, new Vector3(-90f, 0f, 0f));
+        Parts.Mesh(look, "FletchingA", PrimitiveMesh.Box, new Vector3(0f, 0f, Length - 0.06f), new Vector3(0.005f, 0.06f, 0.1f), Palette.Fletching);
+        Parts.Mesh(look, "FletchingB", PrimitiveMesh.Box, new Vector3(0f, 0f, Length - 0.06f), new Vector3(0.06f, 0.005f, 0.1f), Palette.Fletching);
 
         Entity cameraEntity = root.Scene.CreateEntity("ArrowCamera", root.Transform);
         cameraEntity.Transform.LocalPosition = new Vector3(0.12f, 0.22f, 1.3f);

@@ -27,8 +27,8 @@ internal static class CharacterBuilder
         "UpperLeg_L", "LowerLeg_L", "UpperLeg_R", "LowerLeg_R",
     ];
 
-    /// <summary>How a body looks: clothes, skin, and a skirt for a woman.</summary>
-    public readonly record struct Look(Color Shirt, Color Legs, Color Skin, bool Female);
+    /// <summary>How a body looks: clothes, skin, hair, a skirt for a woman, and a vest and cap for an armed man.</summary>
+    public readonly record struct Look(Color Shirt, Color Legs, Color Skin, Color Hair, bool Female, bool Armed);
 
     /// <summary>The parts of a built body that the rest of the character wires up.</summary>
     public sealed class Body
@@ -59,7 +59,17 @@ internal static class CharacterBuilder
         skull.Radius = 0.13f;
         skull.Center = new Vector3(0f, 0.12f, 0f);
         Parts.Mesh(head, "Look", PrimitiveMesh.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f, 0.27f, 0.25f), look.Skin);
-        Parts.Mesh(head, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 0.19f, 0.02f), new Vector3(0.25f, 0.16f, 0.25f), Palette.Hair);
+        Parts.Mesh(head, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 0.19f, 0.02f), new Vector3(0.25f, 0.16f, 0.25f), look.Armed ? Palette.EnemyCap : look.Hair);
+        if (look.Armed)
+        {
+            Parts.Mesh(head, "Cap", PrimitiveMesh.Cylinder, new Vector3(0f, 0.24f, 0f), new Vector3(0.26f, 0.08f, 0.26f), Palette.EnemyCap);
+            Parts.Mesh(chest, "Vest", PrimitiveMesh.Box, new Vector3(0f, 0.13f, 0f), new Vector3(0.43f, 0.28f, 0.26f), Palette.EnemyVest);
+            Parts.Mesh(chest, "Pouches", PrimitiveMesh.Box, new Vector3(0f, 0.06f, 0f), new Vector3(0.36f, 0.08f, 0.3f), Palette.EnemyCap);
+        }
+        else if (look.Female)
+        {
+            Parts.Mesh(head, "Tail", PrimitiveMesh.Sphere, new Vector3(0f, 0.1f, 0.13f), new Vector3(0.12f, 0.2f, 0.1f), look.Hair);
+        }
         Parts.Mesh(head, "Neck", PrimitiveMesh.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
         body.Head = head.Transform;
 

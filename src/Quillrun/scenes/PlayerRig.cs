@@ -74,18 +74,21 @@ internal static class PlayerRig
         parts.CameraControl = cameraEntity.AddComponent<CameraControl>();
         parts.Listener = cameraEntity.AddComponent<AudioListener>();
 
+        HandLight(cameraEntity);
         Entity holder = scene.CreateEntity("WeaponHolder", cameraEntity.Transform);
         holder.Transform.LocalPosition = new Vector3(0.16f, -0.18f, -0.42f);
         GunSway sway = holder.AddComponent<GunSway>();
         parts.Weapon = holder.AddComponent<PlayerWeapon>();
 
         Entity bowHolder = scene.CreateEntity("BowInHand", holder.Transform);
+        bowHolder.AddComponent<HeldInView>();
         parts.BowHolder = bowHolder;
         for (int i = 0; i < bows.Length; i++)
-            bows[i].bowObject = BowModel(bowHolder, i);
+            bows[i].bowObject = HeldBow(bowHolder, i);
         Entity walkingHolder = scene.CreateEntity("BowAtHip", holder.Transform);
-        walkingHolder.Transform.LocalPosition = new Vector3(0.05f, -0.06f, 0.05f);
-        BowModel(walkingHolder, 0);
+        walkingHolder.Transform.LocalPosition = new Vector3(0.08f, -0.1f, -0.05f);
+        walkingHolder.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 40f));
+        BowModel.Build(walkingHolder, 0, animated: false);
 
         parts.Look = player.AddComponent<PlayerLook>();
         parts.Look.pitchPivot = pivot.Transform;
@@ -129,15 +132,24 @@ internal static class PlayerRig
         return parts;
     }
 
-    private static Entity BowModel(Entity holder, int index)
+    // At night the bow in hand would be a black shape: a faint light that reaches no farther than the hands shows it.
+    private static void HandLight(Entity cameraEntity)
     {
-        Entity bow = holder.Scene.CreateEntity("Bow" + index, holder.Transform);
-        float tint = 0.12f * index;
-        var wood = new Color(Palette.Bow.R + tint, Palette.Bow.G + tint * 0.5f, Palette.Bow.B, 1f);
-        Parts.Mesh(bow, "Grip", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.035f, 0.12f, 0.04f), wood);
-        Parts.Mesh(bow, "UpperLimb", PrimitiveMesh.Box, new Vector3(0f, 0.2f, 0.04f), new Vector3(0.025f, 0.3f, 0.03f), wood, new Vector3(-14f, 0f, 0f));
-        Parts.Mesh(bow, "LowerLimb", PrimitiveMesh.Box, new Vector3(0f, -0.2f, 0.04f), new Vector3(0.025f, 0.3f, 0.03f), wood, new Vector3(14f, 0f, 0f));
-        Parts.Mesh(bow, "String", PrimitiveMesh.Box, new Vector3(0f, 0f, 0.11f), new Vector3(0.004f, 0.68f, 0.004f), Palette.ArrowShaft);
+        Entity glow = cameraEntity.Scene.CreateEntity("HandLight", cameraEntity.Transform);
+        Light light = glow.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.86f, 0.66f);
+        light.Intensity = 1.3f;
+        light.Range = 2f;
+        glow.AddComponent<NightLamp>();
+    }
+
+    // The grip sits low on the right, the bow leaning in toward the middle of the view, its arrow along the view.
+    private static Entity HeldBow(Entity holder, int index)
+    {
+        Entity bow = BowModel.Build(holder, index, animated: true);
+        bow.Transform.LocalPosition = new Vector3(0.03f, 0.02f, -0.2f);
+        bow.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(2f, 3f, 14f));
         return bow;
     }
 }

@@ -8,20 +8,35 @@ namespace Quillrun.Scenes;
 /// <summary>Builds the scenery a set-up names: each template is a few solid primitives, origin at the base.</summary>
 internal static class PropBuilder
 {
-    /// <summary>Template names the builder knows.</summary>
-    public static readonly string[] Templates = ["WaterTower", "Fence", "Tree", "Rock", "Gate", "Crate", "MarketStall", "Lamp", "House", "Barrel", "RoofTop"];
+    /// <summary>Template names the builder knows; the two landscape names build nothing and only choose the generated layout.</summary>
+    public static readonly string[] Templates = ["WaterTower", "Fence", "Tree", "Rock", "Gate", "Crate", "MarketStall", "Lamp", "House", "Barrel", "RoofTop", MissionScenery.Countryside, MissionScenery.Town];
 
     /// <summary>The template of a prop; the set-up builder places and scales the copy.</summary>
     public static EntityTemplate Template(string name) => new(name, root => Build(root, name));
 
-    /// <summary>The ground: a wide slab whose top is at height 0.</summary>
-    public static Entity Ground(Scene scene, Transform parent, bool night)
+    /// <summary>The solid ground: a wide slab whose top is at height 0; the generated scenery draws it.</summary>
+    public static Entity Ground(Scene scene, Transform parent)
     {
         Entity ground = scene.CreateEntity("Ground", parent);
         ground.Layer = GameLayers.World;
-        Parts.SolidBox(ground, "Slab", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f), night ? Palette.GroundNight : Palette.Ground);
+        Entity slab = scene.CreateEntity("Slab", ground.Transform);
+        slab.Layer = GameLayers.World;
+        slab.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        slab.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         return ground;
     }
+
+    /// <summary>Radius of the ground a prop of unit scale covers, which generated scenery keeps off.</summary>
+    public static float FootprintRadius(string template) => template switch
+    {
+        "House" => 5f,
+        "Gate" or "Fence" => 3.5f,
+        "WaterTower" => 2.8f,
+        "MarketStall" => 2f,
+        "RoofTop" => 0.71f,
+        MissionScenery.Countryside or MissionScenery.Town => 0f,
+        _ => 1.2f,
+    };
 
     private static void Build(Entity root, string name)
     {
@@ -108,8 +123,8 @@ internal static class PropBuilder
         Light light = bulb.Entity.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.Lamp;
-        light.Intensity = 1.4f;
-        light.Range = 12f;
+        light.Intensity = 1.8f;
+        light.Range = 15f;
     }
 
     private static void House(Entity root)
@@ -117,7 +132,8 @@ internal static class PropBuilder
         Parts.SolidBox(root, "Walls", new Vector3(0f, 2.5f, 0f), new Vector3(8f, 5f, 6f), Palette.Wall);
         Parts.Mesh(root, "Parapet", PrimitiveMesh.Box, new Vector3(0f, 5.1f, 0f), new Vector3(8.2f, 0.2f, 6.2f), Palette.Roof);
         for (int i = 0; i < 3; i++)
-            Parts.Mesh(root, "Window", PrimitiveMesh.Box, new Vector3(-2.5f + i * 2.5f, 3f, 3.01f), new Vector3(1f, 1.2f, 0.05f), Palette.Hair);
+            Parts.Mesh(root, "Window", PrimitiveMesh.Box, new Vector3(-2.5f + i * 2.5f, 3f, 3.01f), new Vector3(1f, 1.2f, 0.05f), Palette.Window);
+        Parts.Mesh(root, "Door", PrimitiveMesh.Box, new Vector3(1.25f, 1.05f, 3.01f), new Vector3(1.1f, 2.1f, 0.05f), Palette.Door);
     }
 
     private static void Barrel(Entity root)

@@ -6,7 +6,7 @@ using Quillrun.Mission;
 
 namespace Quillrun.Scenes;
 
-/// <summary>Finishes a built set-up: the ground, the walking destinations' settings, the level model's list of minds and the tutorial's marked spot.</summary>
+/// <summary>Finishes a built set-up: the ground, the generated landscape and its weather, the walking destinations' settings, the level model's list of minds and the tutorial's marked spot.</summary>
 public sealed class SetupWiring : Component, IMissionSetupReceiver
 {
     /// <summary>How far ahead of the player the tutorial's marked spot lies.</summary>
@@ -17,7 +17,8 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
         if (actor != null)
             return;
         MissionSetup setup = mission.Setup;
-        PropBuilder.Ground(Scene, mission.Root.Transform, setup.Level.Weather == Weather.Night);
+        PropBuilder.Ground(Scene, mission.Root.Transform);
+        MissionScenery.Build(Scene, mission.Root.Transform, setup);
 
         var agents = new List<INpcAgent>();
         foreach (ActorSetup a in setup.Actors)
@@ -37,6 +38,7 @@ public sealed class SetupWiring : Component, IMissionSetupReceiver
             if (destination != null)
                 destination.disableJoystick = trigger.DisableJoystick;
         }
+        mission.Root.AddComponent<MissionWeather>();
         TutorialStage stage = mission.Root.AddComponent<TutorialStage>();
         if (!hasDestination)
             stage.spot = AddTutorialSpot(mission);

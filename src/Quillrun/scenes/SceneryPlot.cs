@@ -1,0 +1,81 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Physics;
+using Quillrun.Platform;
+
+namespace Quillrun.Scenes;
+
+/// <summary>The ground a layout places generated scenery on: what is free, what is taken, and the mission's own frame.</summary>
+internal sealed class SceneryPlot
+{
+    private readonly List<(Vector2 Centre, float Radius)> _taken = new();
+
+    public SceneryPlot(Entity holder, FireLanes lanes, GroundMesh ground, EngineRandom random, bool night)
+    {
+        Holder = holder;
+        Lanes = lanes;
+        Ground = ground;
+        Random = random;
+        IsNight = night;
+        Forward = lanes.Forward;
+        Right = new Vector2(-Forward.Y, Forward.X);
+    }
+
+    /// <summary>The entity the generated scenery is built under.</summary>
+    public Entity Holder { get; }
+
+    public FireLanes Lanes { get; }
+
+    public GroundMesh Ground { get; }
+
+    /// <summary>The mission's own generator: the same mission is laid out the same way every time.</summary>
+    public EngineRandom Random { get; }
+
+    public SceneryBatch Batch { get; } = new();
+
+    public bool IsNight { get; }
+
+    /// <summary>From the player's start toward the targets, on the ground plane (x, z).</summary>
+    public Vector2 Forward { get; }
+
+    /// <summary>To the right of <see cref="Forward"/> as the player faces it.</summary>
+    public Vector2 Right { get; }
+
+    /// <summary>A point of the mission's frame: <paramref name="ahead"/> along forward and <paramref name="side"/> to the right of the start.</summary>
+    public Vector2 At(float ahead, float side) => Lanes.Centre + Forward * ahead + Right * side;
+
+    /// <summary>Takes the ground for a piece of <paramref name="radius"/> at (x, z) when it is free; false leaves it untaken.</summary>
+    public bool TryTake(Vector2 at, float radius)
+    {
+        if (!Lanes.IsClear(at, radius))
+            return false;
+        foreach ((Vector2 centre, float taken) in _taken)
+        {
+            if (Vector2.Distance(centre, at) < taken + radius)
+                return false;
+        }
+        _taken.Add((at, radius));
+        return true;
+    }
+
+    /// <summary>The ground point under (x, z), slightly sunk so a base on a slope never floats.</summary>
+    public Vector3 OnGround(Vector2 at) => new(at.X, Ground.HeightAt(at) - 0.15f, at.Y);
+
+    /// <summary>A yaw in degrees that turns a piece's front (+Z) toward the point (x, z).</summary>
+    public static float YawToward(Vector2 from, Vector2 to)
+    {
+        Vector2 d = to - from;
+        return MathF.Atan2(d.X, d.Y) * MathUtil.RadToDeg;
+    }
+
+    /// <summary>An invisible solid box, so arrows stick in generated walls.</summary>
+    public void Solid(Vector3 centre, Vector3 size, float yawDegrees)
+    {
+        Entity e = Holder.Scene.CreateEntity("Solid", Holder.Transform);
+        e.Layer = GameLayers.World;
+        e.Transform.SetPositionAndRotation(centre, MathUtil.FromEulerDegrees(new Vector3(0f, yawDegrees, 0f)));
+        e.AddComponent<BoxCollider>().Size = size;
+    }
+}
