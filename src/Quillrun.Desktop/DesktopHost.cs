@@ -18,6 +18,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
 using Quillrun.Autoplay;
 using Quillrun.Mission;
+using Quillrun.Progress;
 using Quillrun.Scenes;
 using Quillrun.Services;
 using Raylib_cs;
@@ -89,6 +90,8 @@ public sealed class DesktopHost : IDisposable
         FontLibrary.Load();
         ScreenKeepAwake.Start();
         AttachWindowBackends();
+        ApplyPlayerSettings();
+        PlayerSettings.Changed += ApplyPlayerSettings;
         int exitCode = 0;
         if (_options.RecordFramesDirectory != null)
             _recorder = new FrameRecorder(_options.RecordFramesDirectory);
@@ -101,6 +104,7 @@ public sealed class DesktopHost : IDisposable
             NotifyQuitting();
             UiPainter.Shutdown();
         }
+        PlayerSettings.Changed -= ApplyPlayerSettings;
         ScreenKeepAwake.Stop();
         // Swapping in the silent backend closes the sound device before the window goes.
         Runtime.GetSystem<AudioSystem>().UseBackend(new NullAudioBackend());
@@ -113,6 +117,19 @@ public sealed class DesktopHost : IDisposable
     {
         NotifyQuitting();
         _device.Dispose();
+    }
+
+    /// <summary>Applies the settings panel's choices: look settings to the input, full screen and vsync to the window.</summary>
+    private void ApplyPlayerSettings()
+    {
+        Runtime.GetSystem<InputSystem>().Settings.Load();
+        bool fullscreen = PlayerSettings.GetFullscreen() == 1;
+        if (fullscreen != Raylib.IsWindowFullscreen())
+            Raylib.ToggleFullscreen();
+        if (PlayerSettings.GetVsync() == 1)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Real input and sound once the window exists; without a sound device play goes on silently.</summary>

@@ -18,8 +18,19 @@ internal sealed class MenuShot : Component
     public static void PrepareStore(string screen)
     {
         Prefs.SetInt(ConsentScript.UserConsentKey, 1);
-        if (screen != "daily")
-            Progress.Constants.SetDailyBonusDontShowAgain(0);
+        if (screen == "daily")
+            return;
+        // A player a few missions in.
+        Progress.Constants.SetDailyBonusDontShowAgain(0);
+        Progress.Constants.SetCoins(7300);
+        Progress.Constants.SetGold(9);
+        Progress.Constants.SetUserLevel(2);
+        Progress.Constants.SetUserLevelProgress(80);
+        Progress.Constants.SetUnlockedLevels(0, 4);
+        Progress.Constants.SetLevelCardEarnedStars(0, 0, 3);
+        Progress.Constants.SetLevelCardEarnedStars(0, 1, 2);
+        Progress.Constants.SetLevelCardEarnedStars(0, 2, 3);
+        Progress.Constants.SetLevelCardObjectiveNumberStatus(0, 3, 0, 0);
     }
 
     protected override void OnStarted() => StartSequence(Open());

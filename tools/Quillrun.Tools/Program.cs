@@ -6,7 +6,7 @@ using Quillrun.Scenes;
 
 namespace Quillrun.Tools;
 
-/// <summary>Developer tools over the desktop build: pictures of menu screens and the frames of the intro film.</summary>
+/// <summary>A developer tool over the desktop build: a picture of one menu screen, opened through the menu's own operations.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -23,10 +23,10 @@ internal static class Program
         {
             host.Runtime.Scenes.Loaded += index =>
             {
-                if (index != GameScenes.Menu)
-                    return;
-                MenuShot.PrepareStore(screen);
-                host.Runtime.Scene.CreateEntity("MenuShot").AddComponent<MenuShot>().Screen = screen;
+                if (index == GameScenes.Splash)
+                    MenuShot.PrepareStore(screen);
+                else if (index == GameScenes.Menu)
+                    host.Runtime.Scene.CreateEntity("MenuShot").AddComponent<MenuShot>().Screen = screen;
             };
         }
         return host.RunWindowed();

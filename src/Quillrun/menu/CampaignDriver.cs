@@ -85,9 +85,10 @@ public sealed class CampaignDriver : EngineSystem
             _wait--;
             return;
         }
-        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
-        Menu? menu = Menu.instance;
-        bool acted = menu is { IsReady: true } ? DriveMenu(menu) : flow != null && !flow.IsDestroyed && DriveMissionEnd(flow);
+        // Only this run's objects count: another run in the same process may have left its singletons behind.
+        Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh is { IsDestroyed: false } f && f.Runtime == Runtime ? f : null;
+        Menu? menu = Menu.instance is { } m && m.Runtime == Runtime ? m : null;
+        bool acted = menu is { IsReady: true } ? DriveMenu(menu) : flow != null && DriveMissionEnd(flow);
         if (acted)
         {
             _wait = PauseFrames;
@@ -103,7 +104,7 @@ public sealed class CampaignDriver : EngineSystem
     private bool DriveMenu(Menu menu)
     {
         EconomyManager? hub = EconomyManager.instance;
-        if (hub == null)
+        if (hub == null || hub.Runtime != Runtime)
             return false;
         if (Played >= _missions)
         {

@@ -1,7 +1,6 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using System.IO;
 
 namespace Quillrun.Menu;
 
@@ -14,9 +13,6 @@ public static class MenuReadyReport
 {
     private static bool s_reported;
     private static double s_videoSeconds;
-
-    /// <summary>Where the line goes; standard output unless replaced.</summary>
-    public static TextWriter Output { get; set; } = Console.Out;
 
     /// <summary>The line printed, once it has been.</summary>
     public static string? Line { get; private set; }
@@ -35,7 +31,7 @@ public static class MenuReadyReport
         s_reported = true;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - s_videoSeconds * 1000.0;
         Line = "{\"event\":\"menu_ready\",\"ms\":" + Math.Max(0L, (long)ms).ToString(CultureInfo.InvariantCulture) + "}";
-        Output.WriteLine(Line);
-        Output.Flush();
+        Console.Out.WriteLine(Line);
+        Console.Out.Flush();
     }
 }

@@ -4,6 +4,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Device;
 using Quillrun.Engine.Prefs;
+using Quillrun.Mission;
 using Quillrun.Progress;
 
 namespace Quillrun.Menu;
@@ -14,7 +15,7 @@ namespace Quillrun.Menu;
 /// a copy brought by a later menu load destroys itself. Waits are in real time. Power survives a restart through
 /// the store, written at every pause, at quit and at every change of power.
 /// </remarks>
-public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>
+public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>, IPowerTimer
 {
     public const string FullPowerTimerText = "00:00";
 
@@ -60,6 +61,12 @@ public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>
 
     /// <summary>Current power over maximum power, for the gauges.</summary>
     public float PowerFill => maxUserPower > 0 ? (float)currentUserPower / maxUserPower : 0f;
+
+    int IPowerTimer.currentUserPower
+    {
+        get => currentUserPower;
+        set => currentUserPower = value;
+    }
 
     /// <summary>Reloads power and its maximum from the store, refilling power first when the application version changed.</summary>
     public void RefreshData()
@@ -156,6 +163,15 @@ public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>
         Constants.SetUserPowerSeconds(totalSeconds);
         Constants.SetDailyBonusDontShowAgain(1);
         Constants.SetGoToNextLevel(0);
+    }
+
+    // The mission's restart spends from the kept timer, so the menu sees the spent power without a reload.
+    protected override void OnSingletonCreated() => Gameplay_Script_Handler.powerTimer = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Gameplay_Script_Handler.powerTimer == this)
+            Gameplay_Script_Handler.powerTimer = null;
     }
 
     protected override void OnEnabled()

@@ -1,5 +1,5 @@
 using System;
-using System.Globalization;
+using Quillrun.Engine.Input;
 using Quillrun.Engine.Prefs;
 
 namespace Quillrun.Progress;
@@ -11,8 +11,9 @@ namespace Quillrun.Progress;
 /// </remarks>
 public static class PlayerSettings
 {
-    public const string LOOK_SENSITIVITY = "LOOK_SENSITIVITY_";
-    public const string INVERT_Y = "INVERT_Y_";
+    // The look settings live under the input module's own keys, so the controls and this panel share one value.
+    public const string LOOK_SENSITIVITY = InputSettings.LookSensitivityKey;
+    public const string INVERT_Y = InputSettings.InvertYKey;
     public const string FULLSCREEN = "FULLSCREEN_";
     public const string VSYNC = "VSYNC_";
 
@@ -26,16 +27,14 @@ public static class PlayerSettings
     /// <summary>Multiplier of the look speed, 0.2 to 3 (default 1); a stored value out of range reads as the nearest bound.</summary>
     public static float GetLookSensitivity()
     {
-        string text = Prefs.GetString(LOOK_SENSITIVITY, "");
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
-            return DefaultLookSensitivity;
-        return Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity);
+        int percent = Prefs.GetInt(LOOK_SENSITIVITY, (int)(DefaultLookSensitivity * 100f));
+        return Math.Clamp(percent / 100f, MinLookSensitivity, MaxLookSensitivity);
     }
 
     public static void SetLookSensitivity(float value)
     {
         float clamped = float.IsFinite(value) ? Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity) : DefaultLookSensitivity;
-        Prefs.SetString(LOOK_SENSITIVITY, clamped.ToString("R", CultureInfo.InvariantCulture));
+        Prefs.SetInt(LOOK_SENSITIVITY, (int)MathF.Round(clamped * 100f));
         Changed?.Invoke();
     }
 

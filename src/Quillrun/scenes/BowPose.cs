@@ -94,9 +94,9 @@ public sealed class BowPose : Component
 
     private static Quaternion FromUp(Vector3 direction)
     {
-        Vector3 axis = Vector3.Cross(Vector3.UnitY, direction);
+        Vector3 axis = Vector3.Cross(WorldAxes.Up, direction);
         float sin = axis.Length();
-        float cos = Vector3.Dot(Vector3.UnitY, direction);
+        float cos = Vector3.Dot(WorldAxes.Up, direction);
         if (sin < 1e-6f)
             return cos > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         return Quaternion.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, cos));

@@ -40,7 +40,7 @@ internal static class LowPolyShapes
     /// <summary>A ring-sided column from radius <paramref name="bottom"/> at y 0 to <paramref name="top"/> at y 1; a top of 0 makes a cone.</summary>
     public static void Column(MeshBuilder b, in Matrix4x4 m, int sides, float bottom, float top, float turn = 0f)
     {
-        Vector3 apex = Vector3.Transform(Vector3.UnitY, m);
+        Vector3 apex = Vector3.Transform(WorldAxes.Up, m);
         Vector3 topCentre = apex;
         for (int i = 0; i < sides; i++)
         {
@@ -55,8 +55,8 @@ internal static class LowPolyShapes
                 b.AddTriangle(b0, b1, apex);
                 continue;
             }
-            Vector3 t0 = Vector3.Transform(d0 * top + Vector3.UnitY, m);
-            Vector3 t1 = Vector3.Transform(d1 * top + Vector3.UnitY, m);
+            Vector3 t0 = Vector3.Transform(d0 * top + WorldAxes.Up, m);
+            Vector3 t1 = Vector3.Transform(d1 * top + WorldAxes.Up, m);
             b.AddQuad(b0, b1, t1, t0);
             b.AddTriangle(t0, t1, topCentre);
         }

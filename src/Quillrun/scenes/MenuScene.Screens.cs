@@ -126,8 +126,8 @@ public static partial class MenuScene
                 Text(stars.Transform, "Of", "/ " + Number(3 * _content.Chapters.Chapters[c].Cards.Count), 22f, Muted, Left, new Vector2(120f, 0f), new Vector2(64f, 44f), UiTextAlign.MiddleLeft);
                 Image lockShade = Panel(tile.Transform, "Locked", Center, Vector2.Zero, new Vector2(width, 400f), new Color(0.02f, 0.03f, 0.06f, 0.62f), 28);
                 lockShade.RaycastTarget = false;
-                Icon(lockShade.Transform, "Lock", Sprites.Lock, Center, new Vector2(0f, -40f), 96f);
-                Text(lockShade.Transform, "Text", chapter.isComingSoon ? "COMING SOON" : "LOCKED", 26f, Ink, Center, new Vector2(0f, 40f), new Vector2(width - 40f, 40f));
+                Icon(lockShade.Transform, "Lock", Sprites.Lock, Center, new Vector2(0f, -95f), 96f);
+                Text(lockShade.Transform, "Text", chapter.isComingSoon ? "COMING SOON" : "LOCKED", 26f, Ink, Center, new Vector2(0f, -10f), new Vector2(width - 40f, 40f));
                 chapter.tileLockBadge = lockShade.Entity;
             }
             panel.SetActive(false);

@@ -198,8 +198,6 @@ public static partial class MenuScene
             _menu.Loading = loading;
         }
 
-        private static void SetNative(Image image) => image.SetNativeSize();
-
         private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         private static bool MusicOn => Constants.GetMusicStatus() != 0;

@@ -56,7 +56,15 @@ internal sealed class MenuFixture : IDisposable
 
     public static bool Shown(Component? widget) => widget != null && widget.Entity.IsActiveInScene;
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Destroys the scene first, so no later test finds this menu's singletons.</summary>
+    public void Dispose()
+    {
+        Host.Runtime.Scenes.Register(EmptyScene, "empty", _ => { });
+        Host.Runtime.Scenes.LoadNow(EmptyScene);
+        Host.Dispose();
+    }
+
+    private const int EmptyScene = 98;
 
     /// <summary>Chapter 0 of six cards, chapter 1 of three needing 5 stars, a coming-soon chapter; three bows, two arrows, seven bonuses.</summary>
     public static MenuContent SmallContent(int chapterZeroCards = 6)

@@ -47,6 +47,14 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
+    public void FirstFrameTakingInput_PrintsTheStartUpFigure()
+    {
+        _menu.Open();
+        Assert.True(_menu.Menu.IsReady);
+        Assert.Matches("^\\{\"event\":\"menu_ready\",\"ms\":[0-9]+\\}$", MenuReadyReport.Line);
+    }
+
+    [Fact]
     public void NoFlags_StartOnTheMainMenu()
     {
         _menu.Open();

@@ -179,7 +179,7 @@ public sealed class PowerTimerTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheFirstTimer_Lives_AndIsKeptAcrossSceneLoads()
+    public void OnlyTheFirstTimer_Lives_IsKeptAcrossSceneLoads_AndIsTheOneMissionsSpendFrom()
     {
         _host.Runtime.Scenes.Register(1, "menu", scene => scene.CreateEntity("Timer").AddComponent<TimeManagement>());
         _host.Runtime.Scenes.Register(2, "mission", _ => { });
@@ -189,6 +189,7 @@ public sealed class PowerTimerTests : IDisposable
         _host.Runtime.Scenes.LoadNow(1);
         _host.RunFrames(2);
         Assert.Same(first, TimeManagement.instance);
+        Assert.Same(first, Quillrun.Mission.Gameplay_Script_Handler.powerTimer);
         Assert.False(first.IsDestroyed);
         Assert.Single(_host.Scene.Entities, e => e.GetComponent<TimeManagement>() != null);
     }

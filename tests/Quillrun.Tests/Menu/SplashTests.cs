@@ -1,4 +1,5 @@
 using System;
+using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
@@ -22,7 +23,11 @@ public sealed class SplashTests : IDisposable
         _host.Runtime.Scenes.Register(MenuScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, content));
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        HeadlessRunner.Unload(_host);
+        _host.Dispose();
+    }
 
     private int Scene => _host.Runtime.Scenes.ActiveBuildIndex;
 
