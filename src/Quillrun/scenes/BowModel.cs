@@ -55,7 +55,7 @@ internal static class BowModel
         }
         else
         {
-            drawHand.SetActive(false);
+            arrow.SetActive(false);
         }
         BowPose.Place(upper, lower, upperString, lowerString, arrow.Transform, 0f);
         return bow;

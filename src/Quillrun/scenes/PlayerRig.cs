@@ -85,8 +85,9 @@ internal static class PlayerRig
         for (int i = 0; i < bows.Length; i++)
             bows[i].bowObject = HeldBow(bowHolder, i);
         Entity walkingHolder = scene.CreateEntity("BowAtHip", holder.Transform);
-        walkingHolder.Transform.LocalPosition = new Vector3(0.08f, -0.1f, -0.05f);
-        walkingHolder.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 40f));
+        // Lowered while walking: only the upper limb shows, low on the right.
+        walkingHolder.Transform.LocalPosition = new Vector3(0.14f, -0.17f, -0.06f);
+        walkingHolder.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-10f, 0f, -18f));
         BowModel.Build(walkingHolder, 0, animated: false);
 
         parts.Look = player.AddComponent<PlayerLook>();
