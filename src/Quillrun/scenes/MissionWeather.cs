@@ -5,7 +5,7 @@ using Quillrun.Mission;
 namespace Quillrun.Scenes;
 
 /// <summary>Finishes the day or night look the flow has just switched on: a warm sun and a light haze by day, cold moonlight with its shadows and a denser fog by night.</summary>
-/// <remarks>It sits on the set-up's root after the level model, whose wake-up applies the weather, so it runs right after it.</remarks>
+/// <remarks>It waits for its start: by then the level model's wake-up has switched the weather on, whatever order the set-up woke in.</remarks>
 public sealed class MissionWeather : Component
 {
     /// <summary>Haze of a day mission: a far hill keeps about half its colour.</summary>
@@ -17,7 +17,7 @@ public sealed class MissionWeather : Component
     public static readonly Color Moonlight = new(0.56f, 0.66f, 0.95f);
     public static readonly Color NightFog = new(0.075f, 0.09f, 0.14f);
 
-    protected override void OnCreated()
+    protected override void OnStarted()
     {
         LevelModel? model = GetComponent<LevelModel>();
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
