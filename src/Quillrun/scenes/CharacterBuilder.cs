@@ -119,7 +119,8 @@ internal static class CharacterBuilder
         return body;
     }
 
-    private static Entity Bone(Entity parent, string name, Vector3 localPosition)
+    /// <summary>A named bone on the characters' layer under <paramref name="parent"/>.</summary>
+    internal static Entity Bone(Entity parent, string name, Vector3 localPosition)
     {
         Entity e = parent.Scene.CreateEntity(name, parent.Transform);
         e.Layer = GameLayers.Characters;
@@ -127,7 +128,8 @@ internal static class CharacterBuilder
         return e;
     }
 
-    private static void Box(Entity bone, Vector3 center, Vector3 size, Color color)
+    /// <summary>A box hit zone with its look.</summary>
+    internal static void Box(Entity bone, Vector3 center, Vector3 size, Color color)
     {
         BoxCollider box = bone.AddComponent<BoxCollider>();
         box.Size = size;
@@ -135,7 +137,8 @@ internal static class CharacterBuilder
         Parts.Mesh(bone, "Look", PrimitiveMesh.Box, center, size, color);
     }
 
-    private static void Limb(Entity bone, float radius, float length, Color color)
+    /// <summary>A capsule limb hanging down from its bone, with its look.</summary>
+    internal static void Limb(Entity bone, float radius, float length, Color color)
     {
         CapsuleCollider capsule = bone.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;

@@ -36,16 +36,16 @@ public static class AnimalBuilder
         Vector3 trunk = deer ? new Vector3(0.42f, 0.5f, 1.25f) : new Vector3(0.55f, 0.55f, 1.05f);
         float legLength = deer ? 0.5f : 0.3f;
 
-        Entity body = Bone(root, AnimalClipLibrary.Body, new Vector3(0f, h, 0f));
-        Solid(body, Vector3.Zero, trunk, coat);
+        Entity body = CharacterBuilder.Bone(root, AnimalClipLibrary.Body, new Vector3(0f, h, 0f));
+        CharacterBuilder.Box(body, Vector3.Zero, trunk, coat);
         Parts.Mesh(body, "Belly", PrimitiveMesh.Box, new Vector3(0f, -trunk.Y * 0.42f, 0f), new Vector3(trunk.X * 0.9f, trunk.Y * 0.2f, trunk.Z * 0.8f), deer ? s_deerBelly : coat);
-        Entity neck = Bone(body, AnimalClipLibrary.Neck, new Vector3(0f, trunk.Y * 0.3f, -trunk.Z * 0.45f));
+        Entity neck = CharacterBuilder.Bone(body, AnimalClipLibrary.Neck, new Vector3(0f, trunk.Y * 0.3f, -trunk.Z * 0.45f));
         Entity head;
         if (deer)
         {
             Parts.Mesh(neck, "Look", PrimitiveMesh.Capsule, new Vector3(0f, 0.25f, -0.05f), new Vector3(0.18f, 0.55f, 0.18f), coat, new Vector3(-20f, 0f, 0f));
-            head = Bone(neck, AnimalClipLibrary.Head, new Vector3(0f, 0.5f, -0.1f));
-            Solid(head, new Vector3(0f, 0f, -0.12f), new Vector3(0.2f, 0.22f, 0.38f), coat);
+            head = CharacterBuilder.Bone(neck, AnimalClipLibrary.Head, new Vector3(0f, 0.5f, -0.1f));
+            CharacterBuilder.Box(head, new Vector3(0f, 0f, -0.12f), new Vector3(0.2f, 0.22f, 0.38f), coat);
             Parts.Mesh(head, "Nose", PrimitiveMesh.Sphere, new Vector3(0f, -0.02f, -0.33f), new Vector3(0.09f, 0.08f, 0.08f), s_boarCoat);
             for (int side = -1; side <= 1; side += 2)
             {
@@ -56,8 +56,8 @@ public static class AnimalBuilder
         }
         else
         {
-            head = Bone(neck, AnimalClipLibrary.Head, new Vector3(0f, -0.05f, -0.12f));
-            Solid(head, new Vector3(0f, 0f, -0.18f), new Vector3(0.36f, 0.34f, 0.4f), coat);
+            head = CharacterBuilder.Bone(neck, AnimalClipLibrary.Head, new Vector3(0f, -0.05f, -0.12f));
+            CharacterBuilder.Box(head, new Vector3(0f, 0f, -0.18f), new Vector3(0.36f, 0.34f, 0.4f), coat);
             Parts.Mesh(head, "Snout", PrimitiveMesh.Cylinder, new Vector3(0f, -0.05f, -0.42f), new Vector3(0.16f, 0.14f, 0.16f), s_snout, new Vector3(90f, 0f, 0f));
             for (int side = -1; side <= 1; side += 2)
             {
@@ -67,7 +67,7 @@ public static class AnimalBuilder
             Parts.Mesh(body, "Mane", PrimitiveMesh.Box, new Vector3(0f, trunk.Y * 0.52f, -0.1f), new Vector3(0.12f, 0.1f, trunk.Z * 0.7f), s_boarCoat);
         }
         head.Tag = "Head";
-        Entity tail = Bone(body, AnimalClipLibrary.Tail, new Vector3(0f, trunk.Y * 0.35f, trunk.Z * 0.5f));
+        Entity tail = CharacterBuilder.Bone(body, AnimalClipLibrary.Tail, new Vector3(0f, trunk.Y * 0.35f, trunk.Z * 0.5f));
         Parts.Mesh(tail, "Look", PrimitiveMesh.Capsule, new Vector3(0f, -0.06f, 0.03f), new Vector3(0.07f, 0.16f, 0.07f), deer ? s_deerBelly : coat, new Vector3(30f, 0f, 0f));
 
         var zones = new System.Collections.Generic.List<(Entity Bone, float Multiplier)> { (body, 1f), (neck, 1.5f), (head, HeadMultiplier) };
@@ -77,10 +77,10 @@ public static class AnimalBuilder
             (AnimalClipLibrary.BackLegL, AnimalClipLibrary.BackShinL, -1f, 1f), (AnimalClipLibrary.BackLegR, AnimalClipLibrary.BackShinR, 1f, 1f),
         })
         {
-            Entity leg = Bone(body, upper, new Vector3(trunk.X * 0.35f * x, -trunk.Y * 0.3f, trunk.Z * 0.38f * z));
-            Limb(leg, deer ? 0.06f : 0.08f, legLength, coat);
-            Entity shin = Bone(leg, lower, new Vector3(0f, -legLength, 0f));
-            Limb(shin, deer ? 0.045f : 0.065f, h - trunk.Y * 0.3f - legLength, deer ? s_boarCoat : coat);
+            Entity leg = CharacterBuilder.Bone(body, upper, new Vector3(trunk.X * 0.35f * x, -trunk.Y * 0.3f, trunk.Z * 0.38f * z));
+            CharacterBuilder.Limb(leg, deer ? 0.06f : 0.08f, legLength, coat);
+            Entity shin = CharacterBuilder.Bone(leg, lower, new Vector3(0f, -legLength, 0f));
+            CharacterBuilder.Limb(shin, deer ? 0.045f : 0.065f, h - trunk.Y * 0.3f - legLength, deer ? s_boarCoat : coat);
             zones.Add((leg, 0.6f));
             zones.Add((shin, 0.5f));
         }
@@ -117,32 +117,6 @@ public static class AnimalBuilder
         call.MaxDistance = 120f;
         behaviour.AnimalSound = call;
         return behaviour;
-    }
-
-    private static Entity Bone(Entity parent, string name, Vector3 localPosition)
-    {
-        Entity e = parent.Scene.CreateEntity(name, parent.Transform);
-        e.Layer = GameLayers.Characters;
-        e.Transform.LocalPosition = localPosition;
-        return e;
-    }
-
-    private static void Solid(Entity bone, Vector3 center, Vector3 size, Color color)
-    {
-        BoxCollider box = bone.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = center;
-        Parts.Mesh(bone, "Look", PrimitiveMesh.Box, center, size, color);
-    }
-
-    private static void Limb(Entity bone, float radius, float length, Color color)
-    {
-        CapsuleCollider capsule = bone.AddComponent<CapsuleCollider>();
-        capsule.Radius = radius;
-        capsule.Height = length;
-        capsule.Direction = CapsuleDirection.Y;
-        capsule.Center = new Vector3(0f, -length * 0.5f, 0f);
-        Parts.Mesh(bone, "Look", PrimitiveMesh.Capsule, new Vector3(0f, -length * 0.5f, 0f), new Vector3(radius * 2f, length, radius * 2f), color);
     }
 
     private static ParticleEffect Blood(Entity body)
