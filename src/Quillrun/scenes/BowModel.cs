@@ -41,7 +41,7 @@ internal static class BowModel
         Quiet(Parts.Mesh(arrow, "FletchingB", PrimitiveMesh.Box, new Vector3(-0.005f, -0.004f, -0.035f), new Vector3(0.002f, 0.014f, 0.05f), Palette.Fletching, new Vector3(0f, 0f, 60f)));
         Quiet(Parts.Mesh(arrow, "FletchingC", PrimitiveMesh.Box, new Vector3(0.005f, -0.004f, -0.035f), new Vector3(0.002f, 0.014f, 0.05f), Palette.Fletching, new Vector3(0f, 0f, -60f)));
         Entity drawHand = holder.Scene.CreateEntity("DrawHand", arrow.Transform);
-        Quiet(Parts.Mesh(drawHand, "Fist", PrimitiveMesh.Box, new Vector3(0.01f, -0.01f, 0.022f), new Vector3(0.03f, 0.036f, 0.04f), s_glove));
+        Quiet(Parts.Mesh(drawHand, "Fist", PrimitiveMesh.Box, new Vector3(0.008f, -0.014f, 0.02f), new Vector3(0.022f, 0.028f, 0.03f), s_glove));
 
         if (animated)
         {
