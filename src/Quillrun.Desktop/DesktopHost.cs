@@ -76,7 +76,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.IntroSoundPath != null)
             return IntroSoundExport.Write(_options.IntroSoundPath);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library writes to standard output, which carries the game's JSON lines: only its errors may go there.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
