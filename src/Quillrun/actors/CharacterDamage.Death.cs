@@ -122,7 +122,17 @@ public sealed partial class CharacterDamage
         held.Entity.SetActive(false);
         if (gunItem == null)
             return;
-        _gunInst = Scene.Instantiate(gunItem, held.Position, held.Rotation);
+        if (_gunSpare != null && !_gunSpare.IsDestroyed)
+        {
+            _gunInst = _gunSpare;
+            _gunInst.Transform.SetPositionAndRotation(held.Position, held.Rotation);
+            _gunInst.SetActive(true);
+        }
+        else
+        {
+            _gunInst = Scene.Instantiate(gunItem, held.Position, held.Rotation);
+        }
+        _gunSpare = null;
         if (ai != null && _gunInst.GetComponent<Collider>() is Collider pickupCollider)
         {
             _colliders.Clear();

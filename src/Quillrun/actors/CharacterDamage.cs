@@ -36,6 +36,9 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     private BodyRemoval? _removeBodyComponent;
     private float _initialHitPoints;
     private Entity? _gunInst;
+
+    // Built with the character and kept hidden, so a death drops a gun without building one mid-play.
+    private Entity? _gunSpare;
     private bool _ragdollState;
     private Entity? _dead;
     private Vector3 _attackerPos2;
@@ -88,6 +91,21 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     /// <summary>The weapon pickup dropped by the ragdoll, if any.</summary>
     public Entity? DroppedGun => _gunInst;
+
+    protected override void OnStarted()
+    {
+        if (gunItem == null || _gunSpare != null)
+            return;
+        _gunSpare = Scene.Instantiate(gunItem);
+        _gunSpare.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_gunSpare != null && !_gunSpare.IsDestroyed)
+            _gunSpare.Destroy();
+        _gunSpare = null;
+    }
 
     protected override void OnEnabled()
     {
