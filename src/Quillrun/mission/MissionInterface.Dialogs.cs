@@ -3,6 +3,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using static Quillrun.Mission.MissionWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Mission;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using static Quillrun.Mission.MissionWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Mission;
 

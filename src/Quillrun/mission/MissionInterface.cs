@@ -4,6 +4,7 @@ using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using static Quillrun.Mission.MissionWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Mission;
 

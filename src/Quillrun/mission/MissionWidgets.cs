@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Mission;
 
@@ -28,40 +29,12 @@ internal static class MissionWidgets
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomRight = Vector2.One;
 
-    public static UiRect Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Ui.CreateElement(parent, name).Place(anchor, position, size);
-
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 20)
-    {
-        Image panel = Ui.CreatePanel(parent, name, size, color, radius);
-        panel.GetComponent<UiRect>()!.Place(anchor, position, size);
-        return panel;
-    }
-
     public static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box, UiTextAlign align = UiTextAlign.MiddleCenter)
     {
         Label label = Ui.CreateLabel(parent, name, text, size, color, align);
         label.ShadowColor = Shadow;
         label.GetComponent<UiRect>()!.Place(anchor, position, box);
         return label;
-    }
-
-    public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
-    {
-        Image image = Ui.CreateImage(parent, name, sprite, tint ?? Color.White);
-        image.RaycastTarget = false;
-        image.PreserveAspect = true;
-        image.GetComponent<UiRect>()!.Place(anchor, position, new Vector2(size, size));
-        return image;
-    }
-
-    public static Button Button(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action clicked)
-    {
-        Button button = Ui.CreateButton(parent, name, caption, clicked);
-        button.GetComponent<UiRect>()!.Place(anchor, position, size);
-        button.GetComponent<Image>()!.Color = color;
-        button.Transform.GetChild(0).Entity.GetComponent<Label>()!.FontSize = MathF.Min(30f, size.Y * 0.42f);
-        return button;
     }
 
     /// <summary>A button with an icon left of its caption (a video, a power cost).</summary>
@@ -72,14 +45,6 @@ internal static class MissionWidgets
         caption0.Stretch(8f);
         caption0.AnchoredPosition = new Vector2(size.Y * 0.35f, 0f);
         Icon(button.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(14f, 0f), size.Y * 0.62f);
-        return button;
-    }
-
-    public static Button IconButton(Transform parent, string name, Sprite icon, Color color, Vector2 anchor, Vector2 position, float size, Action clicked)
-    {
-        Button button = Ui.CreateIconButton(parent, name, icon, new Vector2(size, size), clicked);
-        button.GetComponent<UiRect>()!.Place(anchor, position, new Vector2(size, size));
-        button.GetComponent<Image>()!.Color = color;
         return button;
     }
 

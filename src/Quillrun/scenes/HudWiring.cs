@@ -8,6 +8,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Mission;
 using Quillrun.Platform;
 using static Quillrun.Mission.MissionWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Scenes;
 

@@ -5,6 +5,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Menu;
 using Quillrun.Progress;
 using static Quillrun.Scenes.MenuWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Scenes;
 

@@ -4,6 +4,7 @@ using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Menu;
 using static Quillrun.Scenes.MenuWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Scenes;
 

@@ -7,6 +7,7 @@ using Quillrun.Menu;
 using Quillrun.Progress;
 using Quillrun.Services;
 using static Quillrun.Scenes.MenuWidgets;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Scenes;
 

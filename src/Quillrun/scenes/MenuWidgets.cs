@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Scenes;
 
@@ -33,18 +34,8 @@ internal static class MenuWidgets
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = Vector2.One;
 
-    public static UiRect Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Ui.CreateElement(parent, name).Place(anchor, position, size);
-
     /// <summary>An element stretched over its parent, as a panel that is shown and hidden.</summary>
     public static Entity Layer(Transform parent, string name) => Ui.CreateElement(parent, name).Stretch().Entity;
-
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 20)
-    {
-        Image panel = Ui.CreatePanel(parent, name, size, color, radius);
-        panel.GetComponent<UiRect>()!.Place(anchor, position, size);
-        return panel;
-    }
 
     /// <summary>A plain picture stretched over a rectangle (a gradient, a shade).</summary>
     public static Image Fill(Transform parent, string name, Sprite? sprite, Color color)
@@ -63,24 +54,6 @@ internal static class MenuWidgets
         return label;
     }
 
-    public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size, Color? tint = null)
-    {
-        Image image = Ui.CreateImage(parent, name, sprite, tint ?? Color.White);
-        image.RaycastTarget = false;
-        image.PreserveAspect = true;
-        image.GetComponent<UiRect>()!.Place(anchor, position, new Vector2(size, size));
-        return image;
-    }
-
-    public static Button Button(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action clicked)
-    {
-        Button button = Ui.CreateButton(parent, name, caption, clicked);
-        button.GetComponent<UiRect>()!.Place(anchor, position, size);
-        button.GetComponent<Image>()!.Color = color;
-        button.Transform.GetChild(0).Entity.GetComponent<Label>()!.FontSize = MathF.Min(30f, size.Y * 0.42f);
-        return button;
-    }
-
     /// <summary>A button with an icon left of its caption.</summary>
     public static Button IconCaptionButton(Transform parent, string name, string caption, Sprite icon, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action clicked)
     {
@@ -89,14 +62,6 @@ internal static class MenuWidgets
         captionRect.Stretch(8f);
         captionRect.AnchoredPosition = new Vector2(size.Y * 0.35f, 0f);
         Icon(button.Transform, "Icon", icon, Left, new Vector2(12f, 0f), size.Y * 0.62f);
-        return button;
-    }
-
-    public static Button IconButton(Transform parent, string name, Sprite icon, Color color, Vector2 anchor, Vector2 position, float size, Action clicked)
-    {
-        Button button = Ui.CreateIconButton(parent, name, icon, new Vector2(size, size), clicked);
-        button.GetComponent<UiRect>()!.Place(anchor, position, new Vector2(size, size));
-        button.GetComponent<Image>()!.Color = color;
         return button;
     }
 
