@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Engine.Tests.Prefs;
 

@@ -3,6 +3,7 @@ using System.IO;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Engine.Tests.Prefs;
 

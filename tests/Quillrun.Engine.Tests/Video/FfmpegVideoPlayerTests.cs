@@ -5,9 +5,9 @@ using System.Threading;
 using Quillrun.Desktop.Video;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Tests.Prefs;
 using Quillrun.Engine.Video;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Engine.Tests.Video;
 

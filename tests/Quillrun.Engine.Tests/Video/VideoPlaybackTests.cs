@@ -3,10 +3,10 @@ using System.Threading;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Tests.Prefs;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Engine.Tests.Video;
 

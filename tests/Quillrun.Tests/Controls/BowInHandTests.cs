@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillrun.Controls;
 using Quillrun.Progress;
-using Quillrun.Tests.Progress;
 using Quillrun.Tests.Scenes;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Controls;
 

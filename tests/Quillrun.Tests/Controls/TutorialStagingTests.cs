@@ -5,9 +5,9 @@ using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
-using Quillrun.Tests.Progress;
 using Quillrun.Tests.Scenes;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Controls;
 

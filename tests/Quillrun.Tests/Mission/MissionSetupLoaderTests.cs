@@ -1,9 +1,9 @@
 using System;
 using System.IO;
 using Quillrun.Mission;
-using Quillrun.Tests.Progress;
 using Xunit;
 using static Quillrun.Mission.Objective;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Mission;
 

@@ -4,8 +4,8 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
 using Quillrun.Progress;
-using Quillrun.Tests.Progress;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Mission;
 

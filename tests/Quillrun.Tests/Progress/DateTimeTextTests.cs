@@ -4,6 +4,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
 using Quillrun.Progress;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Progress;
 

@@ -1,6 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Progress;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Progress;
 

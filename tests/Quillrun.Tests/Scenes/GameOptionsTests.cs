@@ -1,6 +1,6 @@
 using Quillrun.Scenes;
-using Quillrun.Tests.Progress;
 using Xunit;
+using Quillrun.Testing;
 
 namespace Quillrun.Tests.Scenes;
 

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Engine.Tests.Prefs;
+namespace Quillrun.Testing;
 
 /// <summary>Collects the log lines that contain a marker (tests run side by side and share the log).</summary>
 internal sealed class LogCapture : IDisposable
