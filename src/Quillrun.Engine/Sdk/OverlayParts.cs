@@ -5,9 +5,10 @@ using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Sdk;
 
-/// <summary>Small builders for the network's overlay widgets.</summary>
-internal static class OverlayParts
+/// <summary>Small builders of placed widgets, for the network's overlays and the game's service dialogs.</summary>
+public static class OverlayParts
 {
+    /// <summary>An interface element placed by anchor, position and size under <paramref name="parent"/>.</summary>
     public static Entity Node(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         Entity e = parent.Scene.CreateEntity(name, parent.Transform);
@@ -15,6 +16,7 @@ internal static class OverlayParts
         return e;
     }
 
+    /// <summary>A placed image; a sprite with a border draws sliced.</summary>
     public static Image Panel(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
     {
         Image image = Node(parent, name, anchor, position, size).AddComponent<Image>();
@@ -25,6 +27,7 @@ internal static class OverlayParts
         return image;
     }
 
+    /// <summary>A placed text.</summary>
     public static Label Text(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, UiTextAlign align, Color color)
     {
         Label label = Node(parent, name, anchor, position, size).AddComponent<Label>();
@@ -35,6 +38,7 @@ internal static class OverlayParts
         return label;
     }
 
+    /// <summary>A placed button with an optional caption.</summary>
     public static Button Button(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite, string caption, float fontSize)
     {
         Image image = Panel(parent, name, anchor, position, size, color, sprite);

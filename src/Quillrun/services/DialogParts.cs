@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using static Quillrun.Engine.Sdk.OverlayParts;
 
 namespace Quillrun.Services;
 
@@ -10,33 +11,6 @@ namespace Quillrun.Services;
 internal static class DialogParts
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
-
-    public static Entity Node(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        Entity e = parent.Scene.CreateEntity(name, parent.Transform);
-        e.AddComponent<UiRect>().Place(anchor, position, size);
-        return e;
-    }
-
-    public static Image Panel(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
-    {
-        Image image = Node(parent, name, anchor, position, size).AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        if (sprite != null && sprite.Border != Vector4.Zero)
-            image.Type = ImageType.Sliced;
-        return image;
-    }
-
-    public static Label Text(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, UiTextAlign align, Color color)
-    {
-        Label label = Node(parent, name, anchor, position, size).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Align = align;
-        label.Color = color;
-        return label;
-    }
 
     public static Button Button(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, float fontSize, Action onClick)
     {

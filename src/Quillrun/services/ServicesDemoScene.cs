@@ -3,6 +3,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Sniper;
+using Quillrun.Engine.Sdk;
 
 namespace Quillrun.Services;
 
@@ -25,15 +26,15 @@ public static class ServicesDemoScene
 
         Entity canvas = scene.CreateEntity("Demo Canvas");
         canvas.AddComponent<Canvas>();
-        Image backdrop = DialogParts.Panel(canvas, "Backdrop", DialogParts.Center, Vector2.Zero, Vector2.Zero, Color.White, Sprites.Gradient(Color.FromHex("#22324A"), Color.FromHex("#0E131B")));
+        Image backdrop = OverlayParts.Panel(canvas, "Backdrop", DialogParts.Center, Vector2.Zero, Vector2.Zero, Color.White, Sprites.Gradient(Color.FromHex("#22324A"), Color.FromHex("#0E131B")));
         backdrop.GetComponent<UiRect>()!.Stretch();
         backdrop.RaycastTarget = false;
 
-        Image card = DialogParts.Panel(canvas, "Card", DialogParts.Center, new Vector2(0f, 40f), new Vector2(640f, 560f), Color.FromHex("#1E2430").WithAlpha(0.92f), Sprites.RoundedPanel(28));
+        Image card = OverlayParts.Panel(canvas, "Card", DialogParts.Center, new Vector2(0f, 40f), new Vector2(640f, 560f), Color.FromHex("#1E2430").WithAlpha(0.92f), Sprites.RoundedPanel(28));
         Entity c = card.Entity;
         TweenManager entrance = c.AddComponent<TweenManager>();
         (entrance.startY, entrance.endY, entrance.duration, entrance.ease) = (640f, 40f, 0.6f, Engine.Tween.Ease.OutBack);
-        DialogParts.Text(c, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(580f, 50f), "Quillrun services", 38f, UiTextAlign.MiddleCenter, Color.White);
+        OverlayParts.Text(c, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(580f, 50f), "Quillrun services", 38f, UiTextAlign.MiddleCenter, Color.White);
 
         ServicesDemoPanel panel = c.AddComponent<ServicesDemoPanel>();
         var buttons = new (string Caption, System.Action Click, string Colour)[]
@@ -54,7 +55,7 @@ public static class ServicesDemoScene
                 x = 0f;
             DialogParts.Button(c, buttons[i].Caption, new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(280f, 66f), Color.FromHex(buttons[i].Colour), buttons[i].Caption, 24f, buttons[i].Click);
         }
-        panel.status = DialogParts.Text(canvas, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1200f, 40f), "", 22f, UiTextAlign.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
+        panel.status = OverlayParts.Text(canvas, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1200f, 40f), "", 22f, UiTextAlign.MiddleCenter, new Color(1f, 1f, 1f, 0.8f));
         panel.consent = ServicesSceneParts.AddConsent(scene);
 
         scene.CreateEntity("FPS").AddComponent<FPSDisplay>();

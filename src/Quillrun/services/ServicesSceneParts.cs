@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using Quillrun.Engine.Sdk;
 
 namespace Quillrun.Services;
 
@@ -59,7 +60,7 @@ public static class ServicesSceneParts
         GameSettings settings = GameSettings.Current;
         Entity root = scene.CreateEntity("ConsentScript");
         root.AddComponent<Canvas>().SortOrder = ConsentSortOrder;
-        Image shade = DialogParts.Panel(root, "ConsentDialog", DialogParts.Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.7f));
+        Image shade = OverlayParts.Panel(root, "ConsentDialog", DialogParts.Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.7f));
         shade.GetComponent<UiRect>()!.Stretch();
         Entity dialog = shade.Entity;
         dialog.AddComponent<UiGroup>().IsModal = true;
@@ -68,9 +69,9 @@ public static class ServicesSceneParts
         consent.TermConditionsLink = settings.TermsAddress;
         consent.consentDailouge = dialog;
 
-        Entity panel = DialogParts.Panel(dialog, "Panel", DialogParts.Center, Vector2.Zero, new Vector2(760f, 470f), Color.FromHex("#1E2430"), Sprites.RoundedPanel(28)).Entity;
-        DialogParts.Text(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(680f, 50f), "Personalised adverts?", 38f, UiTextAlign.MiddleCenter, Color.White);
-        DialogParts.Text(panel, "Question", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(680f, 170f), ConsentQuestion, 25f, UiTextAlign.UpperCenter, new Color(1f, 1f, 1f, 0.85f));
+        Entity panel = OverlayParts.Panel(dialog, "Panel", DialogParts.Center, Vector2.Zero, new Vector2(760f, 470f), Color.FromHex("#1E2430"), Sprites.RoundedPanel(28)).Entity;
+        OverlayParts.Text(panel, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(680f, 50f), "Personalised adverts?", 38f, UiTextAlign.MiddleCenter, Color.White);
+        OverlayParts.Text(panel, "Question", new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(680f, 170f), ConsentQuestion, 25f, UiTextAlign.UpperCenter, new Color(1f, 1f, 1f, 0.85f));
         DialogParts.Button(panel, "Yes", new Vector2(0.5f, 1f), new Vector2(-170f, -108f), new Vector2(300f, 70f), Color.FromHex("#3E8E5A"), "Yes, personalise", 26f, consent.Yes);
         DialogParts.Button(panel, "No", new Vector2(0.5f, 1f), new Vector2(170f, -108f), new Vector2(300f, 70f), Color.FromHex("#5A6272"), "No, thank you", 26f, consent.No);
         DialogParts.Link(panel, "PrivacyLink", new Vector2(0.5f, 1f), new Vector2(-170f, -34f), new Vector2(300f, 40f), "Privacy policy", consent.openPrivacyPolicy);
