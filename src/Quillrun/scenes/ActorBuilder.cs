@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Actors.Behaviour;
@@ -28,7 +29,8 @@ internal static class ActorBuilder
 
     /// <summary>Builds an actor of a set-up on its already-placed <paramref name="root"/>.</summary>
     /// <param name="removeBodies">Dead bodies are removed after a short stay (spawn waves wait for that).</param>
-    public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies)
+    /// <param name="spareHolder">Where what the actor's death shows (its dropped gun) waits hidden.</param>
+    public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies, Transform spareHolder)
     {
         MissionSounds sounds = MissionSounds.Shared;
         EngineRandom random = root.Runtime.Random;
@@ -55,6 +57,17 @@ internal static class ActorBuilder
         }
         if (actor.IsCounted)
             root.AddComponent<SetAutoAim>();
+        PrepareForPlay(root, spareHolder);
+    }
+
+    // An actor may be shown, shot and killed at any moment of play; what that needs is made now, while the mission loads.
+    private static void PrepareForPlay(Entity root, Transform spareHolder)
+    {
+        var clips = new List<ClipAnimation>();
+        root.GetComponentsInChildren(clips, includeInactive: true);
+        foreach (ClipAnimation c in clips)
+            c.BindClips();
+        root.GetComponent<CharacterDamage>()?.PrepareDeath(spareHolder);
     }
 
     private static void Character(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool armed, bool removeBodies, bool sniper = false)
