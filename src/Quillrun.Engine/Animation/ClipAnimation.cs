@@ -76,6 +76,17 @@ public sealed class ClipAnimation : Component
             binding.Bind();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> plays queued at the same time, so queueing them later allocates nothing.</summary>
+    public void ReserveQueuedPlays(int count)
+    {
+        if (_states.Count == 0)
+            return;
+        AnimationState any = _states[0];
+        while (_freeCopies.Count < count)
+            _freeCopies.Push(new AnimationState(any.Binding, any.Name));
+        _states.Capacity = Math.Max(_states.Capacity, _states.Count + count);
+    }
+
     /// <summary>Plays a clip at full weight at once, stopping the other clips of its layer.</summary>
     /// <returns>False (and a log line) when there is no clip of that name.</returns>
     /// <remarks>A clip that is already playing keeps its time.</remarks>

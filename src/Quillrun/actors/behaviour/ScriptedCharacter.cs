@@ -207,6 +207,8 @@ public sealed class ScriptedCharacter : Component, INpcAgent
                 if (clip != CharacterAnimEnum.NONE)
                     b._animationsSeq.Add(clip);
             }
+            // All but the first are queued behind it when the character starts.
+            GetComponent<ClipAnimation>()?.ReserveQueuedPlays(b._animationsSeq.Count - 1);
         }
         if (b._spMove != null)
         {
