@@ -27,6 +27,15 @@ internal static class ActorBuilder
 
     private static readonly EntityTemplate s_gunPickup = new("GunPickup", BuildGunPickup);
 
+    /// <summary>Makes what the actors of every mission share: the clips of people and animals, and the mission's sounds.</summary>
+    /// <remarks>Called when the mission scene is registered, at launch, so the first mission's load does not make them.</remarks>
+    public static void PrepareShared()
+    {
+        CharacterClipLibrary.Prepare();
+        AnimalClipLibrary.Prepare();
+        _ = MissionSounds.Shared;
+    }
+
     /// <summary>Builds an actor of a set-up on its already-placed <paramref name="root"/>.</summary>
     /// <param name="removeBodies">Dead bodies are removed after a short stay (spawn waves wait for that).</param>
     /// <param name="spareHolder">Where what the actor's death shows (its dropped gun) waits hidden.</param>
