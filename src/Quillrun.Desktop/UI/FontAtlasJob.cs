@@ -91,6 +91,8 @@ internal sealed unsafe class FontAtlasJob
             Raylib.MemFree(_recs);
             return false;
         }
+        // Mipmaps made here cost the window nothing; made by the graphics driver they stall the first frame.
+        Raylib.ImageMipmaps(ref _atlas);
         return true;
     }
 }

@@ -102,10 +102,7 @@ public static class FontLibrary
                 Log.Warn($"font {job.Path} could not be read at {job.Size} px");
                 continue;
             }
-            Texture2D atlas = font.Texture;
-            Raylib.GenTextureMipmaps(ref atlas);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-            font.Texture = atlas;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             into.Add(new FontFace(font));
         }
         if (into.Count == 0)
