@@ -34,6 +34,13 @@ public sealed partial class Gameplay_Script_Handler : Component
     private readonly List<INpcAgent> _agents = new();
     private readonly FractionText _killTexts = new();
     private readonly DelayedCall _showButtons;
+    private readonly DelayedCall _endLoading;
+    private readonly DelayedCalls _startHunt;
+    private readonly string?[] _starLines = new string?[Objective.StarObjectiveCount];
+    private LevelModel? _huntModel;
+    private LevelModel? _preparedModel;
+    private Objective? _preparedObjectives;
+    private string _hintLine = "";
     private TypeWriterRoutine _typeWriter;
     private SequenceHandle _typeWriterRun;
     private string _typedText = "";
@@ -133,6 +140,13 @@ public sealed partial class Gameplay_Script_Handler : Component
     public Gameplay_Script_Handler()
     {
         _showButtons = new DelayedCall(ShowButtonsUnlessEnded);
+        _endLoading = new DelayedCall(EndLoading);
+        _startHunt = new DelayedCalls(StartHunt, capacity: 1);
+        _delayedPause = new DelayedCall(PauseAfterDelay);
+        _returnMouseInput = new DelayedCall(ReturnMouseInput);
+        _resumeAfterCancel = new DelayedCalls(ResumeGP, capacity: 1);
+        _completeAfterDelay = new DelayedCalls(level_complete_dailoug, capacity: 1);
+        _failAfterDelay = new DelayedCalls(FailWithHint, capacity: 1);
         _typeWriter = new TypeWriterRoutine(this);
     }
 
@@ -159,10 +173,15 @@ public sealed partial class Gameplay_Script_Handler : Component
         if (_hasLoadingStarted)
             return;
         _hasLoadingStarted = true;
-        StartSequence(Loading());
+        loadingScreenObject?.SetActive(true);
+        HideGPButtons();
+        StartSequence(_endLoading.After(s_loadingScreen));
         ShowGPButtons();
         SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel));
     }
+
+    // The set-up and the objectives have woken by now.
+    protected override void OnStarted() => PrepareObjectiveDialog(LevelModel.instance, Objective.instance);
 
     protected override void OnDisabled() => AdsUtility.hideBanner();
 
@@ -219,7 +238,10 @@ public sealed partial class Gameplay_Script_Handler : Component
         {
             model.Enemies?.SetActive(true);
             if (model.isDelayedHunt)
-                StartSequence(DelayedHunt(model));
+            {
+                _huntModel = model;
+                _startHunt.Start(this, s_delayedHunt);
+            }
             if (model.isTutorialLevel)
                 model.enemyEnabler?.EnableNextEnemy();
             if (model.isWalkPlayer && model.player != null)
@@ -301,11 +323,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         container.Transform.GetChild(m).Entity.SetActive(true);
     }
 
-    private IEnumerator Loading()
+    private void EndLoading()
     {
-        loadingScreenObject?.SetActive(true);
-        HideGPButtons();
-        yield return s_loadingScreen;
         loadingScreenObject?.SetActive(false);
         if (IsTutorial)
         {
@@ -329,23 +348,35 @@ public sealed partial class Gameplay_Script_Handler : Component
             _typeWriterRun = StartSequence(_typeWriter.Begin(typed, objective));
         }
         LevelModel? model = LevelModel.instance;
+        Objective? objectives = Objective.instance;
+        if (model != _preparedModel || objectives != _preparedObjectives)
+            PrepareObjectiveDialog(model, objectives);
         if (hintText != null)
         {
-            hintText.Text = "HINT: " + (model?.hintText ?? "").ToUpperInvariant();
+            hintText.Text = _hintLine;
             hintText.Entity.SetActive(model?.isHint ?? false);
         }
-        Objective? objectives = Objective.instance;
         if (objectives != null)
         {
-            SetLabel(firstObjectiveStarText, objectives.GetObjectiveString(0));
-            SetLabel(secondObjectiveStarText, objectives.GetObjectiveString(1));
-            SetLabel(thirdObjectiveStarText, objectives.GetObjectiveString(2));
+            SetLabel(firstObjectiveStarText, _starLines[0]!);
+            SetLabel(secondObjectiveStarText, _starLines[1]!);
+            SetLabel(thirdObjectiveStarText, _starLines[2]!);
         }
         if (model != null)
         {
             objectiveArrowText?.SetNumber(model.ammoCount);
             objectiveEnemyText?.SetNumber(model.TotalNoEnemies);
         }
+    }
+
+    // The dialog's lines are made while the mission loads, so opening it in play makes no text.
+    private void PrepareObjectiveDialog(LevelModel? model, Objective? objectives)
+    {
+        _preparedModel = model;
+        _preparedObjectives = objectives;
+        _hintLine = "HINT: " + (model?.hintText ?? "").ToUpperInvariant();
+        for (int i = 0; i < _starLines.Length; i++)
+            _starLines[i] = objectives?.GetObjectiveString(i);
     }
 
     private Label? FindTypedText()
@@ -363,9 +394,11 @@ public sealed partial class Gameplay_Script_Handler : Component
             ShowGPButtons();
     }
 
-    private IEnumerator DelayedHunt(LevelModel model)
+    private void StartHunt()
     {
-        yield return s_delayedHunt;
+        LevelModel? model = _huntModel;
+        if (model == null)
+            return;
         if (model.Enemies?.GetComponent<TimeScript>() is TimeScript countdown)
             countdown.Enabled = true;
         foreach (INpcAgent agent in model.enemies)
