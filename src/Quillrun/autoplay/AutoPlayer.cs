@@ -97,7 +97,7 @@ public sealed partial class AutoPlayer : EngineSystem
         }
         if (flow.tutorialOverlay is { IsActiveInScene: true } overlay)
         {
-            foreach (string panel in s_tutorialPanels)
+            foreach (string panel in _tutorialPanels)
             {
                 if (Press(overlay.Transform.Find(panel)?.Entity, "Next"))
                     return true;
@@ -106,7 +106,7 @@ public sealed partial class AutoPlayer : EngineSystem
         return flow.loadingScreenObject is { IsActiveInScene: true };
     }
 
-    private static readonly string[] s_tutorialPanels = ["Begin", "SlideToZoom", "SearchForTarget"];
+    private readonly string[] _tutorialPanels = ["Begin", "SlideToZoom", "SearchForTarget"];
 
     private static bool IsAnyDialogOpen(Gameplay_Script_Handler flow) =>
         flow.NoticeDialog is { IsActiveInScene: true } || flow.reviceDialoge is { IsActiveInScene: true } || flow.pause_dailoug is { IsActiveInScene: true }

@@ -16,7 +16,7 @@ namespace Quillrun.Controls;
 /// </remarks>
 public sealed class InputControl : Component
 {
-    private static readonly WaitSeconds s_overrideLength = new(1f);
+    private readonly WaitSeconds _overrideLength = new(1f);
 
     private readonly DelayedCall _clearOverride;
     private SequenceHandle _overrideClear;
@@ -211,7 +211,7 @@ public sealed class InputControl : Component
 
     /// <summary>Clears the fire override after one second of game time.</summary>
     /// <remarks>One run at a time: start it again only once the last run has ended.</remarks>
-    public IEnumerator DisableFireOverride() => _clearOverride.After(s_overrideLength);
+    public IEnumerator DisableFireOverride() => _clearOverride.After(_overrideLength);
 
     /// <summary>Drops a stick vector shorter than the dead zone and rescales the rest to start from 0.</summary>
     public static Vector2 RadialDeadZone(Vector2 stick, float deadZone)

@@ -15,7 +15,7 @@ namespace Quillrun.Controls;
 /// </remarks>
 public sealed class SwipeManager : Component
 {
-    private static readonly WaitRealSeconds s_aimingHintDelay = new(1f);
+    private readonly WaitRealSeconds _aimingHintDelay = new(1f);
 
     // Two advances overlap: the swipe step starts the next one and then waits for the aiming hint.
     private readonly List<DelayRoutine> _delays = new(2);
@@ -208,7 +208,7 @@ public sealed class SwipeManager : Component
                     owner.integer = 2;
                     owner.Delay(1f);
                     Step = 2;
-                    wait = s_aimingHintDelay;
+                    wait = owner._aimingHintDelay;
                     return true;
                 default:
                     return false;

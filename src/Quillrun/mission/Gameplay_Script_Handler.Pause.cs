@@ -5,9 +5,9 @@ namespace Quillrun.Mission;
 
 public sealed partial class Gameplay_Script_Handler
 {
-    private static readonly WaitSeconds s_delayedPause = new(0.5f);
-    private static readonly WaitRealSeconds s_mouseInputDelay = new(0.5f);
-    private static readonly WaitRealSeconds s_cancelReviveDelay = new(3f);
+    private readonly WaitSeconds _delayedPauseWait = new(0.5f);
+    private readonly WaitRealSeconds _mouseInputDelay = new(0.5f);
+    private readonly WaitRealSeconds _cancelReviveDelay = new(3f);
 
     private readonly DelayedCall _delayedPause;
     private readonly DelayedCall _returnMouseInput;
@@ -35,7 +35,7 @@ public sealed partial class Gameplay_Script_Handler
         // An earlier pause's wait would find its pause over, so only the latest one waits.
         _delayedPauseRun.Stop();
         _delayedPauseGeneration = ++_pauseGeneration;
-        _delayedPauseRun = StartSequence(_delayedPause.After(s_delayedPause));
+        _delayedPauseRun = StartSequence(_delayedPause.After(_delayedPauseWait));
         pause_dailoug?.SetActive(true);
     }
 
@@ -101,7 +101,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         reviceDialoge?.SetActive(false);
         if (IsActiveAndEnabled)
-            _resumeAfterCancel.Start(this, s_cancelReviveDelay);
+            _resumeAfterCancel.Start(this, _cancelReviveDelay);
     }
 
     private void StopPlay()
@@ -131,7 +131,7 @@ public sealed partial class Gameplay_Script_Handler
         ShowGPButtons();
         _mouseInputReturn.Stop();
         if (IsActiveAndEnabled)
-            _mouseInputReturn = StartSequence(_returnMouseInput.After(s_mouseInputDelay));
+            _mouseInputReturn = StartSequence(_returnMouseInput.After(_mouseInputDelay));
     }
 
     private void PauseAfterDelay()

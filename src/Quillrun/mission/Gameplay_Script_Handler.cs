@@ -26,10 +26,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     public const float MusicVolume = 0.4f;
     public const float PausedTimeScale = 1e-7f;
 
-    private static readonly WaitSeconds s_loadingScreen = new(2f);
-    private static readonly WaitSeconds s_typeWriterDelay = new(0.5f);
-    private static readonly WaitSeconds s_showButtonsDelay = new(0.5f);
-    private static readonly WaitSeconds s_delayedHunt = new(2f);
+    private readonly WaitSeconds _loadingScreen = new(2f);
+    private readonly WaitSeconds _typeWriterDelay = new(0.5f);
+    private readonly WaitSeconds _showButtonsDelay = new(0.5f);
+    private readonly WaitSeconds _delayedHunt = new(2f);
 
     private readonly List<INpcAgent> _agents = new();
     private readonly FractionText _killTexts = new();
@@ -41,6 +41,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     private LevelModel? _preparedModel;
     private Objective? _preparedObjectives;
     private string _hintLine = "";
+    private string _objectiveMain = "";
+    private int _objectiveChapter = -1;
+    private int _objectiveLevel = -1;
     private TypeWriterRoutine _typeWriter;
     private SequenceHandle _typeWriterRun;
     private string _typedText = "";
@@ -163,7 +166,10 @@ public sealed partial class Gameplay_Script_Handler : Component
         selectedLevel = m;
         CustomAnalytics.logLevelStarted(ChapterName(c), LevelName(m));
         Time.TimeScale = 1f;
-        _typeWriter.Prepare(Constants.GetLevelObjectiveMain(c, m));
+        _objectiveChapter = c;
+        _objectiveLevel = m;
+        _objectiveMain = Constants.GetLevelObjectiveMain(c, m);
+        _typeWriter.Prepare(_objectiveMain);
         ActivateSetup(c, m);
     }
 
@@ -175,7 +181,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         _hasLoadingStarted = true;
         loadingScreenObject?.SetActive(true);
         HideGPButtons();
-        StartSequence(_endLoading.After(s_loadingScreen));
+        StartSequence(_endLoading.After(_loadingScreen));
         ShowGPButtons();
         SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel));
     }
@@ -203,7 +209,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>Fills and shows the objective dialog with the mission's main objective.</summary>
     public void initializeObjective_Text()
     {
-        FillObjectiveDialog(Constants.GetLevelObjectiveMain(Constants.GetCurrentChapter(), selectedLevel));
+        // Read at load; the store's key for another selection is made only if the selection changed since.
+        int chapter = Constants.GetCurrentChapter();
+        FillObjectiveDialog(chapter == _objectiveChapter && selectedLevel == _objectiveLevel ? _objectiveMain : Constants.GetLevelObjectiveMain(chapter, selectedLevel));
         objective_dailoug?.SetActive(true);
         RefreshBanner();
     }
@@ -217,8 +225,11 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>The kill counter: killed / total.</summary>
     public void UpdateTotalKills(int TotalNoEnemies, int RemainingNoEnemies)
     {
-        if (TargetsKilled != null)
-            TargetsKilled.Text = _killTexts.Get(TotalNoEnemies - RemainingNoEnemies, TotalNoEnemies);
+        if (TargetsKilled == null)
+            return;
+        // The first call comes as the mission loads; every count it will show is made then.
+        _killTexts.Prepare(TotalNoEnemies, TotalNoEnemies);
+        TargetsKilled.Text = _killTexts.Get(TotalNoEnemies - RemainingNoEnemies, TotalNoEnemies);
     }
 
     /// <summary>The objective dialog's OK: play starts, the actors wake.</summary>
@@ -228,7 +239,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         objective_dailoug?.SetActive(false);
         LevelModel? model = LevelModel.instance;
         model?.ShowCutscene();
-        StartSequence(_showButtons.After(s_showButtonsDelay));
+        StartSequence(_showButtons.After(_showButtonsDelay));
         if (player != null)
         {
             player.invulnerable = false;
@@ -240,7 +251,7 @@ public sealed partial class Gameplay_Script_Handler : Component
             if (model.isDelayedHunt)
             {
                 _huntModel = model;
-                _startHunt.Start(this, s_delayedHunt);
+                _startHunt.Start(this, _delayedHunt);
             }
             if (model.isTutorialLevel)
                 model.enemyEnabler?.EnableNextEnemy();
@@ -459,7 +470,7 @@ public sealed partial class Gameplay_Script_Handler : Component
                     _label.Text = "";
                     _owner._typedText = "";
                     Step = 1;
-                    wait = s_typeWriterDelay;
+                    wait = _owner._typeWriterDelay;
                     return true;
                 case 1:
                     MissionFeedback.TypingSound(false);

@@ -28,13 +28,13 @@ public sealed class LevelModel : Component
     private const float KillCameraLimitSeconds = 22.5f;
     private const float KillCameraDamage = 100f;
 
-    private static readonly WaitRealSeconds s_escapeDelay = new(5f);
-    private static readonly WaitRealSeconds s_sniperDeadline = new(100f);
-    private static readonly WaitRealSeconds s_noticeDelay = new(2f);
-    private static readonly WaitRealSeconds s_cutsceneLength = new(5f);
-    private static readonly WaitRealSeconds s_cameraSettle = new(0.1f);
-    private static readonly WaitRealSeconds s_cameraFollow = new(0.75f);
-    private static readonly WaitRealSeconds s_afterKill = new(0.01f);
+    private readonly WaitRealSeconds _escapeDelay = new(5f);
+    private readonly WaitRealSeconds _sniperDeadlineWait = new(100f);
+    private readonly WaitRealSeconds _noticeDelay = new(2f);
+    private readonly WaitRealSeconds _cutsceneLength = new(5f);
+    private readonly WaitRealSeconds _cameraSettle = new(0.1f);
+    private readonly WaitRealSeconds _cameraFollow = new(0.75f);
+    private readonly WaitRealSeconds _afterKill = new(0.01f);
 
     private readonly List<INpcAgent> _agents = new();
     private readonly DelayedCall _runAway;
@@ -166,14 +166,14 @@ public sealed class LevelModel : Component
             }
         }
         if (isEscapeLevel)
-            StartSequence(_runAway.After(s_escapeDelay));
+            StartSequence(_runAway.After(_escapeDelay));
         if (isGangFightLevel || isEscapeLevel || isBigerHealth)
         {
             moveableObjects?.SetActive(false);
             splineMovement?.SetActive(false);
         }
         if (isSniperLevel)
-            StartSequence(_sniperDeadline.After(s_sniperDeadline));
+            StartSequence(_sniperDeadline.After(_sniperDeadlineWait));
     }
 
     protected override void OnDestroyed()
@@ -222,7 +222,7 @@ public sealed class LevelModel : Component
     {
         if (currentWeapon == null || currentWeapon.ammo > 1 || RemainingNoEnemies <= 0 || _noticeOffer.IsRunning || !IsActiveAndEnabled)
             return;
-        _noticeOffer = StartSequence(_offerMoreArrows.After(s_noticeDelay));
+        _noticeOffer = StartSequence(_offerMoreArrows.After(_noticeDelay));
     }
 
     /// <summary>Plays the starting cut-scene, if the set-up has one, then gives the player the bow.</summary>
@@ -234,7 +234,7 @@ public sealed class LevelModel : Component
         AutoAim?.SetActive(false);
         Crossair?.SetActive(false);
         Traffic?.SetActive(false);
-        _endCutscene.Start(this, s_cutsceneLength);
+        _endCutscene.Start(this, _cutsceneLength);
     }
 
     /// <summary>Follows the last arrow in slow motion to the last target, then decides the mission by the remaining count.</summary>
@@ -353,14 +353,14 @@ public sealed class LevelModel : Component
                     _arrowCamera.Transform.SetParent(null, keepWorldPose: true);
                     _owner.SetTimeScale(KillCameraSlowerScale);
                     Step = 2;
-                    wait = s_cameraSettle;
+                    wait = _owner._cameraSettle;
                     return true;
                 case 2:
                     IFollowCamera? follow = _arrowCamera.GetComponent<IFollowCamera>();
                     if (follow != null)
                         follow.Enabled = true;
                     Step = 3;
-                    wait = s_cameraFollow;
+                    wait = _owner._cameraFollow;
                     return true;
                 case 3:
                     Step = 4;
@@ -369,7 +369,7 @@ public sealed class LevelModel : Component
                         Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
                         _enemy.GetComponent<ICharacterDamage>()?.ApplyDamage(
                             KillCameraDamage, _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
-                        wait = s_afterKill;
+                        wait = _owner._afterKill;
                         return true;
                     }
                     goto default;

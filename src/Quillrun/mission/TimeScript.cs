@@ -13,8 +13,8 @@ public sealed class TimeScript : Component
     private const float WarningSeconds = 5f;
     private const int StartBeeps = 2;
 
-    private static readonly WaitSeconds s_tick = new(1f);
-    private static readonly WaitSeconds s_halfSecond = new(0.5f);
+    private readonly WaitSeconds _tickWait = new(1f);
+    private readonly WaitSeconds _halfSecond = new(0.5f);
 
     private readonly CountdownText _texts = new();
     private readonly RepeatingCall _tick;
@@ -53,9 +53,9 @@ public sealed class TimeScript : Component
     {
         _counter = 0;
         _texts.Prepare(TimerVal);
-        StartSequence(_tick.Every(s_tick));
-        StartSequence(_watchTimeOut.Every(s_halfSecond));
-        StartSequence(_blink.Every(s_halfSecond));
+        StartSequence(_tick.Every(_tickWait));
+        StartSequence(_watchTimeOut.Every(_halfSecond));
+        StartSequence(_blink.Every(_halfSecond));
     }
 
     protected override void OnStarted()
@@ -70,6 +70,9 @@ public sealed class TimeScript : Component
             panel.SetActive(true);
         TimerText.Text = _texts.Get(TimerVal, false);
     }
+
+    /// <summary>Makes the texts of every whole second up to <see cref="TimerVal"/>; the set-up calls it once the value is set, so the countdown starts in play without allocating.</summary>
+    public void PrepareTexts() => _texts.Prepare(TimerVal);
 
     /// <summary>Hides the timer panel (the parent of the text).</summary>
     public void HidePanel() => TimerText?.Transform.Parent?.Entity.SetActive(false);
