@@ -148,8 +148,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         _delayedPause = new DelayedCall(PauseAfterDelay);
         _returnMouseInput = new DelayedCall(ReturnMouseInput);
         _resumeAfterCancel = new DelayedCalls(ResumeGP, capacity: 1);
-        _completeAfterDelay = new DelayedCalls(level_complete_dailoug, capacity: 1);
-        _failAfterDelay = new DelayedCalls(FailWithHint, capacity: 1);
+        _completeAfterDelay = new DelayedCalls(level_complete_dailoug);
+        _failAfterDelay = new DelayedCalls(FailWithHint);
         _typeWriter = new TypeWriterRoutine(this);
     }
 
