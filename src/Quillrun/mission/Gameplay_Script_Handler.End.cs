@@ -9,7 +9,7 @@ public sealed partial class Gameplay_Script_Handler
 {
     public const int RestartPowerCost = 2;
 
-    private readonly WaitSeconds _delayedEnd = new(2f);
+    private readonly WaitSeconds _endDelay = new(2f);
 
     private readonly DelayedCalls _completeAfterDelay;
     private readonly DelayedCalls _failAfterDelay;
@@ -166,7 +166,7 @@ public sealed partial class Gameplay_Script_Handler
         if (levelCompleteFailEvent || !IsActiveAndEnabled)
             return;
         HideGPButtons();
-        (completed ? _completeAfterDelay : _failAfterDelay).Start(this, _delayedEnd);
+        (completed ? _completeAfterDelay : _failAfterDelay).Start(this, _endDelay);
     }
 
     private void FailWithHint() => level_fail_dailoug(false);

@@ -5,7 +5,7 @@ namespace Quillrun.Mission;
 
 public sealed partial class Gameplay_Script_Handler
 {
-    private readonly WaitSeconds _delayedPauseWait = new(0.5f);
+    private readonly WaitSeconds _pauseDelay = new(0.5f);
     private readonly WaitRealSeconds _mouseInputDelay = new(0.5f);
     private readonly WaitRealSeconds _cancelReviveDelay = new(3f);
 
@@ -35,7 +35,7 @@ public sealed partial class Gameplay_Script_Handler
         // An earlier pause's wait would find its pause over, so only the latest one waits.
         _delayedPauseRun.Stop();
         _delayedPauseGeneration = ++_pauseGeneration;
-        _delayedPauseRun = StartSequence(_delayedPause.After(_delayedPauseWait));
+        _delayedPauseRun = StartSequence(_delayedPause.After(_pauseDelay));
         pause_dailoug?.SetActive(true);
     }
 

@@ -29,7 +29,7 @@ public sealed partial class Gameplay_Script_Handler : Component
     private readonly WaitSeconds _loadingScreen = new(2f);
     private readonly WaitSeconds _typeWriterDelay = new(0.5f);
     private readonly WaitSeconds _showButtonsDelay = new(0.5f);
-    private readonly WaitSeconds _delayedHunt = new(2f);
+    private readonly WaitSeconds _huntDelay = new(2f);
 
     private readonly List<INpcAgent> _agents = new();
     private readonly FractionText _killTexts = new();
@@ -251,7 +251,7 @@ public sealed partial class Gameplay_Script_Handler : Component
             if (model.isDelayedHunt)
             {
                 _huntModel = model;
-                _startHunt.Start(this, _delayedHunt);
+                _startHunt.Start(this, _huntDelay);
             }
             if (model.isTutorialLevel)
                 model.enemyEnabler?.EnableNextEnemy();

@@ -13,7 +13,7 @@ public sealed class TimeScript : Component
     private const float WarningSeconds = 5f;
     private const int StartBeeps = 2;
 
-    private readonly WaitSeconds _tickWait = new(1f);
+    private readonly WaitSeconds _oneSecond = new(1f);
     private readonly WaitSeconds _halfSecond = new(0.5f);
 
     private readonly CountdownText _texts = new();
@@ -53,7 +53,7 @@ public sealed class TimeScript : Component
     {
         _counter = 0;
         _texts.Prepare(TimerVal);
-        StartSequence(_tick.Every(_tickWait));
+        StartSequence(_tick.Every(_oneSecond));
         StartSequence(_watchTimeOut.Every(_halfSecond));
         StartSequence(_blink.Every(_halfSecond));
     }
