@@ -11,6 +11,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Paths;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Tween;
 using Quillrun.Mission;
 using Quillrun.Platform;
 
@@ -72,6 +73,8 @@ internal static class ActorBuilder
     // An actor may be shown, shot and killed at any moment of play; what that needs is made now, while the mission loads.
     private static void PrepareForPlay(Entity root, Transform spareHolder)
     {
+        // The tween engine the pointers and lasers use is made here, not by the first bob or sweep in play.
+        root.Runtime.GetSystem<Tweens>();
         var clips = new List<ClipAnimation>();
         root.GetComponentsInChildren(clips, includeInactive: true);
         foreach (ClipAnimation c in clips)
