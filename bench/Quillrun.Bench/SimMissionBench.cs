@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Threading.Tasks;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
@@ -10,8 +11,8 @@ namespace Quillrun.Bench;
 
 /// <summary>Simulation cost, allocations per frame and load time of each first-chapter mission, played headless by the automatic player.</summary>
 /// <remarks>
-/// The game compiles its code on a worker at launch, while the splash and the menu play; the bench lets that warm-up
-/// finish first, as those screens would, so the first load is measured as a player meets it.
+/// The game compiles its code and draws its interface pictures on workers at launch, while the splash and the menu play;
+/// the bench lets that warm-up finish first, as those screens would, so the first load is measured as a player meets it.
 /// </remarks>
 internal sealed class SimMissionBench : IBench
 {
@@ -23,7 +24,7 @@ internal sealed class SimMissionBench : IBench
 
     public void Run(BenchOptions options)
     {
-        CodeWarmUp.Start(typeof(GameScenes).Assembly).Wait();
+        Task.WaitAll(CodeWarmUp.Start(typeof(GameScenes).Assembly), MenuContent.PreloadAsync());
         MissionSceneContent shipped = MissionSceneContent.LoadShipped();
         for (int mission = 0; mission < shipped.Catalog.MissionCount(Chapter); mission++)
             RunMission(mission);

@@ -43,6 +43,18 @@ public static class Sprites
     private static readonly ConcurrentDictionary<int, Sprite> s_panels = new();
     private static readonly ConcurrentDictionary<(Color, Color), Sprite> s_gradients = new();
 
+    /// <summary>Draws every fixed icon now (a worker may call this at launch), so no screen waits for one.</summary>
+    public static void Prewarm()
+    {
+        Lazy<Sprite>[] icons =
+        [
+            s_starFilled, s_starEmpty, s_lock, s_cash, s_gold, s_power, s_arrow, s_bow, s_locationPin, s_crosshairPin,
+            s_badge, s_heart, s_circle, s_check, s_close, s_play, s_pause, s_chevron, s_gear, s_crosshair, s_scope, s_button,
+        ];
+        foreach (Lazy<Sprite> icon in icons)
+            _ = icon.Value;
+    }
+
     /// <summary>A gold star: an earned star.</summary>
     public static Sprite StarFilled => s_starFilled.Value;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
+using Quillrun.Engine.UI;
 using Quillrun.Menu;
 
 namespace Quillrun.Scenes;
@@ -18,6 +19,7 @@ public sealed record MenuContent(ChapterContent Chapters, WeaponContent Weapons,
     {
         _ = Shipped;
         MenuArt.Prewarm();
+        Sprites.Prewarm();
     });
 
     public static MenuContent LoadShipped() => new(ChaptersFile.LoadShipped(), WeaponsFile.LoadShipped(), DailyBonusFile.LoadShipped());
