@@ -62,6 +62,26 @@ public sealed partial class PhysicsWorld
             PrepareJoint(_preparedJoints[i]);
         _preparedJoints.Clear();
         _preparedBodies.Clear();
+        ReserveContacts();
+    }
+
+    /// <summary>Gives every static body room for a contact with each body that can move, and every island room for a heap of ragdolls.</summary>
+    /// <remarks>Every bone of every fallen enemy may end up lying on the same ground.</remarks>
+    private void ReserveContacts()
+    {
+        int movers = 0;
+        foreach (JBody jb in _world.RigidBodies)
+        {
+            if (jb.Tag is PhysicsBody { Component: not null })
+                movers++;
+        }
+        int contacts = BodyContactCapacity + movers;
+        foreach (JBody jb in _world.RigidBodies)
+        {
+            if (jb.Tag is PhysicsBody { IsStatic: true })
+                LibraryReserve.Body(jb, contacts, BodyConnectionCapacity, BodyShapeCapacity);
+        }
+        LibraryReserve.Islands(_world, IslandCapacity);
     }
 
     /// <summary>Builds the shapes the colliders that will belong to one body get when they all go live.</summary>
@@ -109,14 +129,14 @@ public sealed partial class PhysicsWorld
         joint.Swing = _world.CreateConstraint<EllipticalConeLimit>(parent, child);
         joint.Twist = _world.CreateConstraint<TwistAngle>(parent, child);
         SwitchConstraints(joint, on: false);
-        own.Joints ??= new List<CharacterJoint>(2);
+        own.Joints ??= new List<CharacterJoint>(BodyJointCapacity);
         if (connected == null)
             return;
-        connected.Joints ??= new List<CharacterJoint>(4);
+        connected.Joints ??= new List<CharacterJoint>(BodyJointCapacity);
         if (!joint.EnableCollision)
         {
-            own.NoCollide ??= new List<PhysicsBody>(2);
-            connected.NoCollide ??= new List<PhysicsBody>(4);
+            own.NoCollide ??= new List<PhysicsBody>(BodyJointCapacity);
+            connected.NoCollide ??= new List<PhysicsBody>(BodyJointCapacity);
         }
     }
 

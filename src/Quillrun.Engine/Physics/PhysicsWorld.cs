@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         _world = new World();
         WarmUpNarrowPhase();
+        Rehearse();
         _world.DynamicTree.Filter = _filter.PairFilter;
         _world.Gravity = JitterConvert.ToJ(_gravity);
         _rayPre = AcceptProxy;
@@ -165,17 +166,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         ulong idB = b.Shape.ShapeId;
         if (_world.GetArbiter(Math.Min(idA, idB), Math.Max(idA, idB), out Arbiter? arbiter))
             _world.Remove(arbiter);
-    }
-
-    // The library makes its penetration solver's buffers on first use, per thread; making them here keeps that out of play.
-    private static void WarmUpNarrowPhase()
-    {
-        var a = new BoxShape(1f);
-        var b = new BoxShape(1f);
-        JQuaternion turn = JQuaternion.Identity;
-        JVector at = JVector.Zero;
-        var beside = new JVector(0.1f, 0f, 0f);
-        NarrowPhase.Collision(a, b, turn, turn, at, beside, out _, out _, out _, out _);
     }
 
     private static void RequireLayer(int layer, string name)

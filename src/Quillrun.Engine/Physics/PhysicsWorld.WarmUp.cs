@@ -1,0 +1,136 @@
+using System;
+using System.Collections.Generic;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quillrun.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // A busy moment of play: this many bodies in falling joint chains, loose boxes piled up and swept shots.
+    private const int RehearsalChains = 8;
+    private const int RehearsalChainLength = 12;
+    private const int RehearsalSpokes = 24;
+    private const int RehearsalBoxes = 96;
+    private const int RehearsalShots = 16;
+    private const int RehearsalSteps = 40;
+
+    // Room in every island for the bones of two ragdolls in a heap, so a ragdoll joining or touching another grows nothing.
+    private const int IslandCapacity = 32;
+
+    // Joints at one bone (a chest holds the neck, both arms and its own) and bodies it must not touch, with room to spare.
+    internal const int BodyJointCapacity = 8;
+
+    // Contacts and connections a body may have at once (a bone on the ground among other bones) before its sets grow.
+    internal const int BodyContactCapacity = 12;
+    internal const int BodyConnectionCapacity = 16;
+    internal const int BodyShapeCapacity = 4;
+
+    // The library makes its penetration solver's buffers on first use, per thread; making them here keeps that out of play.
+    private static void WarmUpNarrowPhase()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        JQuaternion turn = JQuaternion.Identity;
+        JVector at = JVector.Zero;
+        var beside = new JVector(0.1f, 0f, 0f);
+        NarrowPhase.Collision(a, b, turn, turn, at, beside, out _, out _, out _, out _);
+    }
+
+    /// <summary>Plays a busy moment in the empty world once and clears it away again.</summary>
+    /// <remarks>
+    /// The library grows its pools (contacts, islands), its contact table and its work lists the first time play needs
+    /// more of them than before: ragdolls landing, piling up, swept shots. Rehearsing such a moment before anything
+    /// else is in the world grows them at load; the bodies go, the grown pools and lists stay.
+    /// </remarks>
+    private void Rehearse()
+    {
+        var bodies = new List<JBody>(RehearsalChains * RehearsalChainLength + 2 * (RehearsalSpokes + 1) + RehearsalBoxes + RehearsalShots + 1);
+        JBody ground = _world.CreateRigidBody();
+        ground.AddShape(new BoxShape(200f, 1f, 200f));
+        ground.Position = new JVector(0f, -0.5f, 0f);
+        ground.MotionType = MotionType.Static;
+        bodies.Add(ground);
+
+        var middles = new List<BallSocket>(RehearsalChains + 1);
+        for (int c = 0; c < RehearsalChains; c++)
+            middles.Add(RehearsalChain(bodies, c * 3f - 12f, RehearsalChainLength));
+        middles.Add(RehearsalStars(bodies));
+        for (int i = 0; i < RehearsalBoxes; i++)
+            RehearsalBody(bodies, new JVector(i % 4 * 0.6f - 1f, 0.5f + i / 16 * 0.6f, i / 4 % 4 * 0.6f + 10f), new BoxShape(0.5f));
+        for (int i = 0; i < RehearsalShots; i++)
+        {
+            JBody shot = RehearsalBody(bodies, new JVector(i * 1.5f - 12f, 3f, -10f), new SphereShape(0.05f));
+            shot.EnableCcd = true;
+            shot.Velocity = new JVector(0f, -60f, 30f);
+        }
+
+        int substeps = _world.SubstepCount;
+        _world.SubstepCount = 4;
+        for (int i = 0; i < RehearsalSteps; i++)
+            _world.Step(0.02f, multiThread: false);
+        _world.SubstepCount = substeps;
+        // Cutting a group in two searches both halves: the library's search lists grow to the size of a half.
+        for (int i = 0; i < middles.Count; i++)
+            _world.Remove(middles[i]);
+        for (int i = bodies.Count - 1; i >= 0; i--)
+            _world.Remove(bodies[i]);
+        LibraryReserve.Islands(_world, IslandCapacity);
+    }
+
+    /// <summary>A hanging chain of bodies joined by ball sockets; returns the joint in its middle.</summary>
+    private BallSocket RehearsalChain(List<JBody> bodies, float x, int length)
+    {
+        JBody? previous = null;
+        BallSocket? middle = null;
+        for (int i = 0; i < length; i++)
+        {
+            JBody link = RehearsalBody(bodies, new JVector(x, 1f + i * 0.25f, 0f), new BoxShape(0.3f, 0.2f, 0.3f));
+            if (previous != null)
+            {
+                BallSocket socket = _world.CreateConstraint<BallSocket>(previous, link);
+                socket.Initialize(new JVector(x, 0.9f + i * 0.25f, 0f));
+                if (i == length / 2)
+                    middle = socket;
+            }
+            previous = link;
+        }
+        return middle!;
+    }
+
+    /// <summary>Two joined hubs, each holding many spokes; returns the joint between the hubs.</summary>
+    private BallSocket RehearsalStars(List<JBody> bodies)
+    {
+        JBody left = RehearsalStar(bodies, new JVector(20f, 2f, 0f));
+        JBody right = RehearsalStar(bodies, new JVector(22f, 2f, 0f));
+        BallSocket middle = _world.CreateConstraint<BallSocket>(left, right);
+        middle.Initialize(new JVector(21f, 2f, 0f));
+        return middle;
+    }
+
+    private JBody RehearsalStar(List<JBody> bodies, JVector at)
+    {
+        JBody hub = RehearsalBody(bodies, at, new BoxShape(0.3f));
+        for (int i = 0; i < RehearsalSpokes; i++)
+        {
+            float angle = i * (2f * MathF.PI / RehearsalSpokes);
+            var offset = new JVector(0.6f * MathF.Cos(angle), 0f, 0.6f * MathF.Sin(angle));
+            JBody spoke = RehearsalBody(bodies, at + offset, new BoxShape(0.1f));
+            _world.CreateConstraint<BallSocket>(hub, spoke).Initialize(at + offset * 0.5f);
+        }
+        return hub;
+    }
+
+    private JBody RehearsalBody(List<JBody> bodies, JVector position, RigidBodyShape shape)
+    {
+        JBody body = _world.CreateRigidBody();
+        body.AddShape(shape);
+        body.Position = position;
+        bodies.Add(body);
+        return body;
+    }
+}
