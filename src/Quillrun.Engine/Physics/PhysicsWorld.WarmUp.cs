@@ -11,13 +11,14 @@ namespace Quillrun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A busy moment of play: this many bodies in falling joint chains, loose boxes piled up and swept shots.
+    // A busy moment of play: joint chains lying on the ground, a row of loose balls blown apart and swept shots.
     private const int RehearsalChains = 8;
     private const int RehearsalChainLength = 12;
     private const int RehearsalSpokes = 24;
-    private const int RehearsalBoxes = 96;
+    private const int RehearsalBalls = 64;
     private const int RehearsalShots = 16;
-    private const int RehearsalSteps = 40;
+    // Bodies start touching, so a couple of steps make every contact; a couple more after a blast break them.
+    private const int RehearsalSteps = 2;
 
     // Room in every island for the bones of two ragdolls in a heap, so a ragdoll joining or touching another grows nothing.
     private const int IslandCapacity = 32;
@@ -44,12 +45,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Plays a busy moment in the empty world once and clears it away again.</summary>
     /// <remarks>
     /// The library grows its pools (contacts, islands), its contact table and its work lists the first time play needs
-    /// more of them than before: ragdolls landing, piling up, swept shots. Rehearsing such a moment before anything
+    /// more of them than before: ragdolls landing, bodies touching and parting, swept shots. Rehearsing such a moment before anything
     /// else is in the world grows them at load; the bodies go, the grown pools and lists stay.
     /// </remarks>
     private void Rehearse()
     {
-        var bodies = new List<JBody>(RehearsalChains * RehearsalChainLength + 2 * (RehearsalSpokes + 1) + RehearsalBoxes + RehearsalShots + 1);
+        var bodies = new List<JBody>(RehearsalChains * RehearsalChainLength + 2 * (RehearsalSpokes + 1) + RehearsalBalls + RehearsalShots + 1);
         JBody ground = _world.CreateRigidBody();
         ground.AddShape(new BoxShape(200f, 1f, 200f));
         ground.Position = new JVector(0f, -0.5f, 0f);
@@ -60,20 +61,24 @@ public sealed partial class PhysicsWorld
         for (int c = 0; c < RehearsalChains; c++)
             middles.Add(RehearsalChain(bodies, c * 3f - 12f, RehearsalChainLength));
         middles.Add(RehearsalStars(bodies));
-        for (int i = 0; i < RehearsalBoxes; i++)
-            RehearsalBody(bodies, new JVector(i % 4 * 0.6f - 1f, 0.5f + i / 16 * 0.6f, i / 4 % 4 * 0.6f + 10f), new BoxShape(0.5f));
+        int firstBall = bodies.Count;
+        // A row of balls, each just touching the ground and its neighbours.
+        for (int i = 0; i < RehearsalBalls; i++)
+            RehearsalBody(bodies, new JVector(i * 0.499f - 16f, 0.249f, 10f), new SphereShape(0.25f));
+        int lastBall = bodies.Count;
         for (int i = 0; i < RehearsalShots; i++)
         {
-            JBody shot = RehearsalBody(bodies, new JVector(i * 1.5f - 12f, 3f, -10f), new SphereShape(0.05f));
+            JBody shot = RehearsalBody(bodies, new JVector(i * 1.5f - 12f, 0.5f, -10f), new SphereShape(0.05f));
             shot.EnableCcd = true;
             shot.Velocity = new JVector(0f, -60f, 30f);
         }
 
-        int substeps = _world.SubstepCount;
-        _world.SubstepCount = 4;
         for (int i = 0; i < RehearsalSteps; i++)
             _world.Step(0.02f, multiThread: false);
-        _world.SubstepCount = substeps;
+        for (int i = firstBall; i < lastBall; i++)
+            bodies[i].Velocity = new JVector(0f, 40f + i % 7, 0f);
+        for (int i = 0; i < RehearsalSteps; i++)
+            _world.Step(0.02f, multiThread: false);
         // Cutting a group in two searches both halves: the library's search lists grow to the size of a half.
         for (int i = 0; i < middles.Count; i++)
             _world.Remove(middles[i]);
@@ -82,18 +87,19 @@ public sealed partial class PhysicsWorld
         LibraryReserve.Islands(_world, IslandCapacity);
     }
 
-    /// <summary>A hanging chain of bodies joined by ball sockets; returns the joint in its middle.</summary>
+    /// <summary>A chain of bodies joined by ball sockets, lying on the ground; returns the joint in its middle.</summary>
     private BallSocket RehearsalChain(List<JBody> bodies, float x, int length)
     {
         JBody? previous = null;
         BallSocket? middle = null;
         for (int i = 0; i < length; i++)
         {
-            JBody link = RehearsalBody(bodies, new JVector(x, 1f + i * 0.25f, 0f), new BoxShape(0.3f, 0.2f, 0.3f));
+            // Links lie on the ground, each touching it and its neighbours.
+            JBody link = RehearsalBody(bodies, new JVector(x, 0.149f, i * 0.299f), new SphereShape(0.15f));
             if (previous != null)
             {
                 BallSocket socket = _world.CreateConstraint<BallSocket>(previous, link);
-                socket.Initialize(new JVector(x, 0.9f + i * 0.25f, 0f));
+                socket.Initialize(new JVector(x, 0.149f, i * 0.299f - 0.15f));
                 if (i == length / 2)
                     middle = socket;
             }
