@@ -214,6 +214,12 @@ public sealed partial class PhysicsWorld
     {
         _statics.Remove(body);
         body.IsParked = true;
+        if (!body.IsDriven)
+            return;
+        body.IsDriven = false;
+        body.Body.Velocity = JVector.Zero;
+        body.Body.AngularVelocity = JVector.Zero;
+        body.Body.MotionType = MotionType.Static;
     }
 
     /// <summary>The rigid body's parked library body, woken, or a new one.</summary>
@@ -375,23 +381,29 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a step: statics and kinematic bodies follow their transforms; dynamic bodies whose transform was moved are placed there.</summary>
     private void ReadTransforms(float dt)
     {
+        float invDt = 1f / dt;
         for (int i = 0; i < _statics.Count; i++)
         {
             PhysicsBody body = _statics[i];
             Transform t = body.Entity.Transform;
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
-            if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+            if (body.IsDriven)
             {
-                body.Body.Position = JitterConvert.ToJ(position);
-                body.Body.Orientation = JitterConvert.ToJ(rotation);
+                FollowTransform(body, position, rotation, invDt);
+                body.SyncedPosition = position;
+                body.SyncedRotation = rotation;
+            }
+            else if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+            {
+                Drive(body);
+                FollowTransform(body, position, rotation, invDt);
                 body.SyncedPosition = position;
                 body.SyncedRotation = rotation;
             }
             CheckLayers(body);
         }
 
-        float invDt = 1f / dt;
         for (int i = 0; i < _moving.Count; i++)
         {
             PhysicsBody body = _moving[i];
@@ -424,6 +436,18 @@ public sealed partial class PhysicsWorld
             body.StepAngularVelocity = moving ? JitterConvert.ToNumerics(jb.AngularVelocity) : Vector3.Zero;
             CheckLayers(body);
         }
+    }
+
+    /// <summary>Lets the library move a static body that has started to move as a kinematic one.</summary>
+    /// <remarks>
+    /// Placing a static body anew each step reinserts it in the broad phase twice; a kinematic body given the velocity
+    /// that reaches its pose moves within its padded box and costs next to nothing. It still pushes, reports and is
+    /// queried as a static collider, and it sleeps once it rests.
+    /// </remarks>
+    private static void Drive(PhysicsBody body)
+    {
+        body.IsDriven = true;
+        body.Body.MotionType = MotionType.Kinematic;
     }
 
     /// <summary>Sweeps a body while a step would carry it past half its thickness, and a little after.</summary>

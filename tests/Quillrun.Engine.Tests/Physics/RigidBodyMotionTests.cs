@@ -136,6 +136,33 @@ public sealed class RigidBodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void StaticCollider_MovedEveryStep_PushesBodies_TouchesNoOtherStatic_AndRestsWhereItStops()
+    {
+        // A hit zone on an animated bone: a static collider whose transform moves each frame.
+        _scene.Ground();
+        BoxCollider zone = _scene.StaticBox("Zone", new Vector3(-2f, 0.5f, 0f), Vector3.One);
+        PhysicsProbe zoneProbe = zone.Entity.AddComponent<PhysicsProbe>();
+        SphereCollider ball = _scene.Ball("Ball", new Vector3(0f, 0.25f, 0f));
+        PhysicsProbe ballProbe = ball.Entity.AddComponent<PhysicsProbe>();
+
+        for (int i = 0; i < 50; i++)
+        {
+            zone.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            _scene.Steps(1);
+        }
+        _scene.Seconds(2f);
+
+        Assert.Null(zone.AttachedRigidBody);
+        Assert.Equal(0.5f, zone.Transform.Position.X, 4);
+        Assert.True(ball.Transform.Position.X > 1f, $"ball at {ball.Transform.Position} should have been pushed ahead");
+        Assert.Contains(ballProbe.Collisions, c => c.Other == zone && c.OtherRigidBody == null);
+        Assert.DoesNotContain(zoneProbe.Collisions, c => c.OtherRigidBody == null);
+        Assert.True(_scene.World.Raycast(new Vector3(0.5f, 3f, 0f), -WorldAxes.Up, 10f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Same(zone, hit.Collider);
+        Assert.Equal(2f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void OffsetCollider_TurnsAboutTheCentreOfMass()
     {
         // Collider centre 1 m from the entity origin: a spin must keep the centre in place, not the origin.
