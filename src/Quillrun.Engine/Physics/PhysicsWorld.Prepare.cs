@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     /// <remarks>
     /// Call once a scene is built: an entity shown later in play (an enemy that joins the fight) then takes them up
     /// without allocating. What is made waits static and shapeless, so the simulation does not change; a component
-    /// whose geometry differs by the time it is enabled simply gets a new shape then.
+    /// whose geometry differs by the time it is enabled simply gets a new shape then. It also gives every static body
+    /// of the world room for a contact with each body that can move, so ragdolls landing on the ground allocate nothing.
     /// </remarks>
     public void Prepare(Entity root)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -20,15 +21,20 @@ public sealed partial class PhysicsWorld
     // Bodies start touching, so a couple of steps make every contact; a couple more after a blast break them.
     private const int RehearsalSteps = 2;
 
+    // Contacts the library holds at once before its contact table grows: every bone of a dozen ragdolls on the ground
+    // and on each other, with room to spare.
+    private const int ArbiterCapacity = 1024;
+
     // Room in every island for the bones of two ragdolls in a heap, so a ragdoll joining or touching another grows nothing.
     private const int IslandCapacity = 32;
 
     // Joints at one bone (a chest holds the neck, both arms and its own) and bodies it must not touch, with room to spare.
     internal const int BodyJointCapacity = 8;
 
-    // Contacts and connections a body may have at once (a bone on the ground among other bones) before its sets grow.
+    // Contacts and connections a body may have at once (a bone on the ground among other bones) before its sets grow;
+    // each joint connects its bodies three times (socket, swing and twist), so a chest with four joints holds twelve.
     internal const int BodyContactCapacity = 12;
-    internal const int BodyConnectionCapacity = 16;
+    internal const int BodyConnectionCapacity = 32;
     internal const int BodyShapeCapacity = 4;
 
     // The library makes its penetration solver's buffers on first use, per thread; making them here keeps that out of play.
@@ -79,12 +85,33 @@ public sealed partial class PhysicsWorld
             bodies[i].Velocity = new JVector(0f, 40f + i % 7, 0f);
         for (int i = 0; i < RehearsalSteps; i++)
             _world.Step(0.02f, multiThread: false);
+        // Every body is sent to sleep for the next step at once, as a mission's bodies are when they are built and parked.
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].SetActivationState(false);
+        for (int i = 0; i < RehearsalSteps; i++)
+            _world.Step(0.02f, multiThread: false);
+        ReserveArbiters(ground, bodies[1]);
         // Cutting a group in two searches both halves: the library's search lists grow to the size of a half.
         for (int i = 0; i < middles.Count; i++)
             _world.Remove(middles[i]);
         for (int i = bodies.Count - 1; i >= 0; i--)
             _world.Remove(bodies[i]);
         LibraryReserve.Islands(_world, IslandCapacity);
+    }
+
+    /// <summary>Makes and drops contacts between two bodies, so the contact table and the pool of contacts have room for that many.</summary>
+    /// <remarks>Made between steps and dropped before the next, they never take part in a step nor raise an event.</remarks>
+    private void ReserveArbiters(JBody a, JBody b)
+    {
+        var arbiters = new Arbiter[ArbiterCapacity];
+        (ulong first, _) = World.RequestId(2 * ArbiterCapacity);
+        for (int i = 0; i < arbiters.Length; i++)
+        {
+            ulong id = first + 2 * (ulong)i;
+            _world.GetOrCreateArbiter(id, id + 1, a, b, out arbiters[i]);
+        }
+        for (int i = 0; i < arbiters.Length; i++)
+            _world.Remove(arbiters[i]);
     }
 
     /// <summary>A chain of bodies joined by ball sockets, lying on the ground; returns the joint in its middle.</summary>
