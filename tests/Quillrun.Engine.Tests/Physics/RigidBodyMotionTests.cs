@@ -144,6 +144,8 @@ public sealed class RigidBodyMotionTests : IDisposable
         PhysicsProbe zoneProbe = zone.Entity.AddComponent<PhysicsProbe>();
         SphereCollider ball = _scene.Ball("Ball", new Vector3(0f, 0.25f, 0f));
         PhysicsProbe ballProbe = ball.Entity.AddComponent<PhysicsProbe>();
+        _scene.Seconds(2f);
+        bool sleptFirst = ball.AttachedRigidBody!.IsSleeping;
 
         for (int i = 0; i < 50; i++)
         {
@@ -152,6 +154,7 @@ public sealed class RigidBodyMotionTests : IDisposable
         }
         _scene.Seconds(2f);
 
+        Assert.True(sleptFirst, "the ball should have been asleep when the zone reached it");
         Assert.Null(zone.AttachedRigidBody);
         Assert.Equal(0.5f, zone.Transform.Position.X, 4);
         Assert.True(ball.Transform.Position.X > 1f, $"ball at {ball.Transform.Position} should have been pushed ahead");
