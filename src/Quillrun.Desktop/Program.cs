@@ -1,5 +1,6 @@
 using System;
 using Quillrun.Desktop.Bench;
+using Quillrun.Desktop.UI;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Scenes;
@@ -31,6 +32,8 @@ internal static class Program
         }
         // Compiles the game while the splash and the menu play, so the first mission loads without waiting for it.
         _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Program).Assembly);
+        // The interface font is drawn on workers while the window opens.
+        FontLibrary.Prepare();
         using var host = new DesktopHost(options);
         return host.RunWindowed();
     }

@@ -8,8 +8,9 @@ namespace Quillrun.Desktop.UI;
 
 /// <summary>The interface font (DejaVu Sans, shipped in assets/fonts) loaded at a few pixel sizes.</summary>
 /// <remarks>
-/// Load after the window opens and unload before it closes. Each size is its own filtered, mipmapped atlas, so text
-/// drawn at or a little under an atlas size stays crisp. Without the font files, Raylib's built-in font stands in.
+/// <see cref="Prepare"/> may run before the window opens, to rasterise on workers meanwhile; load after the window opens
+/// and unload before it closes. Each size is its own filtered, mipmapped atlas, so text drawn at or a little under an
+/// atlas size stays crisp. Without the font files, Raylib's built-in font stands in.
 /// </remarks>
 public static class FontLibrary
 {
@@ -20,6 +21,8 @@ public static class FontLibrary
     private static readonly int[] s_boldSizes = { 28, 64 };
     private static readonly List<FontFace> s_regular = new();
     private static readonly List<FontFace> s_bold = new();
+    private static FontAtlasJob[]? s_regularJobs;
+    private static FontAtlasJob[]? s_boldJobs;
 
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public static bool IsLoaded { get; private set; }
@@ -27,13 +30,25 @@ public static class FontLibrary
     /// <summary>The folder the font files are read from.</summary>
     public static string FontFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
+    /// <summary>Starts rasterising every size on workers; needs no window.</summary>
+    public static void Prepare()
+    {
+        if (s_regularJobs != null)
+            return;
+        int[] codepoints = Codepoints();
+        s_regularJobs = StartFamily(Path.Combine(FontFolder, RegularFile), s_regularSizes, codepoints);
+        s_boldJobs = StartFamily(Path.Combine(FontFolder, BoldFile), s_boldSizes, codepoints);
+    }
+
     public static void Load()
     {
         if (IsLoaded)
             return;
-        int[] codepoints = Codepoints();
-        LoadFamily(Path.Combine(FontFolder, RegularFile), s_regularSizes, codepoints, s_regular);
-        LoadFamily(Path.Combine(FontFolder, BoldFile), s_boldSizes, codepoints, s_bold);
+        Prepare();
+        UploadFamily(s_regularJobs!, s_regular);
+        UploadFamily(s_boldJobs!, s_bold);
+        s_regularJobs = null;
+        s_boldJobs = null;
         IsLoaded = true;
     }
 
@@ -65,26 +80,29 @@ public static class FontLibrary
         return faces[^1];
     }
 
-    private static void LoadFamily(string path, int[] sizes, int[] codepoints, List<FontFace> into)
+    private static FontAtlasJob[] StartFamily(string path, int[] sizes, int[] codepoints)
     {
         if (!File.Exists(path))
         {
             Log.Warn($"font {path} is missing; using the built-in font");
-            into.Add(new FontFace(Raylib.GetFontDefault()));
-            return;
+            return [];
         }
-        foreach (int size in sizes)
+        var jobs = new FontAtlasJob[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+            jobs[i] = new FontAtlasJob(path, sizes[i], codepoints);
+        return jobs;
+    }
+
+    private static void UploadFamily(FontAtlasJob[] jobs, List<FontFace> into)
+    {
+        foreach (FontAtlasJob job in jobs)
         {
-            Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            if (!job.Upload(out Font font))
             {
-                Log.Warn($"font {path} could not be read at {size} px");
+                Log.Warn($"font {job.Path} could not be read at {job.Size} px");
                 continue;
             }
-            Texture2D atlas = font.Texture;
-            Raylib.GenTextureMipmaps(ref atlas);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-            font.Texture = atlas;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             into.Add(new FontFace(font));
         }
         if (into.Count == 0)

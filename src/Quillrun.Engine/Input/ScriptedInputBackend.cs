@@ -14,7 +14,9 @@ namespace Quillrun.Engine.Input;
 public sealed class ScriptedInputBackend : IInputBackend
 {
     private readonly UiFrame _frame;
-    private readonly List<(string Channel, Action Apply)> _queue = new();
+    private const string PointerChannel = "pointer";
+
+    private readonly List<Step> _queue = new(16);
     private readonly HashSet<string> _usedChannels = new(StringComparer.Ordinal);
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _gamepadButtons = new bool[(int)GamepadButton.Count];
@@ -54,17 +56,14 @@ public sealed class ScriptedInputBackend : IInputBackend
     }
 
     /// <summary>Moves the mouse to a window point and presses its left button.</summary>
-    public void PointerDown(Vector2 windowPoint) => Queue("pointer", () =>
-    {
-        _pointer = windowPoint;
-        _pointerDown = true;
-    });
+    /// <remarks>Pointer steps allocate nothing once the queue has grown, so an automatic player can click during measured play.</remarks>
+    public void PointerDown(Vector2 windowPoint) => _queue.Add(new Step(PointerChannel, PointerAction.Down, windowPoint));
 
     /// <summary>Moves the mouse to a window point.</summary>
-    public void PointerMove(Vector2 windowPoint) => Queue("pointer", () => _pointer = windowPoint);
+    public void PointerMove(Vector2 windowPoint) => _queue.Add(new Step(PointerChannel, PointerAction.Move, windowPoint));
 
     /// <summary>Releases the left mouse button.</summary>
-    public void PointerUp() => Queue("pointer", () => _pointerDown = false);
+    public void PointerUp() => _queue.Add(new Step(PointerChannel, PointerAction.Up, default));
 
     /// <summary>Presses and releases the mouse at a point (two frames).</summary>
     public void Click(Vector2 windowPoint)
@@ -155,7 +154,7 @@ public sealed class ScriptedInputBackend : IInputBackend
         _usedChannels.Clear();
         int applied = 0;
         while (applied < _queue.Count && _usedChannels.Add(_queue[applied].Channel))
-            _queue[applied++].Apply();
+            Apply(_queue[applied++]);
         _queue.RemoveRange(0, applied);
     }
 
@@ -196,5 +195,58 @@ public sealed class ScriptedInputBackend : IInputBackend
         }
     }
 
-    private void Queue(string channel, Action apply) => _queue.Add((channel, apply));
+    private void Queue(string channel, Action apply) => _queue.Add(new Step(channel, apply));
+
+    private void Apply(in Step step)
+    {
+        switch (step.Pointer)
+        {
+            case PointerAction.Down:
+                _pointer = step.Point;
+                _pointerDown = true;
+                break;
+            case PointerAction.Move:
+                _pointer = step.Point;
+                break;
+            case PointerAction.Up:
+                _pointerDown = false;
+                break;
+            default:
+                step.Apply!();
+                break;
+        }
+    }
+
+    private enum PointerAction
+    {
+        None,
+        Down,
+        Move,
+        Up,
+    }
+
+    /// <summary>One queued change: a pointer action with its point, or any other change as a callback.</summary>
+    private readonly struct Step
+    {
+        public readonly string Channel;
+        public readonly Action? Apply;
+        public readonly PointerAction Pointer;
+        public readonly Vector2 Point;
+
+        public Step(string channel, Action apply)
+        {
+            Channel = channel;
+            Apply = apply;
+            Pointer = PointerAction.None;
+            Point = default;
+        }
+
+        public Step(string channel, PointerAction pointer, Vector2 point)
+        {
+            Channel = channel;
+            Apply = null;
+            Pointer = pointer;
+            Point = point;
+        }
+    }
 }

@@ -15,12 +15,15 @@ namespace Quillrun.Engine.Tween;
 /// </remarks>
 public sealed class Tweens : EngineSystem
 {
-    private readonly List<TweenCore> _active = new();
-    private readonly Stack<ValueTween<float, FloatMath>> _floats = new();
-    private readonly Stack<ValueTween<Vector2, Vector2Math>> _vector2s = new();
-    private readonly Stack<ValueTween<Vector3, Vector3Math>> _vector3s = new();
-    private readonly Stack<ValueTween<Quaternion, QuaternionMath>> _quaternions = new();
-    private readonly Stack<ValueTween<Color, ColorMath>> _colors = new();
+    // Tweens made up front, so the first ones a scene starts in play take pooled objects.
+    private const int PooledPerKind = 16;
+
+    private readonly List<TweenCore> _active = new(PooledPerKind * 2);
+    private readonly Stack<ValueTween<float, FloatMath>> _floats = Pool<float, FloatMath>();
+    private readonly Stack<ValueTween<Vector2, Vector2Math>> _vector2s = Pool<Vector2, Vector2Math>();
+    private readonly Stack<ValueTween<Vector3, Vector3Math>> _vector3s = Pool<Vector3, Vector3Math>();
+    private readonly Stack<ValueTween<Quaternion, QuaternionMath>> _quaternions = Pool<Quaternion, QuaternionMath>();
+    private readonly Stack<ValueTween<Color, ColorMath>> _colors = Pool<Color, ColorMath>();
 
     /// <summary>The curve of a tween that was given none: a gentle ease-out.</summary>
     public static Ease DefaultEase => Ease.OutQuad;
@@ -244,6 +247,14 @@ public sealed class Tweens : EngineSystem
         tween.Bind(accessTarget, get, getState, set, setState, to);
         _active.Add(tween);
         return new TweenHandle(tween);
+    }
+
+    private static Stack<ValueTween<T, TMath>> Pool<T, TMath>() where TMath : IValueMath<T>
+    {
+        var pool = new Stack<ValueTween<T, TMath>>(PooledPerKind);
+        for (int i = 0; i < PooledPerKind; i++)
+            pool.Push(new ValueTween<T, TMath>(pool));
+        return pool;
     }
 
     private static object Key(object target)

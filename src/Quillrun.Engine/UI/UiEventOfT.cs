@@ -20,6 +20,9 @@ public sealed class UiEvent<T>
     {
         ArgumentNullException.ThrowIfNull(handler);
         _handlers.Add(handler);
+        // The walk's copy grows with the handlers, so a raise in play allocates nothing.
+        if (_running.Length < _handlers.Count)
+            _running = new Action<T>[Math.Max(_handlers.Count, _running.Length * 2)];
     }
 
     /// <summary>Removes the first occurrence of a handler; false when it was not there.</summary>

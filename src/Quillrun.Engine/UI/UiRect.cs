@@ -16,6 +16,19 @@ public sealed class UiRect : Component
 {
     private static readonly Vector2 s_center = new(0.5f, 0.5f);
 
+    private Vector2 _anchorMin = s_center;
+    private Vector2 _anchorMax = s_center;
+    private Vector2 _pivot = s_center;
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    // What the last layout was made from; an unchanged element keeps its layout instead of working it out again.
+    private bool _isLayoutStale = true;
+    private RectangleF _layoutParent;
+    private Matrix3x2 _layoutParentToWindow;
+    private Quaternion _layoutRotation;
+    private Vector3 _layoutScale;
+
     private RectangleF _rect;
     private Matrix3x2 _toWindow = Matrix3x2.Identity;
     private Vector2 _windowPivot;
@@ -23,19 +36,59 @@ public sealed class UiRect : Component
     private float _windowRotationDegrees;
 
     /// <summary>Parent-relative position (0 to 1) of the rectangle's top-left anchor.</summary>
-    public Vector2 AnchorMin { get; set; } = s_center;
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            _anchorMin = value;
+            _isLayoutStale = true;
+        }
+    }
 
     /// <summary>Parent-relative position (0 to 1) of the rectangle's bottom-right anchor.</summary>
-    public Vector2 AnchorMax { get; set; } = s_center;
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            _anchorMax = value;
+            _isLayoutStale = true;
+        }
+    }
 
     /// <summary>The point (0 to 1 across the rectangle) that <see cref="AnchoredPosition"/> places and that scale and turn are about.</summary>
-    public Vector2 Pivot { get; set; } = s_center;
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set
+        {
+            _pivot = value;
+            _isLayoutStale = true;
+        }
+    }
 
     /// <summary>Offset of the pivot from its spot between the anchors, in canvas units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set
+        {
+            _anchoredPosition = value;
+            _isLayoutStale = true;
+        }
+    }
 
     /// <summary>Size added to the span between the anchors; with equal anchors it is the size.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            _sizeDelta = value;
+            _isLayoutStale = true;
+        }
+    }
 
     /// <summary>Turn about the screen axis in degrees, counter-clockwise (the transform's local rotation about z).</summary>
     public float RotationDegrees
@@ -135,13 +188,24 @@ public sealed class UiRect : Component
 
     internal void Layout(in RectangleF parent, in Matrix3x2 parentToWindow)
     {
-        Vector2 min = new(parent.X + AnchorMin.X * parent.Width, parent.Y + AnchorMin.Y * parent.Height);
-        Vector2 max = new(parent.X + AnchorMax.X * parent.Width, parent.Y + AnchorMax.Y * parent.Height);
-        Vector2 size = max - min + SizeDelta;
-        Vector2 pivotPoint = min + (max - min) * Pivot + AnchoredPosition;
-        _rect = new RectangleF(pivotPoint.X - size.X * Pivot.X, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
-        Vector2 scale = Scale;
-        float turn = RotationDegrees;
+        Transform transform = Transform;
+        Quaternion rotation = transform.LocalRotation;
+        Vector3 localScale = transform.LocalScale;
+        if (!_isLayoutStale && parent == _layoutParent && parentToWindow == _layoutParentToWindow && rotation == _layoutRotation && localScale == _layoutScale)
+            return;
+        _isLayoutStale = false;
+        _layoutParent = parent;
+        _layoutParentToWindow = parentToWindow;
+        _layoutRotation = rotation;
+        _layoutScale = localScale;
+
+        Vector2 min = new(parent.X + _anchorMin.X * parent.Width, parent.Y + _anchorMin.Y * parent.Height);
+        Vector2 max = new(parent.X + _anchorMax.X * parent.Width, parent.Y + _anchorMax.Y * parent.Height);
+        Vector2 size = max - min + _sizeDelta;
+        Vector2 pivotPoint = min + (max - min) * _pivot + _anchoredPosition;
+        _rect = new RectangleF(pivotPoint.X - size.X * _pivot.X, pivotPoint.Y - size.Y * _pivot.Y, size.X, size.Y);
+        var scale = new Vector2(localScale.X, localScale.Y);
+        float turn = 2f * MathF.Atan2(rotation.Z, rotation.W) * MathUtil.RadToDeg;
         Matrix3x2 local = scale == Vector2.One && turn == 0f
             ? Matrix3x2.Identity
             // Screen y points down, so a counter-clockwise turn is a negative angle here.
@@ -151,6 +215,7 @@ public sealed class UiRect : Component
 
     internal void LayoutAsRoot(in RectangleF canvas, in Matrix3x2 canvasToWindow)
     {
+        _isLayoutStale = true;
         _rect = canvas;
         SetWindowTransform(canvasToWindow, new Vector2(canvas.X + canvas.Width * Pivot.X, canvas.Y + canvas.Height * Pivot.Y));
     }

@@ -22,7 +22,7 @@ public sealed partial class UiSystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly List<HitTarget> _targets = new();
-    private readonly List<Component> _overlayScan = new();
+    private readonly List<Component> _overlays = new();
     private UiFrame _frame = null!;
     private bool _orderDirty;
     private int _nextEnableOrder;
@@ -213,12 +213,13 @@ public sealed partial class UiSystem : EngineSystem
 
     private void DrawOverlays(UiDrawList list)
     {
-        _overlayScan.Clear();
-        Runtime.Scene.FindAll(_overlayScan);
-        for (int i = 0; i < _overlayScan.Count; i++)
+        // A copy, as an overlay may add or destroy components while the others draw.
+        _overlays.Clear();
+        _overlays.AddRange(Runtime.Scene.OverlayDrawers());
+        for (int i = 0; i < _overlays.Count; i++)
         {
-            Component c = _overlayScan[i];
-            if (!c.DrawsOverlay || !c.IsActiveAndEnabled)
+            Component c = _overlays[i];
+            if (!c.IsActiveAndEnabled)
                 continue;
             try
             {
@@ -229,7 +230,7 @@ public sealed partial class UiSystem : EngineSystem
                 Runtime.ReportException($"overlay of {c.GetType().Name} on '{c.Entity.Name}'", e);
             }
         }
-        _overlayScan.Clear();
+        _overlays.Clear();
     }
 
     private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksInput, bool Draw);

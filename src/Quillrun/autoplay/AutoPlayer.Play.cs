@@ -242,7 +242,7 @@ public sealed partial class AutoPlayer
     }
 
     // Where to aim on a character, best first: the head, then around it, then the body; the first one in clear view wins.
-    private static readonly (string Bone, Vector3 Local)[] s_aimPoints =
+    private readonly (string Bone, Vector3 Local)[] _aimPoints =
     [
         (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.12f, 0f)),
         (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.2f, 0f)),
@@ -273,7 +273,7 @@ public sealed partial class AutoPlayer
 
     private bool AimPoint(CharacterDamage character, Vector3 eye, out Vector3 point)
     {
-        foreach ((string bone, Vector3 local) in s_aimPoints)
+        foreach ((string bone, Vector3 local) in _aimPoints)
         {
             Transform? t = character.Transform.Find(bone);
             if (t == null)

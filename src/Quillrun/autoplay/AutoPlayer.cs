@@ -26,8 +26,9 @@ public sealed partial class AutoPlayer : EngineSystem
     /// <summary>Largest look step per frame, in look units.</summary>
     public const float MaxLookStep = 6f;
 
-    private readonly List<CharacterDamage> _characters = new();
-    private readonly List<Drone> _drones = new();
+    // Sized for the busiest mission, so finding targets in play allocates nothing.
+    private readonly List<CharacterDamage> _characters = new(64);
+    private readonly List<Drone> _drones = new(16);
     private int _cooldownFrames;
     private int _waitAfterShotFrames;
     private Transform? _target;
@@ -46,6 +47,19 @@ public sealed partial class AutoPlayer : EngineSystem
     public int Shots { get; private set; }
 
     protected override int Order => InputOrder;
+
+    // The virtual inputs are made on first write; making them now keeps the first walk, look and draw from allocating.
+    protected override void OnAttached()
+    {
+        if (!Runtime.TryGetSystem(out InputSystem system))
+            return;
+        VirtualInput input = system.Virtual;
+        input.AddAxisThisFrame(InputNames.MouseX, 0f);
+        input.AddAxisThisFrame(InputNames.MouseY, 0f);
+        input.AddAxisThisFrame(InputNames.MoveY, 0f);
+        input.SetButton(InputNames.Sprint, false);
+        input.SetButton(InputNames.Fire, false);
+    }
 
     protected override void OnFrameStart()
     {
@@ -83,7 +97,7 @@ public sealed partial class AutoPlayer : EngineSystem
         }
         if (flow.tutorialOverlay is { IsActiveInScene: true } overlay)
         {
-            foreach (string panel in s_tutorialPanels)
+            foreach (string panel in _tutorialPanels)
             {
                 if (Press(overlay.Transform.Find(panel)?.Entity, "Next"))
                     return true;
@@ -92,7 +106,7 @@ public sealed partial class AutoPlayer : EngineSystem
         return flow.loadingScreenObject is { IsActiveInScene: true };
     }
 
-    private static readonly string[] s_tutorialPanels = ["Begin", "SlideToZoom", "SearchForTarget"];
+    private readonly string[] _tutorialPanels = ["Begin", "SlideToZoom", "SearchForTarget"];
 
     private static bool IsAnyDialogOpen(Gameplay_Script_Handler flow) =>
         flow.NoticeDialog is { IsActiveInScene: true } || flow.reviceDialoge is { IsActiveInScene: true } || flow.pause_dailoug is { IsActiveInScene: true }

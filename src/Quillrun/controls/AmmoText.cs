@@ -13,7 +13,7 @@ public sealed class AmmoText : Component
     /// <summary>Quiver count at or below which the counter starts blinking.</summary>
     public const int LowAmmo = 5;
 
-    private static readonly WaitSeconds s_blinkStep = new(0.5f);
+    private readonly WaitSeconds _blinkStep = new(0.5f);
 
     private readonly FractionText _texts = new();
     private readonly BlinkRoutine _blink;
@@ -85,7 +85,7 @@ public sealed class AmmoText : Component
             {
                 _owner.uiTextComponent.Enabled = !_owner.uiTextComponent.Enabled;
             }
-            wait = s_blinkStep;
+            wait = _owner._blinkStep;
             return true;
         }
     }

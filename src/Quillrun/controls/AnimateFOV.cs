@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Controls;
@@ -8,11 +9,18 @@ namespace Quillrun.Controls;
 /// <remarks>The steps are per frame, not per second.</remarks>
 public sealed class AnimateFOV : Component
 {
+    private const float OpeningStep = 0.06f;
+    private const float BreathingStep = 0.012f;
+
+    private readonly ZoomRoutine _zoom;
+
     public float initialFOV = 30f;
     public float targetFOV = 60f;
     public float secondaryFOV = 55f;
     public float animationDuration = 10f;
     public Camera? currentCamera;
+
+    public AnimateFOV() => _zoom = new ZoomRoutine(this);
 
     protected override void OnEnabled()
     {
@@ -20,32 +28,63 @@ public sealed class AnimateFOV : Component
         Time.TimeScale = 1f;
         Time.FixedDeltaTime = FrameTime.DefaultFixedDeltaSeconds;
         if (currentCamera != null)
-            StartSequence(Animate(currentCamera));
+            StartSequence(_zoom.Begin(currentCamera));
     }
 
-    private IEnumerator Animate(Camera cam)
+    /// <summary>Opens to the target, then swings down to the secondary field of view and back up, a frame between swings.</summary>
+    private sealed class ZoomRoutine : Routine
     {
-        cam.FieldOfView = initialFOV;
-        float step = 0.06f;
-        while (cam.FieldOfView < targetFOV)
+        private const int Opening = 1;
+        private const int Falling = 2;
+        private const int Rising = 3;
+
+        private readonly AnimateFOV _owner;
+        private Camera _camera = null!;
+
+        public ZoomRoutine(AnimateFOV owner) => _owner = owner;
+
+        public IEnumerator Begin(Camera camera)
         {
-            cam.FieldOfView += step;
-            yield return null;
+            _camera = camera;
+            return Restart();
         }
-        step = 0.012f;
-        while (true)
+
+        protected override bool Advance(out object? wait)
         {
-            while (cam.FieldOfView > secondaryFOV)
+            wait = null;
+            Camera cam = _camera;
+            switch (Step)
             {
-                cam.FieldOfView -= step;
-                yield return null;
+                case 0:
+                    cam.FieldOfView = _owner.initialFOV;
+                    Step = Opening;
+                    goto case Opening;
+                case Opening:
+                    if (cam.FieldOfView < _owner.targetFOV)
+                    {
+                        cam.FieldOfView += OpeningStep;
+                        return true;
+                    }
+                    Step = Falling;
+                    goto case Falling;
+                case Falling:
+                    if (cam.FieldOfView > _owner.secondaryFOV)
+                    {
+                        cam.FieldOfView -= BreathingStep;
+                        return true;
+                    }
+                    Step = Rising;
+                    goto case Rising;
+                case Rising:
+                    // At the top it waits one frame before falling again.
+                    if (cam.FieldOfView < _owner.targetFOV)
+                        cam.FieldOfView += BreathingStep;
+                    else
+                        Step = Falling;
+                    return true;
+                default:
+                    return false;
             }
-            while (cam.FieldOfView < targetFOV)
-            {
-                cam.FieldOfView += step;
-                yield return null;
-            }
-            yield return null;
         }
     }
 }

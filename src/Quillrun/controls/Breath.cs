@@ -20,7 +20,7 @@ public sealed class Breath : Component
     /// <summary>Scaled seconds before the breath gauge shows.</summary>
     public const float GaugeDelaySeconds = 0.75f;
 
-    private static readonly WaitSeconds s_gaugeDelay = new(GaugeDelaySeconds);
+    private readonly WaitSeconds _gaugeDelay = new(GaugeDelaySeconds);
     private static readonly Color s_red = new(1f, 0f, 0f);
 
     public Entity? breathObject;
@@ -149,7 +149,7 @@ public sealed class Breath : Component
                 case 0:
                     SwipeManager.instance?.holdObject?.SetActive(true);
                     Step = 1;
-                    wait = s_gaugeDelay;
+                    wait = _owner._gaugeDelay;
                     return true;
                 case 1:
                     _owner.breathObject?.SetActive(true);

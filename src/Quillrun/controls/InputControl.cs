@@ -16,8 +16,9 @@ namespace Quillrun.Controls;
 /// </remarks>
 public sealed class InputControl : Component
 {
-    private static readonly WaitSeconds s_overrideLength = new(1f);
+    private readonly WaitSeconds _overrideLength = new(1f);
 
+    private readonly DelayedCall _clearOverride;
     private SequenceHandle _overrideClear;
 
     public PlayerController? FPSPlayerComponent;
@@ -100,6 +101,8 @@ public sealed class InputControl : Component
     public bool xbdpRstate;
     public bool xbdpUstate;
     public bool xbdpDstate;
+
+    public InputControl() => _clearOverride = new DelayedCall(ClearOverride);
 
     protected override void OnStarted() => FPSPlayerComponent = GetComponent<PlayerController>();
 
@@ -207,11 +210,8 @@ public sealed class InputControl : Component
     }
 
     /// <summary>Clears the fire override after one second of game time.</summary>
-    public IEnumerator DisableFireOverride()
-    {
-        yield return s_overrideLength;
-        overrideFire = false;
-    }
+    /// <remarks>One run at a time: start it again only once the last run has ended.</remarks>
+    public IEnumerator DisableFireOverride() => _clearOverride.After(_overrideLength);
 
     /// <summary>Drops a stick vector shorter than the dead zone and rescales the rest to start from 0.</summary>
     public static Vector2 RadialDeadZone(Vector2 stick, float deadZone)
@@ -221,6 +221,8 @@ public sealed class InputControl : Component
             return Vector2.Zero;
         return stick / length * ((length - deadZone) / (1f - deadZone));
     }
+
+    private void ClearOverride() => overrideFire = false;
 
     private void SwipeLook(VirtualInput input)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Input;
@@ -14,9 +15,11 @@ namespace Quillrun.Controls;
 /// </remarks>
 public sealed class SwipeManager : Component
 {
-    private static readonly WaitRealSeconds s_aimingHintDelay = new(1f);
+    private readonly WaitRealSeconds _aimingHintDelay = new(1f);
 
-    private readonly WaitRealSeconds _delay = new(1f);
+    // Two advances overlap: the swipe step starts the next one and then waits for the aiming hint.
+    private readonly List<DelayRoutine> _delays = new(2);
+    private readonly List<SequenceHandle> _delayRuns = new(2);
     private bool _lockedShotDrawn;
 
     public Entity? aimingUIObject;
@@ -35,6 +38,12 @@ public sealed class SwipeManager : Component
     public int integer;
 
     public static SwipeManager? instance;
+
+    public SwipeManager()
+    {
+        for (int i = 0; i < 2; i++)
+            AddDelay();
+    }
 
     protected override void OnEnabled()
     {
@@ -58,14 +67,14 @@ public sealed class SwipeManager : Component
                 if ((input.GetAxis(InputNames.MoveX) != 0f || input.GetAxis(InputNames.MoveY) != 0f) && should)
                 {
                     should = false;
-                    StartSequence(Delay(1f));
+                    Delay(1f);
                 }
                 break;
             case 1:
                 if (PointerStarted() && should)
                 {
                     should = false;
-                    StartSequence(Delay(1f));
+                    Delay(1f);
                 }
                 break;
             case 3:
@@ -115,29 +124,30 @@ public sealed class SwipeManager : Component
         FireManagement(true);
     }
 
-    /// <summary>The timed step advance, in real time.</summary>
-    public IEnumerator Delay(float delay)
+    /// <summary>Starts the timed step advance, in real time.</summary>
+    public SequenceHandle Delay(float delay)
     {
-        _delay.Seconds = delay;
-        yield return _delay;
-        switch (integer)
+        int free = FreeDelay();
+        SequenceHandle run = StartSequence(_delays[free].Begin(delay));
+        _delayRuns[free] = run;
+        return run;
+    }
+
+    private int FreeDelay()
+    {
+        for (int i = 0; i < _delayRuns.Count; i++)
         {
-            case 2:
-                LevelModel.instance?.Enemies?.SetActive(true);
-                if (PlayerWeapon.InHand(Scene) is PlayerWeapon weapon)
-                    weapon.once = true;
-                should = true;
-                integer = 3;
-                break;
-            case 1:
-                SwipeManagement(false);
-                should = true;
-                integer = 2;
-                StartSequence(Delay(1f));
-                yield return s_aimingHintDelay;
-                AimingManagement(true);
-                break;
+            if (!_delayRuns[i].IsRunning)
+                return i;
         }
+        return AddDelay();
+    }
+
+    private int AddDelay()
+    {
+        _delays.Add(new DelayRoutine(this));
+        _delayRuns.Add(default);
+        return _delays.Count - 1;
     }
 
     private bool PointerStarted()
@@ -146,5 +156,63 @@ public sealed class SwipeManager : Component
         if (input.GetPointerButtonDown(PointerButton.Left))
             return true;
         return input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved;
+    }
+
+    /// <summary>One advance: waits, then moves the staging on from the step it finds.</summary>
+    private sealed class DelayRoutine : Routine
+    {
+        private readonly SwipeManager _owner;
+        private readonly WaitRealSeconds _wait = new(1f);
+
+        public DelayRoutine(SwipeManager owner) => _owner = owner;
+
+        public IEnumerator Begin(float delay)
+        {
+            _wait.Seconds = delay;
+            return Restart();
+        }
+
+        protected override bool Advance(out object? wait)
+        {
+            wait = null;
+            switch (Step)
+            {
+                case 0:
+                    Step = 1;
+                    wait = _wait;
+                    return true;
+                case 1:
+                    return AdvanceStage(out wait);
+                default:
+                    _owner.AimingManagement(true);
+                    return false;
+            }
+        }
+
+        private bool AdvanceStage(out object? wait)
+        {
+            wait = null;
+            SwipeManager owner = _owner;
+            switch (owner.integer)
+            {
+                case 2:
+                    LevelModel.instance?.Enemies?.SetActive(true);
+                    if (PlayerWeapon.InHand(owner.Scene) is PlayerWeapon weapon)
+                        weapon.once = true;
+                    owner.should = true;
+                    owner.integer = 3;
+                    return false;
+                case 1:
+                    owner.SwipeManagement(false);
+                    owner.should = true;
+                    owner.integer = 2;
+                    owner.Delay(1f);
+                    Step = 2;
+                    wait = owner._aimingHintDelay;
+                    return true;
+                default:
+                    return false;
+            }
+        }
     }
 }

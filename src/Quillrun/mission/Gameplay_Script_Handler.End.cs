@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Progress;
@@ -10,7 +9,10 @@ public sealed partial class Gameplay_Script_Handler
 {
     public const int RestartPowerCost = 2;
 
-    private static readonly WaitSeconds s_delayedEnd = new(2f);
+    private readonly WaitSeconds _endDelay = new(2f);
+
+    private readonly DelayedCalls _completeAfterDelay;
+    private readonly DelayedCalls _failAfterDelay;
 
     /// <summary>True while the completion dialog offers the rate dialog on top.</summary>
     public bool IsRateOffered => (LevelModel.instance?.isRatingLevel ?? false) && Constants.GetShowRateDialog() == 1;
@@ -163,18 +165,11 @@ public sealed partial class Gameplay_Script_Handler
     {
         if (levelCompleteFailEvent || !IsActiveAndEnabled)
             return;
-        StartSequence(DelayedEnd(completed));
+        HideGPButtons();
+        (completed ? _completeAfterDelay : _failAfterDelay).Start(this, _endDelay);
     }
 
-    private IEnumerator DelayedEnd(bool completed)
-    {
-        HideGPButtons();
-        yield return s_delayedEnd;
-        if (completed)
-            level_complete_dailoug();
-        else
-            level_fail_dailoug(false);
-    }
+    private void FailWithHint() => level_fail_dailoug(false);
 
     private void StopCountdown()
     {

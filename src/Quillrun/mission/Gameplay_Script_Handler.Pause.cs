@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Services;
 
@@ -6,12 +5,17 @@ namespace Quillrun.Mission;
 
 public sealed partial class Gameplay_Script_Handler
 {
-    private static readonly WaitSeconds s_delayedPause = new(0.5f);
-    private static readonly WaitRealSeconds s_mouseInputDelay = new(0.5f);
-    private static readonly WaitRealSeconds s_cancelReviveDelay = new(3f);
+    private readonly WaitSeconds _pauseDelay = new(0.5f);
+    private readonly WaitRealSeconds _mouseInputDelay = new(0.5f);
+    private readonly WaitRealSeconds _cancelReviveDelay = new(3f);
 
+    private readonly DelayedCall _delayedPause;
+    private readonly DelayedCall _returnMouseInput;
+    private readonly DelayedCalls _resumeAfterCancel;
     private int _pauseGeneration;
+    private int _delayedPauseGeneration;
     private bool _isPaused;
+    private SequenceHandle _delayedPauseRun;
     private SequenceHandle _mouseInputReturn;
 
     /// <summary>True between a pause and the resume that ends it.</summary>
@@ -28,8 +32,10 @@ public sealed partial class Gameplay_Script_Handler
         RefreshBanner();
         StopPlay();
         _isPaused = true;
-        int generation = ++_pauseGeneration;
-        StartSequence(DelayedPause(generation));
+        // An earlier pause's wait would find its pause over, so only the latest one waits.
+        _delayedPauseRun.Stop();
+        _delayedPauseGeneration = ++_pauseGeneration;
+        _delayedPauseRun = StartSequence(_delayedPause.After(_pauseDelay));
         pause_dailoug?.SetActive(true);
     }
 
@@ -95,7 +101,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         reviceDialoge?.SetActive(false);
         if (IsActiveAndEnabled)
-            StartSequence(ResumeAfterCancel());
+            _resumeAfterCancel.Start(this, _cancelReviveDelay);
     }
 
     private void StopPlay()
@@ -125,29 +131,18 @@ public sealed partial class Gameplay_Script_Handler
         ShowGPButtons();
         _mouseInputReturn.Stop();
         if (IsActiveAndEnabled)
-            _mouseInputReturn = StartSequence(ReturnMouseInput());
+            _mouseInputReturn = StartSequence(_returnMouseInput.After(_mouseInputDelay));
     }
 
-    private IEnumerator DelayedPause(int generation)
+    private void PauseAfterDelay()
     {
-        yield return s_delayedPause;
-        if (!_isPaused || generation != _pauseGeneration)
-            yield break;
+        if (!_isPaused || _delayedPauseGeneration != _pauseGeneration)
+            return;
         AdsUtility.hideBanner();
         AdsUtility.showAd(false);
         AdsUtility.showBanner();
         Time.TimeScale = PausedTimeScale;
     }
 
-    private IEnumerator ReturnMouseInput()
-    {
-        yield return s_mouseInputDelay;
-        allowMouseInput = true;
-    }
-
-    private IEnumerator ResumeAfterCancel()
-    {
-        yield return s_cancelReviveDelay;
-        ResumeGP();
-    }
+    private void ReturnMouseInput() => allowMouseInput = true;
 }

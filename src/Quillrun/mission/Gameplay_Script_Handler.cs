@@ -26,14 +26,24 @@ public sealed partial class Gameplay_Script_Handler : Component
     public const float MusicVolume = 0.4f;
     public const float PausedTimeScale = 1e-7f;
 
-    private static readonly WaitSeconds s_loadingScreen = new(2f);
-    private static readonly WaitSeconds s_typeWriterDelay = new(0.5f);
-    private static readonly WaitSeconds s_showButtonsDelay = new(0.5f);
-    private static readonly WaitSeconds s_delayedHunt = new(2f);
+    private readonly WaitSeconds _loadingScreen = new(2f);
+    private readonly WaitSeconds _typeWriterDelay = new(0.5f);
+    private readonly WaitSeconds _showButtonsDelay = new(0.5f);
+    private readonly WaitSeconds _huntDelay = new(2f);
 
     private readonly List<INpcAgent> _agents = new();
     private readonly FractionText _killTexts = new();
     private readonly DelayedCall _showButtons;
+    private readonly DelayedCall _endLoading;
+    private readonly DelayedCalls _startHunt;
+    private readonly string?[] _starLines = new string?[Objective.StarObjectiveCount];
+    private LevelModel? _huntModel;
+    private LevelModel? _preparedModel;
+    private Objective? _preparedObjectives;
+    private string _hintLine = "";
+    private string _objectiveMain = "";
+    private int _objectiveChapter = -1;
+    private int _objectiveLevel = -1;
     private TypeWriterRoutine _typeWriter;
     private SequenceHandle _typeWriterRun;
     private string _typedText = "";
@@ -133,6 +143,13 @@ public sealed partial class Gameplay_Script_Handler : Component
     public Gameplay_Script_Handler()
     {
         _showButtons = new DelayedCall(ShowButtonsUnlessEnded);
+        _endLoading = new DelayedCall(EndLoading);
+        _startHunt = new DelayedCalls(StartHunt, capacity: 1);
+        _delayedPause = new DelayedCall(PauseAfterDelay);
+        _returnMouseInput = new DelayedCall(ReturnMouseInput);
+        _resumeAfterCancel = new DelayedCalls(ResumeGP, capacity: 1);
+        _completeAfterDelay = new DelayedCalls(level_complete_dailoug);
+        _failAfterDelay = new DelayedCalls(FailWithHint);
         _typeWriter = new TypeWriterRoutine(this);
     }
 
@@ -149,7 +166,10 @@ public sealed partial class Gameplay_Script_Handler : Component
         selectedLevel = m;
         CustomAnalytics.logLevelStarted(ChapterName(c), LevelName(m));
         Time.TimeScale = 1f;
-        _typeWriter.Prepare(Constants.GetLevelObjectiveMain(c, m));
+        _objectiveChapter = c;
+        _objectiveLevel = m;
+        _objectiveMain = Constants.GetLevelObjectiveMain(c, m);
+        _typeWriter.Prepare(_objectiveMain);
         ActivateSetup(c, m);
     }
 
@@ -159,10 +179,15 @@ public sealed partial class Gameplay_Script_Handler : Component
         if (_hasLoadingStarted)
             return;
         _hasLoadingStarted = true;
-        StartSequence(Loading());
+        loadingScreenObject?.SetActive(true);
+        HideGPButtons();
+        StartSequence(_endLoading.After(_loadingScreen));
         ShowGPButtons();
         SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel));
     }
+
+    // The set-up and the objectives have woken by now.
+    protected override void OnStarted() => PrepareObjectiveDialog(LevelModel.instance, Objective.instance);
 
     protected override void OnDisabled() => AdsUtility.hideBanner();
 
@@ -184,7 +209,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>Fills and shows the objective dialog with the mission's main objective.</summary>
     public void initializeObjective_Text()
     {
-        FillObjectiveDialog(Constants.GetLevelObjectiveMain(Constants.GetCurrentChapter(), selectedLevel));
+        // Read at load; the store's key for another selection is made only if the selection changed since.
+        int chapter = Constants.GetCurrentChapter();
+        FillObjectiveDialog(chapter == _objectiveChapter && selectedLevel == _objectiveLevel ? _objectiveMain : Constants.GetLevelObjectiveMain(chapter, selectedLevel));
         objective_dailoug?.SetActive(true);
         RefreshBanner();
     }
@@ -198,8 +225,11 @@ public sealed partial class Gameplay_Script_Handler : Component
     /// <summary>The kill counter: killed / total.</summary>
     public void UpdateTotalKills(int TotalNoEnemies, int RemainingNoEnemies)
     {
-        if (TargetsKilled != null)
-            TargetsKilled.Text = _killTexts.Get(TotalNoEnemies - RemainingNoEnemies, TotalNoEnemies);
+        if (TargetsKilled == null)
+            return;
+        // The first call comes as the mission loads; every count it will show is made then.
+        _killTexts.Prepare(TotalNoEnemies, TotalNoEnemies);
+        TargetsKilled.Text = _killTexts.Get(TotalNoEnemies - RemainingNoEnemies, TotalNoEnemies);
     }
 
     /// <summary>The objective dialog's OK: play starts, the actors wake.</summary>
@@ -209,7 +239,7 @@ public sealed partial class Gameplay_Script_Handler : Component
         objective_dailoug?.SetActive(false);
         LevelModel? model = LevelModel.instance;
         model?.ShowCutscene();
-        StartSequence(_showButtons.After(s_showButtonsDelay));
+        StartSequence(_showButtons.After(_showButtonsDelay));
         if (player != null)
         {
             player.invulnerable = false;
@@ -219,7 +249,10 @@ public sealed partial class Gameplay_Script_Handler : Component
         {
             model.Enemies?.SetActive(true);
             if (model.isDelayedHunt)
-                StartSequence(DelayedHunt(model));
+            {
+                _huntModel = model;
+                _startHunt.Start(this, _huntDelay);
+            }
             if (model.isTutorialLevel)
                 model.enemyEnabler?.EnableNextEnemy();
             if (model.isWalkPlayer && model.player != null)
@@ -301,11 +334,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         container.Transform.GetChild(m).Entity.SetActive(true);
     }
 
-    private IEnumerator Loading()
+    private void EndLoading()
     {
-        loadingScreenObject?.SetActive(true);
-        HideGPButtons();
-        yield return s_loadingScreen;
         loadingScreenObject?.SetActive(false);
         if (IsTutorial)
         {
@@ -329,23 +359,35 @@ public sealed partial class Gameplay_Script_Handler : Component
             _typeWriterRun = StartSequence(_typeWriter.Begin(typed, objective));
         }
         LevelModel? model = LevelModel.instance;
+        Objective? objectives = Objective.instance;
+        if (model != _preparedModel || objectives != _preparedObjectives)
+            PrepareObjectiveDialog(model, objectives);
         if (hintText != null)
         {
-            hintText.Text = "HINT: " + (model?.hintText ?? "").ToUpperInvariant();
+            hintText.Text = _hintLine;
             hintText.Entity.SetActive(model?.isHint ?? false);
         }
-        Objective? objectives = Objective.instance;
         if (objectives != null)
         {
-            SetLabel(firstObjectiveStarText, objectives.GetObjectiveString(0));
-            SetLabel(secondObjectiveStarText, objectives.GetObjectiveString(1));
-            SetLabel(thirdObjectiveStarText, objectives.GetObjectiveString(2));
+            SetLabel(firstObjectiveStarText, _starLines[0]!);
+            SetLabel(secondObjectiveStarText, _starLines[1]!);
+            SetLabel(thirdObjectiveStarText, _starLines[2]!);
         }
         if (model != null)
         {
             objectiveArrowText?.SetNumber(model.ammoCount);
             objectiveEnemyText?.SetNumber(model.TotalNoEnemies);
         }
+    }
+
+    // The dialog's lines are made while the mission loads, so opening it in play makes no text.
+    private void PrepareObjectiveDialog(LevelModel? model, Objective? objectives)
+    {
+        _preparedModel = model;
+        _preparedObjectives = objectives;
+        _hintLine = "HINT: " + (model?.hintText ?? "").ToUpperInvariant();
+        for (int i = 0; i < _starLines.Length; i++)
+            _starLines[i] = objectives?.GetObjectiveString(i);
     }
 
     private Label? FindTypedText()
@@ -363,9 +405,11 @@ public sealed partial class Gameplay_Script_Handler : Component
             ShowGPButtons();
     }
 
-    private IEnumerator DelayedHunt(LevelModel model)
+    private void StartHunt()
     {
-        yield return s_delayedHunt;
+        LevelModel? model = _huntModel;
+        if (model == null)
+            return;
         if (model.Enemies?.GetComponent<TimeScript>() is TimeScript countdown)
             countdown.Enabled = true;
         foreach (INpcAgent agent in model.enemies)
@@ -426,7 +470,7 @@ public sealed partial class Gameplay_Script_Handler : Component
                     _label.Text = "";
                     _owner._typedText = "";
                     Step = 1;
-                    wait = s_typeWriterDelay;
+                    wait = _owner._typeWriterDelay;
                     return true;
                 case 1:
                     MissionFeedback.TypingSound(false);

@@ -28,15 +28,19 @@ public sealed class LevelModel : Component
     private const float KillCameraLimitSeconds = 22.5f;
     private const float KillCameraDamage = 100f;
 
-    private static readonly WaitRealSeconds s_escapeDelay = new(5f);
-    private static readonly WaitRealSeconds s_sniperDeadline = new(100f);
-    private static readonly WaitRealSeconds s_noticeDelay = new(2f);
-    private static readonly WaitRealSeconds s_cutsceneLength = new(5f);
-    private static readonly WaitRealSeconds s_cameraSettle = new(0.1f);
-    private static readonly WaitRealSeconds s_cameraFollow = new(0.75f);
-    private static readonly WaitRealSeconds s_afterKill = new(0.01f);
+    private readonly WaitRealSeconds _escapeDelay = new(5f);
+    private readonly WaitRealSeconds _sniperDeadlineWait = new(100f);
+    private readonly WaitRealSeconds _noticeDelay = new(2f);
+    private readonly WaitRealSeconds _cutsceneLength = new(5f);
+    private readonly WaitRealSeconds _cameraSettle = new(0.1f);
+    private readonly WaitRealSeconds _cameraFollow = new(0.75f);
+    private readonly WaitRealSeconds _afterKill = new(0.01f);
 
     private readonly List<INpcAgent> _agents = new();
+    private readonly DelayedCall _runAway;
+    private readonly DelayedCall _sniperDeadline;
+    private readonly DelayedCall _offerMoreArrows;
+    private readonly DelayedCalls _endCutscene;
     private SequenceHandle _noticeOffer;
     private KillCameraRoutine _killCamera;
     private SequenceHandle _killCameraRun;
@@ -99,7 +103,14 @@ public sealed class LevelModel : Component
     public bool IsLastArrowKill(float targetHitPoints, float arrowDamage) =>
         RemainingNoEnemies == 1 && targetHitPoints - arrowDamage <= 0f;
 
-    public LevelModel() => _killCamera = new KillCameraRoutine(this);
+    public LevelModel()
+    {
+        _killCamera = new KillCameraRoutine(this);
+        _runAway = new DelayedCall(RunAway);
+        _sniperDeadline = new DelayedCall(SniperDeadline);
+        _offerMoreArrows = new DelayedCall(OfferMoreArrows);
+        _endCutscene = new DelayedCalls(EndCutscene, capacity: 1);
+    }
 
     protected override void OnCreated()
     {
@@ -155,14 +166,14 @@ public sealed class LevelModel : Component
             }
         }
         if (isEscapeLevel)
-            StartSequence(RunAway());
+            StartSequence(_runAway.After(_escapeDelay));
         if (isGangFightLevel || isEscapeLevel || isBigerHealth)
         {
             moveableObjects?.SetActive(false);
             splineMovement?.SetActive(false);
         }
         if (isSniperLevel)
-            StartSequence(SniperDeadline());
+            StartSequence(_sniperDeadline.After(_sniperDeadlineWait));
     }
 
     protected override void OnDestroyed()
@@ -211,7 +222,7 @@ public sealed class LevelModel : Component
     {
         if (currentWeapon == null || currentWeapon.ammo > 1 || RemainingNoEnemies <= 0 || _noticeOffer.IsRunning || !IsActiveAndEnabled)
             return;
-        _noticeOffer = StartSequence(OfferMoreArrows());
+        _noticeOffer = StartSequence(_offerMoreArrows.After(_noticeDelay));
     }
 
     /// <summary>Plays the starting cut-scene, if the set-up has one, then gives the player the bow.</summary>
@@ -219,7 +230,11 @@ public sealed class LevelModel : Component
     {
         if (!hasStartingCutscene || !IsActiveAndEnabled)
             return;
-        StartSequence(Cutscene());
+        CutsceneObject?.SetActive(true);
+        AutoAim?.SetActive(false);
+        Crossair?.SetActive(false);
+        Traffic?.SetActive(false);
+        _endCutscene.Start(this, _cutsceneLength);
     }
 
     /// <summary>Follows the last arrow in slow motion to the last target, then decides the mission by the remaining count.</summary>
@@ -269,38 +284,27 @@ public sealed class LevelModel : Component
         _isSlowMotion = scale != 1f;
     }
 
-    private IEnumerator RunAway()
+    private void RunAway()
     {
-        yield return s_escapeDelay;
         foreach (INpcAgent agent in enemies)
             agent?.PlayAnimation("Run");
     }
 
-    private IEnumerator SniperDeadline()
-    {
-        yield return s_sniperDeadline;
-        Gameplay_Script_Handler.gsh?.level_fail_dailoug(false);
-    }
+    private void SniperDeadline() => Gameplay_Script_Handler.gsh?.level_fail_dailoug(false);
 
-    private IEnumerator OfferMoreArrows()
+    private void OfferMoreArrows()
     {
-        yield return s_noticeDelay;
         // The last arrow may have finished the mission or started the kill camera meanwhile.
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
         if (flow == null || flow.levelCompleteFailEvent || isLastShot || RemainingNoEnemies <= 0)
-            yield break;
+            return;
         if (currentWeapon != null && currentWeapon.ammo > 1)
-            yield break;
+            return;
         flow.OpenNoticeDialog(MoreArrowsNotice);
     }
 
-    private IEnumerator Cutscene()
+    private void EndCutscene()
     {
-        CutsceneObject?.SetActive(true);
-        AutoAim?.SetActive(false);
-        Crossair?.SetActive(false);
-        Traffic?.SetActive(false);
-        yield return s_cutsceneLength;
         CutsceneObject?.SetActive(false);
         playerCanFire = true;
         AutoAim?.SetActive(true);
@@ -349,14 +353,14 @@ public sealed class LevelModel : Component
                     _arrowCamera.Transform.SetParent(null, keepWorldPose: true);
                     _owner.SetTimeScale(KillCameraSlowerScale);
                     Step = 2;
-                    wait = s_cameraSettle;
+                    wait = _owner._cameraSettle;
                     return true;
                 case 2:
                     IFollowCamera? follow = _arrowCamera.GetComponent<IFollowCamera>();
                     if (follow != null)
                         follow.Enabled = true;
                     Step = 3;
-                    wait = s_cameraFollow;
+                    wait = _owner._cameraFollow;
                     return true;
                 case 3:
                     Step = 4;
@@ -365,7 +369,7 @@ public sealed class LevelModel : Component
                         Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
                         _enemy.GetComponent<ICharacterDamage>()?.ApplyDamage(
                             KillCameraDamage, _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
-                        wait = s_afterKill;
+                        wait = _owner._afterKill;
                         return true;
                     }
                     goto default;

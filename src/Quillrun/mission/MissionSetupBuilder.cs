@@ -77,6 +77,7 @@ public static class MissionSetupBuilder
             TimeScript timer = enemies.AddComponent<TimeScript>();
             timer.TimerVal = countdown.Seconds;
             timer.mm_ss = countdown.MinutesSeconds;
+            timer.PrepareTexts();
             timer.Enabled = countdown.StartEnabled;
             model.timerScript = timer;
         }

@@ -31,8 +31,8 @@ public sealed class Objective : Component, RewardedVideoListenrer
 
     private const int MoreArrowsShots = 2;
 
-    private static readonly WaitRealSeconds s_headShotBanner = new(1f);
-    private static readonly WaitRealSeconds s_reviveGrace = new(2f);
+    private readonly WaitRealSeconds _headShotBanner = new(1f);
+    private readonly WaitRealSeconds _reviveGrace = new(2f);
 
     /// <summary>The controller of the running mission.</summary>
     public static Objective? instance;
@@ -162,7 +162,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
         if (headShot == null || !IsActiveAndEnabled)
             return;
         headShot.SetActive(true);
-        _hideBanner.Start(this, s_headShotBanner);
+        _hideBanner.Start(this, _headShotBanner);
     }
 
     public void WatchVideoToGetArrows() => WatchVideo(RewardType.MoreArrows);
@@ -224,7 +224,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
         if (player != null && IsActiveAndEnabled)
         {
             _gracePlayer = player;
-            _endGrace.Start(this, s_reviveGrace);
+            _endGrace.Start(this, _reviveGrace);
         }
     }
 
@@ -234,11 +234,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
 
     private ObjectiveCategory CategoryOf(int mission, int k) => (ObjectiveCategory)Constants.GetLevelObjectiveNumberType(currentChapter, mission, k);
 
-    private static void SetText(Label? label, int value)
-    {
-        if (label != null)
-            label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static void SetText(Label? label, int value) => label?.SetNumber(value);
 
     private void RateObjective(int k, int amount, ObjectiveCategory category)
     {

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Rendering;
@@ -14,10 +13,13 @@ public sealed class TimeScript : Component
     private const float WarningSeconds = 5f;
     private const int StartBeeps = 2;
 
-    private static readonly WaitSeconds s_tick = new(1f);
-    private static readonly WaitSeconds s_halfSecond = new(0.5f);
+    private readonly WaitSeconds _oneSecond = new(1f);
+    private readonly WaitSeconds _halfSecond = new(0.5f);
 
     private readonly CountdownText _texts = new();
+    private readonly RepeatingCall _tick;
+    private readonly RepeatingCall _watchTimeOut;
+    private readonly RepeatingCall _blink;
     private float _minutes;
     private float _seconds;
     private int _counter;
@@ -40,13 +42,20 @@ public sealed class TimeScript : Component
     /// <summary>Seconds within the minute of the last tick.</summary>
     public float Seconds => _seconds;
 
+    public TimeScript()
+    {
+        _tick = new RepeatingCall(Tick);
+        _watchTimeOut = new RepeatingCall(WatchTimeOut);
+        _blink = new RepeatingCall(Blink);
+    }
+
     protected override void OnEnabled()
     {
         _counter = 0;
         _texts.Prepare(TimerVal);
-        StartSequence(Tick());
-        StartSequence(WatchTimeOut());
-        StartSequence(Blink());
+        StartSequence(_tick.Every(_oneSecond));
+        StartSequence(_watchTimeOut.Every(_halfSecond));
+        StartSequence(_blink.Every(_halfSecond));
     }
 
     protected override void OnStarted()
@@ -62,59 +71,58 @@ public sealed class TimeScript : Component
         TimerText.Text = _texts.Get(TimerVal, false);
     }
 
+    /// <summary>Makes the texts of every whole second up to <see cref="TimerVal"/>; the set-up calls it once the value is set, so the countdown starts in play without allocating.</summary>
+    public void PrepareTexts() => _texts.Prepare(TimerVal);
+
     /// <summary>Hides the timer panel (the parent of the text).</summary>
     public void HidePanel() => TimerText?.Transform.Parent?.Entity.SetActive(false);
 
-    private IEnumerator Tick()
+    /// <summary>One second of the countdown; runs every second for as long as the countdown is enabled.</summary>
+    private bool Tick()
     {
-        while (true)
+        _counter++;
+        if (_counter <= StartBeeps && !Stop)
+            MissionFeedback.Beep();
+        if (!Stop)
+            TimerVal -= 1f;
+        if (mm_ss)
         {
-            yield return s_tick;
-            _counter++;
-            if (_counter <= StartBeeps && !Stop)
-                MissionFeedback.Beep();
+            _minutes = MathF.Floor(TimerVal / 60f);
+            _seconds = TimerVal % 60f;
             if (!Stop)
-                TimerVal -= 1f;
-            if (mm_ss)
-            {
-                _minutes = MathF.Floor(TimerVal / 60f);
-                _seconds = TimerVal % 60f;
-                if (!Stop)
-                    Show(true);
-            }
-            else if (!Stop)
-            {
-                Show(false);
-            }
-            if (TimerVal < WarningSeconds)
-            {
-                if (TimerText != null)
-                    TimerText.Color = Color.Red;
-                if (!Stop)
-                    MissionFeedback.Beep();
-            }
+                Show(true);
         }
+        else if (!Stop)
+        {
+            Show(false);
+        }
+        if (TimerVal < WarningSeconds)
+        {
+            if (TimerText != null)
+                TimerText.Color = Color.Red;
+            if (!Stop)
+                MissionFeedback.Beep();
+        }
+        return true;
     }
 
-    private IEnumerator WatchTimeOut()
+    /// <summary>Checked every half second; at zero the mission fails and the watch ends.</summary>
+    private bool WatchTimeOut()
     {
-        do
-            yield return s_halfSecond;
-        while (TimerVal > 0f);
+        if (TimerVal > 0f)
+            return true;
         Stop = true;
         MissionFeedback.StopBeep();
         Gameplay_Script_Handler.gsh?.level_fail_dailoug(true);
         HidePanel();
+        return false;
     }
 
-    private IEnumerator Blink()
+    private bool Blink()
     {
-        while (true)
-        {
-            yield return s_halfSecond;
-            if (TimerText != null)
-                TimerText.Enabled = !TimerText.Enabled;
-        }
+        if (TimerText != null)
+            TimerText.Enabled = !TimerText.Enabled;
+        return true;
     }
 
     private void Show(bool minutesAndSeconds)

@@ -19,7 +19,7 @@ public sealed class PlayerController : Component, IMissionPlayer
     /// <summary>Time scale while bullet time runs.</summary>
     public const float BulletTimeScale = 0.3f;
 
-    private readonly WaitRealSeconds _bulletTimeWait = new(0f);
+    private readonly BulletTimeRoutine _bulletTimeRun;
     private SequenceHandle _bulletTime;
     private bool _isDead;
 
@@ -53,6 +53,8 @@ public sealed class PlayerController : Component, IMissionPlayer
 
     /// <summary>The camera rig whose position NPCs aim at and arrows leave from.</summary>
     public Transform? cameraTransform;
+
+    public PlayerController() => _bulletTimeRun = new BulletTimeRoutine(this);
 
     float IMissionPlayer.hitPoints { get => hitPoints; set => hitPoints = value; }
 
@@ -163,8 +165,7 @@ public sealed class PlayerController : Component, IMissionPlayer
         if (!(seconds > 0f) || !IsActiveAndEnabled || LevelModel.instance is { IsKillCameraRunning: true } || Time.TimeScale < 1f && !IsInBulletTime)
             return;
         _bulletTime.Stop();
-        _bulletTimeWait.Seconds = seconds;
-        _bulletTime = StartSequence(BulletTime());
+        _bulletTime = StartSequence(_bulletTimeRun.Begin(seconds));
     }
 
     protected override void OnDisabled()
@@ -192,17 +193,39 @@ public sealed class PlayerController : Component, IMissionPlayer
         Gameplay_Script_Handler.gsh?.level_fail_dailoug(false);
     }
 
-    private IEnumerator BulletTime()
-    {
-        SetScale(BulletTimeScale);
-        yield return _bulletTimeWait;
-        if (Time.TimeScale == BulletTimeScale)
-            SetScale(1f);
-    }
-
     private void SetScale(float scale)
     {
         Time.TimeScale = scale;
         Time.FixedDeltaTime = scale * FrameTime.DefaultFixedDeltaSeconds;
+    }
+
+    /// <summary>Slows the game at once and restores it after the wait, unless something else changed the scale meanwhile.</summary>
+    private sealed class BulletTimeRoutine : Routine
+    {
+        private readonly PlayerController _owner;
+        private readonly WaitRealSeconds _length = new(0f);
+
+        public BulletTimeRoutine(PlayerController owner) => _owner = owner;
+
+        public IEnumerator Begin(float seconds)
+        {
+            _length.Seconds = seconds;
+            return Restart();
+        }
+
+        protected override bool Advance(out object? wait)
+        {
+            if (Step == 0)
+            {
+                _owner.SetScale(BulletTimeScale);
+                Step = 1;
+                wait = _length;
+                return true;
+            }
+            wait = null;
+            if (_owner.Time.TimeScale == BulletTimeScale)
+                _owner.SetScale(1f);
+            return false;
+        }
     }
 }

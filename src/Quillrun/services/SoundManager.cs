@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Mission;
@@ -15,6 +16,10 @@ namespace Quillrun.Services;
 public sealed class SoundManager : Component, IMissionSounds
 {
     private static SoundManager? s_instance;
+
+    // Delayed effects may overlap (a cash and a gold animation); each start takes one whose last run has ended.
+    private readonly List<DelayedEffect> _delayedEffects = new(2);
+    private readonly List<SequenceHandle> _delayedRuns = new(2);
 
     public AudioClip? MM;
     public AudioClip? GP;
@@ -108,11 +113,13 @@ public sealed class SoundManager : Component, IMissionSounds
 
     public void PlayFX_Passed(AudioClip? temp) => Play(SoundAudioSourceThree, temp);
 
-    /// <summary>Waits <paramref name="duration"/> seconds of real time, then plays whatever <paramref name="channel"/> holds then.</summary>
-    public IEnumerator EffectDelayed(AudioSource channel, float duration)
+    /// <summary>Starts a wait of <paramref name="duration"/> seconds of real time, after which <paramref name="channel"/> plays whatever it holds then.</summary>
+    public SequenceHandle EffectDelayed(AudioSource channel, float duration)
     {
-        yield return new WaitRealSeconds(duration);
-        channel.Play();
+        int free = FreeDelayedEffect();
+        SequenceHandle run = StartSequence(_delayedEffects[free].Begin(channel, duration));
+        _delayedRuns[free] = run;
+        return run;
     }
 
     protected override void OnCreated()
@@ -176,9 +183,48 @@ public sealed class SoundManager : Component, IMissionSounds
         if (isMute)
             SoundAudioSourceOne.Stop();
         else
-            StartSequence(EffectDelayed(SoundAudioSourceOne, duration));
+            EffectDelayed(SoundAudioSourceOne, duration);
     }
 
     private AudioSource CreateChannel(string name) =>
         Scene.CreateEntity(name, Transform).AddComponent<AudioSource>();
+
+    private int FreeDelayedEffect()
+    {
+        for (int i = 0; i < _delayedRuns.Count; i++)
+        {
+            if (!_delayedRuns[i].IsRunning)
+                return i;
+        }
+        _delayedEffects.Add(new DelayedEffect());
+        _delayedRuns.Add(default);
+        return _delayedEffects.Count - 1;
+    }
+
+    /// <summary>One delayed play of a channel.</summary>
+    private sealed class DelayedEffect : Routine
+    {
+        private readonly WaitRealSeconds _wait = new(0f);
+        private AudioSource _channel = null!;
+
+        public IEnumerator Begin(AudioSource channel, float duration)
+        {
+            _channel = channel;
+            _wait.Seconds = duration;
+            return Restart();
+        }
+
+        protected override bool Advance(out object? wait)
+        {
+            if (Step == 0)
+            {
+                Step = 1;
+                wait = _wait;
+                return true;
+            }
+            wait = null;
+            _channel.Play();
+            return false;
+        }
+    }
 }

@@ -51,6 +51,51 @@ public sealed class OverlayDrawingTests : System.IDisposable
         Assert.Equal(1, _ui.DrawList.Count);
     }
 
+    [Fact]
+    public void OverlaysMadeAndDestroyedInPlay_DrawFromTheNextFrame_InCreationOrder()
+    {
+        Spawn("a");
+        _ui.Host.RunFrame();
+        Named b = Spawn("b");
+        Spawn("c");
+        _ui.Host.Scene.Find("a")!.Destroy();
+        _ui.Host.RunFrame();
+        Assert.Equal(["b", "c"], Texts());
+
+        Spawn("d");
+        b.Entity.SetActive(false);
+        _ui.Host.RunFrame();
+        Assert.Equal(["c", "d"], Texts());
+
+        b.Entity.SetActive(true);
+        _ui.Host.RunFrame();
+        Assert.Equal(["b", "c", "d"], Texts());
+    }
+
+    private Named Spawn(string text)
+    {
+        Named overlay = _ui.Host.Scene.CreateEntity(text).AddComponent<Named>();
+        overlay.Text = text;
+        return overlay;
+    }
+
+    private string[] Texts()
+    {
+        UiDrawCommand[] draws = _ui.DrawList.Commands.ToArray();
+        var texts = new string[draws.Length];
+        for (int i = 0; i < draws.Length; i++)
+            texts[i] = draws[i].Text!;
+        return texts;
+    }
+
+    private sealed class Named : Component
+    {
+        public string Text = "";
+
+        protected internal override void OnDrawOverlay(UiDrawList drawList) =>
+            drawList.AddText(new RectangleF(0f, 0f, 100f, 20f), Text, 14f, Color.White);
+    }
+
     private sealed class Readout : Component
     {
         protected internal override void OnDrawOverlay(UiDrawList drawList)

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Core;
@@ -42,6 +43,14 @@ public sealed class TweenManager : Component
 
     private readonly List<Image> _images = new();
     private readonly List<Label> _labels = new();
+    private readonly Predicate<Image> _isImageHidden;
+    private readonly Predicate<Label> _isLabelHidden;
+
+    public TweenManager()
+    {
+        _isImageHidden = IsHidden;
+        _isLabelHidden = IsHidden;
+    }
 
     /// <summary>Does nothing.</summary>
     public void Shake()
@@ -71,8 +80,8 @@ public sealed class TweenManager : Component
         // Children are switched on after their parent's enable hook, so ask for inactive ones and keep those shown.
         Entity.GetComponentsInChildren(_images, includeInactive: true);
         Entity.GetComponentsInChildren(_labels, includeInactive: true);
-        _images.RemoveAll(IsHidden);
-        _labels.RemoveAll(IsHidden);
+        _images.RemoveAll(_isImageHidden);
+        _labels.RemoveAll(_isLabelHidden);
         foreach (Image image in _images)
             tweens.Kill(image);
         foreach (Label label in _labels)
