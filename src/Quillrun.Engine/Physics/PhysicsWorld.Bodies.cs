@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<Entity, PhysicsBody> _staticByEntity = new(1024);
     private readonly List<Collider> _scratchColliders = new(64);
     private readonly List<Arbiter> _scratchArbiters = new(64);
+    private readonly List<Collider> _pendingColliders = new(64);
 
     internal void AddCollider(Collider c)
     {
@@ -30,16 +31,42 @@ public sealed partial class PhysicsWorld
             return;
         if (c.IsTrigger)
             _triggers.Add(c);
+        // A rigid body shown in the same pass as its collider (an enemy shown, a ragdoll bone) may be enabled after
+        // it: the collider waits for it instead of joining a body above, or a static one, only to move over at once.
+        if (FutureOwner(c) is { Body: null })
+        {
+            _pendingColliders.Add(c);
+            return;
+        }
+        Attach(c);
+    }
+
+    /// <summary>Puts a collider on the live rigid body above it, or makes it static where it is.</summary>
+    private void Attach(Collider c)
+    {
         PhysicsBody body = FindOwner(c) ?? GetOrCreateStatic(c.Entity);
         body.Colliders.Add(c);
         c.Body = body;
         Rebuild(body);
     }
 
+    /// <summary>Attaches colliders still waiting for a rigid body that has not come: they go where they would have gone.</summary>
+    private void AttachPendingColliders()
+    {
+        for (int i = _pendingColliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = _pendingColliders[i];
+            _pendingColliders.RemoveAt(i);
+            if (c.Body == null && c.IsActiveAndEnabled)
+                Attach(c);
+        }
+    }
+
     internal void RemoveCollider(Collider c)
     {
         // Its trigger pairs are not found at the next scan, which reports their exits.
         _triggers.Remove(c);
+        _pendingColliders.Remove(c);
         PhysicsBody? body = c.Body;
         if (body == null)
             return;
@@ -58,14 +85,15 @@ public sealed partial class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        if (c.Body == null)
+        if (c.Body == null && !_pendingColliders.Contains(c))
             return;
         // Pairs that no longer qualify end at the next scan, which reports their exits.
         if (c.IsTrigger)
             _triggers.Add(c);
         else
             _triggers.Remove(c);
-        Rebuild(c.Body);
+        if (c.Body != null)
+            Rebuild(c.Body);
     }
 
     internal void AddRigidBody(RigidBody rb)
@@ -86,6 +114,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             Collider c = _scratchColliders[i];
+            if (c.Body == null && FindOwner(c) == body && _pendingColliders.Remove(c))
+            {
+                body.Colliders.Add(c);
+                c.Body = body;
+                continue;
+            }
             if (c.Body == null || c.Body == body || FindOwner(c) != body)
                 continue;
             PhysicsBody old = c.Body;
@@ -127,10 +161,7 @@ public sealed partial class PhysicsWorld
         {
             Collider c = _scratchColliders[i];
             if (c.IsActiveAndEnabled && StaysActive(c.Entity))
-            {
-                _triggers.Remove(c);
-                AddCollider(c);
-            }
+                Attach(c);
         }
         _scratchColliders.Clear();
     }

@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The rigid body a collider will move with once everything above it is live: the nearest enabled one on it or above it.</summary>
+    /// <summary>The rigid body a collider moves with once everything above it is live: the nearest enabled one on it or above it.</summary>
     private static RigidBody? FutureOwner(Collider c)
     {
         for (Transform? t = c.Transform; t != null; t = t.Parent)

@@ -166,6 +166,29 @@ public sealed class RigidBodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void HiddenBodyShown_ItsCollidersJoinItAtOnce_WhateverTheirOrder()
+    {
+        // A bone whose collider was added before its rigid body, under a parent that has a live body of its own.
+        Entity parent = _scene.Scene.CreateEntity("Parent");
+        parent.Transform.Position = new Vector3(0f, 5f, 0f);
+        parent.AddComponent<RigidBody>().IsKinematic = true;
+        Entity bone = _scene.Scene.CreateEntity("Bone", parent.Transform);
+        bone.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        bone.SetActive(false);
+        BoxCollider box = bone.AddComponent<BoxCollider>();
+        RigidBody body = bone.AddComponent<RigidBody>();
+        _scene.World.Prepare(parent);
+
+        bone.SetActive(true);
+        RigidBody? joined = box.AttachedRigidBody;
+        _scene.Seconds(0.5f);
+
+        Assert.Same(body, joined);
+        Assert.True(bone.Transform.Position.Y < 4f, $"the bone at {bone.Transform.Position} should be falling");
+        Assert.Equal(new Vector3(0f, 5f, 0f), parent.Transform.Position);
+    }
+
+    [Fact]
     public void OffsetCollider_TurnsAboutTheCentreOfMass()
     {
         // Collider centre 1 m from the entity origin: a spin must keep the centre in place, not the origin.
