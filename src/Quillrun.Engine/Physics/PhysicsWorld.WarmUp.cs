@@ -12,18 +12,18 @@ namespace Quillrun.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A busy moment of play: joint chains lying on the ground, a row of loose balls blown apart and swept shots.
-    private const int RehearsalChains = 8;
-    private const int RehearsalChainLength = 12;
+    // A busy moment of play: joint chains lying on the ground, a row of loose balls blown up and swept shots.
+    private const int RehearsalChains = 24;
+    private const int RehearsalChainLength = 4;
     private const int RehearsalSpokes = 24;
-    private const int RehearsalBalls = 64;
+    private const int RehearsalBalls = 32;
     private const int RehearsalShots = 16;
     // Bodies start touching, so a couple of steps make every contact; a couple more after a blast break them.
     private const int RehearsalSteps = 2;
 
     // Contacts the library holds at once before its contact table grows: every bone of a dozen ragdolls on the ground
     // and on each other, with room to spare.
-    private const int ArbiterCapacity = 1024;
+    private const int ArbiterCapacity = 512;
 
     // Room in every island for the bones of two ragdolls in a heap, so a ragdoll joining or touching another grows nothing.
     private const int IslandCapacity = 32;
@@ -48,16 +48,25 @@ public sealed partial class PhysicsWorld
         NarrowPhase.Collision(a, b, turn, turn, at, beside, out _, out _, out _, out _);
     }
 
-    /// <summary>Plays a busy moment in the empty world once and clears it away again.</summary>
+    /// <summary>Compiles the physics library's busy paths ahead of the first world: plays the rehearsal in a throwaway world.</summary>
+    /// <remarks>Safe on a worker thread while the frame loop runs: worlds on different threads share nothing the library changes.</remarks>
+    public static void CompileAhead()
+    {
+        using var world = new World();
+        Rehearse(world);
+    }
+
+    /// <summary>Plays a busy moment in an empty world once and clears it away again.</summary>
     /// <remarks>
     /// The library grows its pools (contacts, islands), its contact table and its work lists the first time play needs
-    /// more of them than before: ragdolls landing, bodies touching and parting, swept shots. Rehearsing such a moment before anything
-    /// else is in the world grows them at load; the bodies go, the grown pools and lists stay.
+    /// more of them than before: ragdolls landing, bodies touching and parting, swept shots. Rehearsing such a moment
+    /// before anything else is in the world grows them at load; the bodies go, the grown pools and lists stay. Some
+    /// search lists belong to the thread, so each world rehearses on the thread that steps it.
     /// </remarks>
-    private void Rehearse()
+    private static void Rehearse(World world)
     {
         var bodies = new List<JBody>(RehearsalChains * RehearsalChainLength + 2 * (RehearsalSpokes + 1) + RehearsalBalls + RehearsalShots + 1);
-        JBody ground = _world.CreateRigidBody();
+        JBody ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(200f, 1f, 200f));
         ground.Position = new JVector(0f, -0.5f, 0f);
         ground.MotionType = MotionType.Static;
@@ -65,67 +74,67 @@ public sealed partial class PhysicsWorld
 
         var middles = new List<BallSocket>(RehearsalChains + 1);
         for (int c = 0; c < RehearsalChains; c++)
-            middles.Add(RehearsalChain(bodies, c * 3f - 12f, RehearsalChainLength));
-        middles.Add(RehearsalStars(bodies));
+            middles.Add(RehearsalChain(world, bodies, c * 3f - 12f, RehearsalChainLength));
+        middles.Add(RehearsalStars(world, bodies));
         int firstBall = bodies.Count;
-        // A row of balls, each just touching the ground and its neighbours.
+        // A row of balls, each just touching the ground and apart from the others: an island each.
         for (int i = 0; i < RehearsalBalls; i++)
-            RehearsalBody(bodies, new JVector(i * 0.499f - 16f, 0.249f, 10f), new SphereShape(0.25f));
+            RehearsalBody(world, bodies, new JVector(i * 0.6f - 10f, 0.249f, 10f), new SphereShape(0.25f));
         int lastBall = bodies.Count;
         for (int i = 0; i < RehearsalShots; i++)
         {
-            JBody shot = RehearsalBody(bodies, new JVector(i * 1.5f - 12f, 0.5f, -10f), new SphereShape(0.05f));
+            JBody shot = RehearsalBody(world, bodies, new JVector(i * 1.5f - 12f, 0.5f, -10f), new SphereShape(0.05f));
             shot.EnableCcd = true;
             shot.Velocity = new JVector(0f, -60f, 30f);
         }
 
         for (int i = 0; i < RehearsalSteps; i++)
-            _world.Step(0.02f, multiThread: false);
+            world.Step(0.02f, multiThread: false);
         for (int i = firstBall; i < lastBall; i++)
             bodies[i].Velocity = new JVector(0f, 40f + i % 7, 0f);
         for (int i = 0; i < RehearsalSteps; i++)
-            _world.Step(0.02f, multiThread: false);
+            world.Step(0.02f, multiThread: false);
         // Every body is sent to sleep for the next step at once, as a mission's bodies are when they are built and parked.
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].SetActivationState(false);
         for (int i = 0; i < RehearsalSteps; i++)
-            _world.Step(0.02f, multiThread: false);
-        ReserveArbiters(ground, bodies[1]);
+            world.Step(0.02f, multiThread: false);
+        ReserveArbiters(world, ground, bodies[1]);
         // Cutting a group in two searches both halves: the library's search lists grow to the size of a half.
         for (int i = 0; i < middles.Count; i++)
-            _world.Remove(middles[i]);
+            world.Remove(middles[i]);
         for (int i = bodies.Count - 1; i >= 0; i--)
-            _world.Remove(bodies[i]);
-        LibraryReserve.Islands(_world, IslandCapacity);
+            world.Remove(bodies[i]);
+        LibraryReserve.Islands(world, IslandCapacity);
     }
 
     /// <summary>Makes and drops contacts between two bodies, so the contact table and the pool of contacts have room for that many.</summary>
     /// <remarks>Made between steps and dropped before the next, they never take part in a step nor raise an event.</remarks>
-    private void ReserveArbiters(JBody a, JBody b)
+    private static void ReserveArbiters(World world, JBody a, JBody b)
     {
         var arbiters = new Arbiter[ArbiterCapacity];
         (ulong first, _) = World.RequestId(2 * ArbiterCapacity);
         for (int i = 0; i < arbiters.Length; i++)
         {
             ulong id = first + 2 * (ulong)i;
-            _world.GetOrCreateArbiter(id, id + 1, a, b, out arbiters[i]);
+            world.GetOrCreateArbiter(id, id + 1, a, b, out arbiters[i]);
         }
         for (int i = 0; i < arbiters.Length; i++)
-            _world.Remove(arbiters[i]);
+            world.Remove(arbiters[i]);
     }
 
     /// <summary>A chain of bodies joined by ball sockets, lying on the ground; returns the joint in its middle.</summary>
-    private BallSocket RehearsalChain(List<JBody> bodies, float x, int length)
+    private static BallSocket RehearsalChain(World world, List<JBody> bodies, float x, int length)
     {
         JBody? previous = null;
         BallSocket? middle = null;
         for (int i = 0; i < length; i++)
         {
             // Links lie on the ground, each touching it and its neighbours.
-            JBody link = RehearsalBody(bodies, new JVector(x, 0.149f, i * 0.299f), new SphereShape(0.15f));
+            JBody link = RehearsalBody(world, bodies, new JVector(x, 0.149f, i * 0.299f), new SphereShape(0.15f));
             if (previous != null)
             {
-                BallSocket socket = _world.CreateConstraint<BallSocket>(previous, link);
+                BallSocket socket = world.CreateConstraint<BallSocket>(previous, link);
                 socket.Initialize(new JVector(x, 0.149f, i * 0.299f - 0.15f));
                 if (i == length / 2)
                     middle = socket;
@@ -136,31 +145,31 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Two joined hubs, each holding many spokes; returns the joint between the hubs.</summary>
-    private BallSocket RehearsalStars(List<JBody> bodies)
+    private static BallSocket RehearsalStars(World world, List<JBody> bodies)
     {
-        JBody left = RehearsalStar(bodies, new JVector(20f, 2f, 0f));
-        JBody right = RehearsalStar(bodies, new JVector(22f, 2f, 0f));
-        BallSocket middle = _world.CreateConstraint<BallSocket>(left, right);
+        JBody left = RehearsalStar(world, bodies, new JVector(20f, 2f, 0f));
+        JBody right = RehearsalStar(world, bodies, new JVector(22f, 2f, 0f));
+        BallSocket middle = world.CreateConstraint<BallSocket>(left, right);
         middle.Initialize(new JVector(21f, 2f, 0f));
         return middle;
     }
 
-    private JBody RehearsalStar(List<JBody> bodies, JVector at)
+    private static JBody RehearsalStar(World world, List<JBody> bodies, JVector at)
     {
-        JBody hub = RehearsalBody(bodies, at, new BoxShape(0.3f));
+        JBody hub = RehearsalBody(world, bodies, at, new BoxShape(0.3f));
         for (int i = 0; i < RehearsalSpokes; i++)
         {
             float angle = i * (2f * MathF.PI / RehearsalSpokes);
             var offset = new JVector(0.6f * MathF.Cos(angle), 0f, 0.6f * MathF.Sin(angle));
-            JBody spoke = RehearsalBody(bodies, at + offset, new BoxShape(0.1f));
-            _world.CreateConstraint<BallSocket>(hub, spoke).Initialize(at + offset * 0.5f);
+            JBody spoke = RehearsalBody(world, bodies, at + offset, new BoxShape(0.1f));
+            world.CreateConstraint<BallSocket>(hub, spoke).Initialize(at + offset * 0.5f);
         }
         return hub;
     }
 
-    private JBody RehearsalBody(List<JBody> bodies, JVector position, RigidBodyShape shape)
+    private static JBody RehearsalBody(World world, List<JBody> bodies, JVector position, RigidBodyShape shape)
     {
-        JBody body = _world.CreateRigidBody();
+        JBody body = world.CreateRigidBody();
         body.AddShape(shape);
         body.Position = position;
         bodies.Add(body);

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         _world = new World();
         WarmUpNarrowPhase();
-        Rehearse();
+        Rehearse(_world);
         _world.DynamicTree.Filter = _filter.PairFilter;
         _world.Gravity = JitterConvert.ToJ(_gravity);
         _rayPre = AcceptProxy;
