@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Dynamics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quillrun.Engine.Physics;

@@ -1,11 +1,7 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Physics;
