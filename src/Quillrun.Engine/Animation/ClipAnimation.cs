@@ -7,7 +7,8 @@ namespace Quillrun.Engine.Animation;
 /// <summary>Plays, cross-fades and queues named clips on the bones of its entity's hierarchy.</summary>
 /// <remarks>
 /// Clips advance in scaled time and are sampled in the late update, after game code has chosen what plays.
-/// Bones are found by name below the entity (<see cref="Transform.Find"/>) the first time a clip plays.
+/// Bones are found by name below the entity (<see cref="Transform.Find"/>) the first time a clip plays, or all at
+/// once by <see cref="BindClips"/>.
 /// Events fire during the late update, once per pass of their clip. Disabling the component freezes the pose.
 /// </remarks>
 public sealed class ClipAnimation : Component
@@ -16,7 +17,7 @@ public sealed class ClipAnimation : Component
     private readonly Dictionary<string, AnimationState> _byName = new();
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private readonly Stack<AnimationState> _freeCopies = new();
-    private readonly List<int> _layers = new();
+    private readonly List<int> _layers = new(4);
     private PoseMixer? _mixer;
 
     /// <summary>Number of clips added.</summary>
@@ -65,6 +66,25 @@ public sealed class ClipAnimation : Component
         _states.Add(state);
         _byName.Add(name, state);
         return state;
+    }
+
+    /// <summary>Finds the bones of every clip added so far, so that no clip binds when it first plays.</summary>
+    /// <remarks>Call it once the hierarchy is complete, at load: a bone added afterwards is not found by a clip bound before.</remarks>
+    public void BindClips()
+    {
+        foreach (ClipBinding binding in _bindings.Values)
+            binding.Bind();
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> plays queued at the same time, so queueing them later allocates nothing.</summary>
+    public void ReserveQueuedPlays(int count)
+    {
+        if (_states.Count == 0)
+            return;
+        AnimationState any = _states[0];
+        while (_freeCopies.Count < count)
+            _freeCopies.Push(new AnimationState(any.Binding, any.Name));
+        _states.Capacity = Math.Max(_states.Capacity, _states.Count + count);
     }
 
     /// <summary>Plays a clip at full weight at once, stopping the other clips of its layer.</summary>

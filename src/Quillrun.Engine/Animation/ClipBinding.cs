@@ -64,12 +64,15 @@ internal sealed class ClipBinding
         }
     }
 
-    private void Bind()
+    /// <summary>Finds each track's bone slot and makes room for the event receivers.</summary>
+    public void Bind()
     {
         var tracks = Clip.TrackList;
         var slots = new int[tracks.Count];
         for (int k = 0; k < slots.Length; k++)
             slots[k] = _mixer.Bind(tracks[k].BonePath, Clip.Name);
         _slots = slots;
+        if (_receivers.Length != Clip.EventList.Count)
+            _receivers = new EventReceiver?[Clip.EventList.Count];
     }
 }

@@ -10,6 +10,7 @@ namespace Quillrun.Engine.Animation;
 /// Within a layer, weights above 1 in total are normalised; a higher layer covers lower ones by its weight. What
 /// no layer covers keeps the bone's base pose: the last pose written at full weight, or the bone's own pose while
 /// nothing animates it. So a clip faded in from nothing starts from where the bone stands, not from a bind pose.
+/// A slot bound ahead of its first sample keeps taking its base pose from the bone until then.
 /// </remarks>
 internal sealed class PoseMixer
 {
@@ -35,6 +36,7 @@ internal sealed class PoseMixer
         public float LayerPositionWeight;
         public Vector4 LayerRotation;
         public float LayerRotationWeight;
+        public bool IsFresh;
     }
 
     /// <summary>The slot of the bone at <paramref name="path"/>, or −1 (reported once) when the hierarchy has no such bone.</summary>
@@ -51,7 +53,7 @@ internal sealed class PoseMixer
         }
         if (_count == _slots.Length)
             Array.Resize(ref _slots, _count * 2);
-        _slots[_count] = new Slot { Bone = bone, BasePosition = bone.LocalPosition, BaseRotation = bone.LocalRotation };
+        _slots[_count] = new Slot { Bone = bone, BasePosition = bone.LocalPosition, BaseRotation = bone.LocalRotation, IsFresh = true };
         _slotByPath[path] = _count;
         return _count++;
     }
@@ -61,6 +63,11 @@ internal sealed class PoseMixer
         for (int i = 0; i < _count; i++)
         {
             ref Slot s = ref _slots[i];
+            if (s.IsFresh && !s.Bone.Entity.IsDestroyed)
+            {
+                s.BasePosition = s.Bone.LocalPosition;
+                s.BaseRotation = s.Bone.LocalRotation;
+            }
             s.Position = Vector3.Zero;
             s.PositionWeight = 0f;
             s.Rotation = Vector4.Zero;
@@ -71,6 +78,7 @@ internal sealed class PoseMixer
     public void AddPosition(int slot, Vector3 position, float weight)
     {
         ref Slot s = ref _slots[slot];
+        s.IsFresh = false;
         s.LayerPosition += position * weight;
         s.LayerPositionWeight += weight;
     }
@@ -78,6 +86,7 @@ internal sealed class PoseMixer
     public void AddRotation(int slot, Quaternion rotation, float weight)
     {
         ref Slot s = ref _slots[slot];
+        s.IsFresh = false;
         var q = new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W);
         // q and −q are the same rotation; average them on one side or they cancel out.
         if (Quaternion.Dot(rotation, s.BaseRotation) < 0f)

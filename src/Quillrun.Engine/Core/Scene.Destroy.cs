@@ -4,11 +4,16 @@ namespace Quillrun.Engine.Core;
 
 public sealed partial class Scene
 {
-    private readonly List<Entity> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<DelayedDestroy> _delayed = new();
-    private static readonly System.Predicate<Component> s_isDestroyed = c => c.IsDestroyed;
-    private static readonly System.Predicate<Entity> s_entityIsDestroyed = e => e.IsDestroyed;
+    // Room for a busy frame from the start, so the first destroys of play do not grow the queues.
+    private const int QueueCapacity = 32;
+
+    private readonly List<Entity> _destroyQueue = new(QueueCapacity);
+    private readonly List<Component> _componentDestroyQueue = new(QueueCapacity);
+    private readonly List<DelayedDestroy> _delayed = new(QueueCapacity);
+
+    // Made with the scene: as shared fields they would be made at the first destroy of play.
+    private readonly System.Predicate<Component> _isDestroyed = c => c.IsDestroyed;
+    private readonly System.Predicate<Entity> _entityIsDestroyed = e => e.IsDestroyed;
     private bool _hasDestroyed;
 
     private struct DelayedDestroy
@@ -75,8 +80,8 @@ public sealed partial class Scene
         if (_hasDestroyed)
         {
             _hasDestroyed = false;
-            _components.RemoveAll(s_isDestroyed);
-            _entities.RemoveAll(s_entityIsDestroyed);
+            _components.RemoveAll(_isDestroyed);
+            _entities.RemoveAll(_entityIsDestroyed);
             Runtime.Hooks.Compact();
         }
     }

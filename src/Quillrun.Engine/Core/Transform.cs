@@ -46,6 +46,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="extra"/> more children, so parenting them later does not grow the list.</summary>
+    public void ReserveChildren(int extra) => _children.EnsureCapacity(_children.Count + extra);
+
     /// <summary>This transform's position among its parent's children.</summary>
     public int SiblingIndex
     {
@@ -275,7 +278,7 @@ public sealed class Transform
         Vector3 scale = LossyScale;
         bool wasActive = Entity.IsActiveInScene;
 
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
         parent?._children.Add(this);
 
@@ -290,7 +293,20 @@ public sealed class Transform
         Entity.OnParentChanged(wasActive);
     }
 
-    internal void DetachFromParent() => Parent?._children.Remove(this);
+    internal void DetachFromParent() => Parent?.RemoveChild(this);
+
+    // By reference: the list's own search makes the type's equality comparer on first use, which may be in play.
+    private void RemoveChild(Transform child)
+    {
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

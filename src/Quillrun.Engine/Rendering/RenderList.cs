@@ -9,6 +9,9 @@ internal sealed class RenderList<T> where T : class, IRenderRegistered
 
     public IReadOnlyList<T> Items => _items;
 
+    /// <summary>Makes room for <paramref name="count"/> members, so adding them later does not grow the list.</summary>
+    public void Reserve(int count) => _items.EnsureCapacity(count);
+
     public void Add(T item)
     {
         if (item.RegistryIndex >= 0)

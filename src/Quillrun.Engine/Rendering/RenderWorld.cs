@@ -39,6 +39,18 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The cameras by ascending <see cref="Camera.Depth"/>, ties in creation order, as of the last <see cref="PrepareFrame"/>.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _drawOrder;
 
+    /// <summary>Makes room for every rendering component the new scene holds, shown or hidden, so showing them in play adds without growing.</summary>
+    protected internal override void OnSceneLoaded()
+    {
+        Scene scene = Runtime.Scene;
+        Reserve(scene, _meshes);
+        Reserve(scene, _cameras);
+        Reserve(scene, _lights);
+        Reserve(scene, _lines);
+        Reserve(scene, _texts);
+        Reserve(scene, _particles);
+    }
+
     /// <summary>Orders the cameras for drawing; call once per frame before drawing.</summary>
     public void PrepareFrame()
     {
@@ -52,6 +64,13 @@ public sealed class RenderWorld : EngineSystem
                 at--;
             _drawOrder.Insert(at, c);
         }
+    }
+
+    private static void Reserve<T>(Scene scene, RenderList<T> list) where T : class, IRenderRegistered
+    {
+        var all = new List<T>();
+        scene.FindAll(all, includeInactive: true);
+        list.Reserve(all.Count);
     }
 
     /// <summary>The light the sky's sun and the shadows follow: the brightest enabled directional light, or null.</summary>

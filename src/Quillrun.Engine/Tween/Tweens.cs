@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 
@@ -24,6 +25,9 @@ public sealed class Tweens : EngineSystem
     private readonly Stack<ValueTween<Vector3, Vector3Math>> _vector3s = Pool<Vector3, Vector3Math>();
     private readonly Stack<ValueTween<Quaternion, QuaternionMath>> _quaternions = Pool<Quaternion, QuaternionMath>();
     private readonly Stack<ValueTween<Color, ColorMath>> _colors = Pool<Color, ColorMath>();
+
+    /// <summary>Makes the transform accessors now: made on their first use, they would be made in play.</summary>
+    protected internal override void OnAttached() => RuntimeHelpers.RunClassConstructor(typeof(TransformAccess).TypeHandle);
 
     /// <summary>The curve of a tween that was given none: a gentle ease-out.</summary>
     public static Ease DefaultEase => Ease.OutQuad;

@@ -29,7 +29,7 @@ public sealed partial class CharacterDamage
             return;
         ReleaseStuckArrows();
         Transform own = _myTransform ?? Transform;
-        _dead = Scene.Instantiate(deadReplacement, own.Position, own.Rotation);
+        _dead = Show(ref _deadSpare, deadReplacement, own.Position, own.Rotation);
         _removeBodyComponent = _dead.GetComponent<BodyRemoval>();
         CopyTransformsRecurse(own, _dead.Transform);
         PlayerController? player = ai?.playerController;
@@ -122,17 +122,7 @@ public sealed partial class CharacterDamage
         held.Entity.SetActive(false);
         if (gunItem == null)
             return;
-        if (_gunSpare != null && !_gunSpare.IsDestroyed)
-        {
-            _gunInst = _gunSpare;
-            _gunInst.Transform.SetPositionAndRotation(held.Position, held.Rotation);
-            _gunInst.SetActive(true);
-        }
-        else
-        {
-            _gunInst = Scene.Instantiate(gunItem, held.Position, held.Rotation);
-        }
-        _gunSpare = null;
+        _gunInst = Show(ref _gunSpare, gunItem, held.Position, held.Rotation);
         if (ai != null && _gunInst.GetComponent<Collider>() is Collider pickupCollider)
         {
             _colliders.Clear();

@@ -26,19 +26,25 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     /// <summary>Share of the starting health below which a hurt NPC turns on its attacker.</summary>
     public const float ReactionRatio = 0.65f;
 
-    private static readonly WaitSeconds s_forceDelay = new(0.02f);
-    private static readonly WaitRealSeconds s_civilianFailDelay = new(1f);
+    // Room for a ragdoll's bones and colliders, so the first enable and the death fill these lists without growing them.
+    private const int BodyCapacity = 16;
+    private const int ColliderCapacity = 32;
 
-    private readonly List<RigidBody> _bodies = new();
-    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBody> _bodies = new(BodyCapacity);
+    private readonly List<Collider> _colliders = new(ColliderCapacity);
+    // Kept per character rather than shared: a class's shared fields are made at its first use, which may be a death in play.
+    private readonly WaitSeconds _forceDelay = new(0.02f);
+    private readonly WaitRealSeconds _civilianFailDelay = new(1f);
     private readonly DelayedCall _push;
+    private readonly DelayedCall _civilianFail;
     private RigidBody? _pushBody;
     private BodyRemoval? _removeBodyComponent;
     private float _initialHitPoints;
     private Entity? _gunInst;
 
-    // Built with the character and kept hidden, so a death drops a gun without building one mid-play.
+    // Built with the character and kept hidden, so a death shows them without building them mid-play.
     private Entity? _gunSpare;
+    private Entity? _deadSpare;
     private bool _ragdollState;
     private Entity? _dead;
     private Vector3 _attackerPos2;
@@ -73,7 +79,11 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     public Image? healthBar;
     public ParticleEffect? bloodEffect;
 
-    public CharacterDamage() => _push = new DelayedCall(Push);
+    public CharacterDamage()
+    {
+        _push = new DelayedCall(Push);
+        _civilianFail = new DelayedCall(FailForTheCivilian);
+    }
 
     float ICharacterDamage.hitPoints => hitPoints;
 
@@ -92,19 +102,20 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     /// <summary>The weapon pickup dropped by the ragdoll, if any.</summary>
     public Entity? DroppedGun => _gunInst;
 
-    protected override void OnStarted()
+    /// <summary>Builds what a death shows, the dropped gun and the replacement body, now and hidden under <paramref name="holder"/>.</summary>
+    /// <remarks>Call it at load: a death then only shows them. Without it a death builds them as it happens.</remarks>
+    public void PrepareDeath(Transform holder)
     {
-        if (gunItem == null || _gunSpare != null)
-            return;
-        _gunSpare = Scene.Instantiate(gunItem);
-        _gunSpare.SetActive(false);
+        _gunSpare ??= BuildSpare(gunItem, holder);
+        _deadSpare ??= BuildSpare(deadReplacement, holder);
     }
 
     protected override void OnDestroyed()
     {
-        if (_gunSpare != null && !_gunSpare.IsDestroyed)
-            _gunSpare.Destroy();
+        _gunSpare?.Destroy();
         _gunSpare = null;
+        _deadSpare?.Destroy();
+        _deadSpare = null;
     }
 
     protected override void OnEnabled()
@@ -191,7 +202,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     public IEnumerator ApplyForce(RigidBody? body, float force)
     {
         _pushBody = body;
-        return _push.After(s_forceDelay);
+        return _push.After(_forceDelay);
     }
 
     /// <summary>Copies a pose between two hierarchies of the same bone names.</summary>
@@ -274,7 +285,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
             FallWithoutAi(hostage, playDeath: true);
             // The flow outlives this body (a replacement may destroy it), so the fail waits there.
             if (model == null || !model.isLastShot)
-                Gameplay_Script_Handler.gsh?.StartSequence(DelayedLevelFail());
+                Gameplay_Script_Handler.gsh?.StartSequence(_civilianFail.After(_civilianFailDelay));
             return;
         }
         if (!hostage)
@@ -303,14 +314,34 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
         pointingGem = null;
     }
 
-    private static IEnumerator DelayedLevelFail()
+    private static void FailForTheCivilian()
     {
-        yield return s_civilianFailDelay;
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
         if (flow == null)
-            yield break;
+            return;
         flow.reasonIndex = 1;
         flow.level_fail_dailoug(true);
+    }
+
+    private Entity? BuildSpare(EntityTemplate? template, Transform holder)
+    {
+        if (template == null)
+            return null;
+        Entity spare = Scene.Instantiate(template, holder);
+        spare.SetActive(false);
+        return spare;
+    }
+
+    // The spare built at load when there is one, else a fresh copy; either way standing at the pose.
+    private Entity Show(ref Entity? spare, EntityTemplate template, Vector3 position, Quaternion rotation)
+    {
+        Entity? shown = spare;
+        spare = null;
+        if (shown == null || shown.IsDestroyed)
+            return Scene.Instantiate(template, position, rotation);
+        shown.Transform.SetPositionAndRotation(position, rotation);
+        shown.SetActive(true);
+        return shown;
     }
 
     private Vector3 ExplosionDirection()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
@@ -14,10 +13,10 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     /// <summary>From this mission of a chapter on (0-based), hunting enemies see the player from anywhere.</summary>
     public const int FarSightMission = 5;
 
-    private static readonly WaitRealSeconds s_reactionDelay = new(2f);
-
+    private readonly WaitRealSeconds _reactionDelay = new(2f);
     private readonly WaitRealSeconds _addDelay = new(0f);
     private readonly DelayedCall _reaction;
+    private readonly WaveManager _waveManager;
 
     // Kills in quick succession may each queue the next enemy.
     private readonly DelayedCalls _showNext;
@@ -39,6 +38,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     {
         _reaction = new DelayedCall(PerformAction);
         _showNext = new DelayedCalls(ShowNextEnemy);
+        _waveManager = new WaveManager(this);
     }
 
     /// <summary>Index of the last enemy shown one after another; −1 before the first.</summary>
@@ -84,7 +84,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
         }
         if (isSpawnWave)
         {
-            StartSequence(WaveManager());
+            StartSequence(_waveManager.Restart());
             return;
         }
         if (!isExplosion)
@@ -121,7 +121,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
             return;
         _once = true;
         if (!isWave && IsActiveAndEnabled)
-            StartSequence(_reaction.After(s_reactionDelay));
+            StartSequence(_reaction.After(_reactionDelay));
     }
 
     private void ShowNextEnemy()
@@ -131,18 +131,38 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
             next.SetActive(true);
     }
 
-    private IEnumerator WaveManager()
+    /// <summary>The spawn wave: every enemy hidden, then shown one at a time, each once the one before it is gone from the scene.</summary>
+    private sealed class WaveManager : Routine
     {
-        foreach (Entity? enemy in enemies)
-            enemy?.SetActive(false);
-        for (int index = 0; index < enemies.Length; index++)
+        private readonly EnemyEnabler _owner;
+        private int _index;
+
+        public WaveManager(EnemyEnabler owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
         {
-            Entity? enemy = enemies[index];
-            if (enemy == null || enemy.IsDestroyed)
-                continue;
-            enemy.SetActive(true);
-            while (!enemy.IsDestroyed)
-                yield return null;
+            wait = null;
+            Entity?[] enemies = _owner.enemies;
+            if (Step == 0)
+            {
+                foreach (Entity? enemy in enemies)
+                    enemy?.SetActive(false);
+                _index = -1;
+                Step = 1;
+            }
+            else if (_index < enemies.Length && enemies[_index] is { IsDestroyed: false })
+            {
+                return true;
+            }
+            while (++_index < enemies.Length)
+            {
+                Entity? next = enemies[_index];
+                if (next == null || next.IsDestroyed)
+                    continue;
+                next.SetActive(true);
+                return true;
+            }
+            return false;
         }
     }
 

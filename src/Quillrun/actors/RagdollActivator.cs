@@ -9,9 +9,19 @@ namespace Quillrun.Actors;
 public sealed class RagdollActivator : Component
 {
     private readonly List<CharacterDamage> _characters = new();
+    private ICharacterDamage?[] _all = [];
     private bool _once;
 
     public bool HasFired => _once;
+
+    // Room for every character the scene holds, so the mass kill in play only fills what was made here.
+    protected override void OnCreated()
+    {
+        _characters.Clear();
+        Scene.FindAll(_characters, includeInactive: true);
+        _all = new ICharacterDamage?[_characters.Count];
+        _characters.Clear();
+    }
 
     protected override void OnCollision(Collision collision) => Activate();
 
@@ -23,7 +33,13 @@ public sealed class RagdollActivator : Component
         _once = true;
         _characters.Clear();
         Scene.FindAll(_characters);
-        Gameplay_Script_Handler.gsh?.EnableRagdolls(_characters.ToArray());
+        if (_all.Length < _characters.Count)
+            _all = new ICharacterDamage?[_characters.Count];
+        for (int i = 0; i < _all.Length; i++)
+            _all[i] = i < _characters.Count ? _characters[i] : null;
         _characters.Clear();
+        // The flow skips the empty places at the end.
+        Gameplay_Script_Handler.gsh?.EnableRagdolls(_all!);
+        System.Array.Clear(_all);
     }
 }

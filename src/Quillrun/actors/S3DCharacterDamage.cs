@@ -11,7 +11,7 @@ public sealed class S3DCharacterDamage : Component
 {
     public const float RemoveDelaySeconds = 5f;
 
-    private readonly List<CapsuleCollider> _capsules = new();
+    private readonly List<CapsuleCollider> _capsules = new(4);
     private CapsuleCollider? _headCollider;
 
     /// <summary>Invoked at death with the character's own object.</summary>

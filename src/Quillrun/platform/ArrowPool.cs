@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Physics;
 
 namespace Quillrun.Platform;
 
@@ -10,6 +11,9 @@ public sealed class ArrowPool : Component
 {
     /// <summary>Height at which free arrows wait.</summary>
     public const float ParkingDepth = -500f;
+
+    // Arrows that can stick in one collider before its child list has to grow in play.
+    private const int StuckArrowsPerCollider = 4;
 
     private readonly List<Arrow> _arrows = new();
 
@@ -58,6 +62,16 @@ public sealed class ArrowPool : Component
             _arrows.Add(arrow);
             Park(arrow);
         }
+        MakeRoomToStick();
+    }
+
+    // A stuck arrow becomes a child of what it hit: every collider the scene holds gets room for a few now.
+    private void MakeRoomToStick()
+    {
+        var colliders = new List<Collider>();
+        Scene.FindAll(colliders, includeInactive: true);
+        foreach (Collider c in colliders)
+            c.Transform.ReserveChildren(StuckArrowsPerCollider);
     }
 
     /// <summary>An arrow ready to launch, active, with its camera back in place; null when the pool is empty.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
@@ -9,13 +8,16 @@ namespace Quillrun.Platform;
 public sealed class BodyRemoval : Component
 {
     private readonly WaitSeconds _stay = new(15f);
-    private readonly List<Arrow> _arrows = new();
+    private readonly List<Arrow> _arrows = new(8);
+    private readonly DelayedCall _remove;
 
     /// <summary>Seconds of game time the body stays.</summary>
     public float bodyStayTime = 15f;
 
     /// <summary>The object removed: this component's own when unset.</summary>
     public Entity? bodyRoot;
+
+    public BodyRemoval() => _remove = new DelayedCall(Remove);
 
     /// <summary>Enables the removal with a stay time.</summary>
     public void EnableWithStayTime(float seconds)
@@ -24,18 +26,22 @@ public sealed class BodyRemoval : Component
         if (Enabled && IsActiveAndEnabled)
         {
             StopAllSequences();
-            StartSequence(Remove());
+            StartRemoval();
             return;
         }
         Enabled = true;
     }
 
-    protected override void OnEnabled() => StartSequence(Remove());
+    protected override void OnEnabled() => StartRemoval();
 
-    private IEnumerator Remove()
+    private void StartRemoval()
     {
         _stay.Seconds = bodyStayTime;
-        yield return _stay;
+        StartSequence(_remove.After(_stay));
+    }
+
+    private void Remove()
+    {
         Entity root = bodyRoot ?? Entity;
         _arrows.Clear();
         root.GetComponentsInChildren(_arrows, includeInactive: true);

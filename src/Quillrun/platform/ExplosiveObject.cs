@@ -13,7 +13,7 @@ namespace Quillrun.Platform;
 public sealed class ExplosiveObject : Component
 {
     private readonly Collider[] _overlaps = new Collider[64];
-    private readonly List<CharacterDamage> _victims = new();
+    private readonly List<CharacterDamage> _victims = new(16);
     private readonly WaitSeconds _fuse = new(0f);
     private readonly DelayedCall _burn;
 
@@ -62,7 +62,7 @@ public sealed class ExplosiveObject : Component
         for (int i = 0; i < n; i++)
         {
             CharacterDamage? victim = _overlaps[i].Entity.GetComponent<LocationDamage>()?.Victim ?? _overlaps[i].Entity.GetComponentInParent<CharacterDamage>();
-            if (victim != null && !_victims.Contains(victim))
+            if (victim != null && !IsVictim(victim))
                 _victims.Add(victim);
         }
         foreach (CharacterDamage victim in _victims)
@@ -77,5 +77,16 @@ public sealed class ExplosiveObject : Component
         if (player != null && Vector3.Distance(player.Transform.Position, center) <= radius)
             player.ApplyDamage(damage * 0.25f);
         Entity.SetActive(false);
+    }
+
+    // By reference: the list's own search would make the type's equality comparer at the first blast, in play.
+    private bool IsVictim(CharacterDamage victim)
+    {
+        foreach (CharacterDamage v in _victims)
+        {
+            if (ReferenceEquals(v, victim))
+                return true;
+        }
+        return false;
     }
 }

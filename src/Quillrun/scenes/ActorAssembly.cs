@@ -16,6 +16,6 @@ public sealed class ActorAssembly : Component, IMissionSetupReceiver
         if (actor == null || IsAssembled)
             return;
         IsAssembled = true;
-        ActorBuilder.Assemble(Entity, template, actor, mission.Setup.Activation.Mode == EnemyActivationMode.SpawnWave);
+        ActorBuilder.Assemble(Entity, template, actor, mission.Setup.Activation.Mode == EnemyActivationMode.SpawnWave, mission.Root.Transform);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Actors.Behaviour;
@@ -10,6 +11,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Paths;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Tween;
 using Quillrun.Mission;
 using Quillrun.Platform;
 
@@ -26,9 +28,19 @@ internal static class ActorBuilder
 
     private static readonly EntityTemplate s_gunPickup = new("GunPickup", BuildGunPickup);
 
+    /// <summary>Makes what the actors of every mission share: the clips of people and animals, and the mission's sounds.</summary>
+    /// <remarks>Called when the mission scene is registered, at launch, so the first mission's load does not make them.</remarks>
+    public static void PrepareShared()
+    {
+        CharacterClipLibrary.Prepare();
+        AnimalClipLibrary.Prepare();
+        _ = MissionSounds.Shared;
+    }
+
     /// <summary>Builds an actor of a set-up on its already-placed <paramref name="root"/>.</summary>
     /// <param name="removeBodies">Dead bodies are removed after a short stay (spawn waves wait for that).</param>
-    public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies)
+    /// <param name="spareHolder">Where what the actor's death shows (its dropped gun) waits hidden.</param>
+    public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies, Transform spareHolder)
     {
         MissionSounds sounds = MissionSounds.Shared;
         EngineRandom random = root.Runtime.Random;
@@ -55,6 +67,19 @@ internal static class ActorBuilder
         }
         if (actor.IsCounted)
             root.AddComponent<SetAutoAim>();
+        PrepareForPlay(root, spareHolder);
+    }
+
+    // An actor may be shown, shot and killed at any moment of play; what that needs is made now, while the mission loads.
+    private static void PrepareForPlay(Entity root, Transform spareHolder)
+    {
+        // The tween engine the pointers and lasers use is made here, not by the first bob or sweep in play.
+        root.Runtime.GetSystem<Tweens>();
+        var clips = new List<ClipAnimation>();
+        root.GetComponentsInChildren(clips, includeInactive: true);
+        foreach (ClipAnimation c in clips)
+            c.BindClips();
+        root.GetComponent<CharacterDamage>()?.PrepareDeath(spareHolder);
     }
 
     private static void Character(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool armed, bool removeBodies, bool sniper = false)

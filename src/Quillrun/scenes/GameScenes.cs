@@ -26,6 +26,7 @@ public static class GameScenes
     public static void Register(Runtime runtime, MissionSceneContent content)
     {
         ShootingTemplates.Register(content.Templates);
+        ActorBuilder.PrepareShared();
         MenuScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(Splash))
             runtime.Scenes.Register(Splash, "splash", scene => Placeholder(scene, "QUILLRUN", Menu));

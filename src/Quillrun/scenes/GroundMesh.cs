@@ -37,6 +37,9 @@ internal sealed class GroundMesh
     /// <param name="inner">Colours used near the middle (paving in town); the same as <paramref name="colours"/> in the country.</param>
     public void Write(SceneryBatch batch, Color[] colours, Color[] inner)
     {
+        // Each colour's builder is looked up once, when it is first needed, so the batch keeps the order it had.
+        var outer = new MeshBuilder?[colours.Length];
+        var middle = ReferenceEquals(inner, colours) ? outer : new MeshBuilder?[inner.Length];
         int cells = (int)(HalfSize * 2f / Cell);
         for (int i = 0; i < cells; i++)
         {
@@ -50,13 +53,13 @@ internal sealed class GroundMesh
                 // Alternate the diagonal so the facets do not all lean one way.
                 if (((i + j) & 1) == 0)
                 {
-                    Tri(batch, a, b, c, colours, inner);
-                    Tri(batch, a, c, d, colours, inner);
+                    Tri(batch, a, b, c, colours, inner, outer, middle);
+                    Tri(batch, a, c, d, colours, inner, outer, middle);
                 }
                 else
                 {
-                    Tri(batch, a, b, d, colours, inner);
-                    Tri(batch, b, c, d, colours, inner);
+                    Tri(batch, a, b, d, colours, inner, outer, middle);
+                    Tri(batch, b, c, d, colours, inner, outer, middle);
                 }
             }
         }
@@ -82,15 +85,16 @@ internal sealed class GroundMesh
 
     private Vector3 Corner(float x, float z) => new(x, HeightAt(new Vector2(x, z)), z);
 
-    private void Tri(SceneryBatch batch, Vector3 a, Vector3 b, Vector3 c, Color[] colours, Color[] inner)
+    private void Tri(SceneryBatch batch, Vector3 a, Vector3 b, Vector3 c, Color[] colours, Color[] inner, MeshBuilder?[] outer, MeshBuilder?[] middle)
     {
         Vector3 mid = (a + b + c) / 3f;
         float n = _patches.At(mid.X * 2.3f, mid.Z * 2.3f);
         bool isInner = Vector2.Distance(new Vector2(mid.X, mid.Z), _centre) < _flatRadius * 0.75f;
         Color[] set = isInner ? inner : colours;
+        MeshBuilder?[] builders = isInner ? middle : outer;
         int index = Math.Clamp((int)(n * set.Length), 0, set.Length - 1);
         // Counter-clockwise seen from above, so the facets face up.
-        batch.Of(set[index]).AddTriangle(a, b, c);
+        (builders[index] ??= batch.Of(set[index])).AddTriangle(a, b, c);
     }
 
     /// <summary>Smooth noise in [0, 1] from random values on a coarse lattice, blended between lattice points.</summary>

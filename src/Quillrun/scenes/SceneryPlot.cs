@@ -10,7 +10,11 @@ namespace Quillrun.Scenes;
 /// <summary>The ground a layout places generated scenery on: what is free, what is taken, and the mission's own frame.</summary>
 internal sealed class SceneryPlot
 {
-    private readonly List<(Vector2 Centre, float Radius)> _taken = new();
+    // Taken ground is kept in square cells, so a free spot is checked against the pieces near it, not against them all.
+    private const float CellSize = 8f;
+
+    private readonly Dictionary<(int X, int Z), List<(Vector2 Centre, float Radius)>> _taken = new();
+    private float _largestTaken;
 
     public SceneryPlot(Entity holder, FireLanes lanes, GroundMesh ground, EngineRandom random, bool night)
     {
@@ -51,14 +55,34 @@ internal sealed class SceneryPlot
     {
         if (!Lanes.IsClear(at, radius))
             return false;
-        foreach ((Vector2 centre, float taken) in _taken)
+        float reach = radius + _largestTaken;
+        int x0 = Cell(at.X - reach), x1 = Cell(at.X + reach);
+        int z0 = Cell(at.Y - reach), z1 = Cell(at.Y + reach);
+        for (int x = x0; x <= x1; x++)
         {
-            if (Vector2.Distance(centre, at) < taken + radius)
-                return false;
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!_taken.TryGetValue((x, z), out List<(Vector2 Centre, float Radius)>? pieces))
+                    continue;
+                foreach ((Vector2 centre, float taken) in pieces)
+                {
+                    if (Vector2.Distance(centre, at) < taken + radius)
+                        return false;
+                }
+            }
         }
-        _taken.Add((at, radius));
+        (int X, int Z) key = (Cell(at.X), Cell(at.Y));
+        if (!_taken.TryGetValue(key, out List<(Vector2 Centre, float Radius)>? cell))
+        {
+            cell = new List<(Vector2 Centre, float Radius)>();
+            _taken.Add(key, cell);
+        }
+        cell.Add((at, radius));
+        _largestTaken = MathF.Max(_largestTaken, radius);
         return true;
     }
+
+    private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
 
     /// <summary>The ground point under (x, z), slightly sunk so a base on a slope never floats.</summary>
     public Vector3 OnGround(Vector2 at) => new(at.X, Ground.HeightAt(at) - 0.15f, at.Y);

@@ -130,6 +130,23 @@ public sealed class ClipPlaybackTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => _animation.Play(Rig.Slide("Pulse", 0f, 2f)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClipBoundAhead_FadesInFromWhereTheBoneStandsWhenItFirstPlays(bool bindAhead)
+    {
+        _animation.AddClip(Rig.Hold("Alert", 10f));
+        if (bindAhead)
+            _animation.BindClips();
+        _host.RunFrames(1);
+
+        _rig.Arm.LocalPosition = new Vector3(4f, 0f, 0f);
+        _animation.CrossFade("Alert", 0.5f);
+        _host.RunSeconds(0.25);
+
+        Assert.Equal(7f, _rig.ArmX, 3);
+    }
+
     [Fact]
     public void MissingClipOrBone_IsReportedAndSkipped_WithoutTouchingOtherBones()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Engine.Core;
 using Quillrun.Platform;
 using Quillrun.Tests.Scenes;
 using Xunit;
@@ -55,6 +56,28 @@ public sealed class EnemyActivationTests
         f.Host.RunFrames(2);
         Assert.True(f.Actor("Second").IsActiveSelf);
         Assert.True(f.Actor("Third").IsActiveSelf);
+    }
+
+    [Fact]
+    public void SpawnWave_ShowsOneEnemyAtATime_EachOnceTheBodyBeforeIsRemoved()
+    {
+        using var f = new MissionSceneFixture(ThreeInTurn("SpawnWave"));
+        f.StartPlay();
+        Entity first = f.Actor("First");
+        Entity second = f.Actor("Second");
+        Entity third = f.Actor("Third");
+        Assert.True(first.IsActiveSelf);
+        Assert.False(second.IsActiveSelf);
+        Kill(f, "First");
+        f.Host.RunSeconds(2.5);
+        Assert.False(second.IsActiveSelf);
+        f.Host.RunSeconds(1);
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsActiveSelf);
+        Assert.False(third.IsActiveSelf);
+        Kill(f, "Second");
+        f.Host.RunSeconds(3.5);
+        Assert.True(third.IsActiveSelf);
     }
 
     [Fact]

@@ -41,6 +41,43 @@ public sealed class StayScenarioTests
     }
 
     [Fact]
+    public void SecondStay_RunsInFull_LikeTheFirst()
+    {
+        using CharacterRig rig = Walker();
+        rig.Start();
+        rig.Host.RunSeconds(1);
+        rig.Behaviour.HandleAnimStayFunc(nameof(CharacterAnimEnum.bag_exchange));
+        rig.Host.RunSeconds(3);
+        rig.Behaviour.HandleAnimStayFunc(nameof(CharacterAnimEnum.locker_opening));
+        rig.Host.RunSeconds(0.4);
+        Assert.False(rig.Shows(CharacterAnimEnum.locker_opening));
+        rig.Host.RunSeconds(0.5);
+        float stoppedAt = rig.Travelled;
+        Assert.True(rig.Shows(CharacterAnimEnum.locker_opening));
+        rig.Host.RunSeconds(1.5);
+        Assert.Equal(stoppedAt, rig.Travelled, 3);
+        rig.Host.RunSeconds(1);
+        Assert.True(rig.Travelled > stoppedAt + 0.5f);
+    }
+
+    [Fact]
+    public void NewStay_EndsTheOneUnderWay_AndHoldsForItsOwnFullLength()
+    {
+        using CharacterRig rig = Walker();
+        rig.Start();
+        rig.Host.RunSeconds(1);
+        rig.Behaviour.HandleAnimStayFunc(nameof(CharacterAnimEnum.bag_exchange));
+        rig.Host.RunSeconds(1.5);
+        rig.Behaviour.HandleAnimStayFunc(nameof(CharacterAnimEnum.locker_opening));
+        float stoppedAt = rig.Travelled;
+        rig.Host.RunSeconds(2.2);
+        Assert.Equal(stoppedAt, rig.Travelled, 3);
+        Assert.True(rig.Shows(CharacterAnimEnum.locker_opening));
+        rig.Host.RunSeconds(0.8);
+        Assert.True(rig.Travelled > stoppedAt + 0.5f);
+    }
+
+    [Fact]
     public void Placement_HoldsOneSecondBeforeAndAfterTheStay()
     {
         using CharacterRig rig = Walker(placement: true);

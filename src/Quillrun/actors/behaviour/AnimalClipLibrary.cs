@@ -40,6 +40,9 @@ public static class AnimalClipLibrary
 
     private static readonly Lazy<Dictionary<AnimalKind, AnimationClip[]>> s_clips = new(BuildAll);
 
+    /// <summary>Makes every animal's clips now, if they are not made yet.</summary>
+    public static void Prepare() => _ = s_clips.Value;
+
     /// <summary>Gives an animal every clip of its kind under each of its names.</summary>
     public static void AddAll(ClipAnimation animation, AnimalKind kind)
     {

@@ -16,42 +16,86 @@ public sealed partial class CharacterBehaviour
     public const float PlacementSeconds = 1f;
     public const float SlowClipSpeed = 0.01f;
     public const float BoothDoorSeconds = 1f;
+    public const float BoothDoorOpenDegrees = 120f;
 
-    private static readonly Vector3 s_boothDoorOpen = new(0f, 120f, 0f);
-    private static readonly WaitSeconds s_placementWait = new(PlacementSeconds);
-    private readonly WaitSeconds _beforeStayWait = new(0f);
-    private readonly WaitSeconds _stayWait = new(0f);
+    private readonly StayScenario _stayScenario;
+    private SequenceHandle _stayRun;
 
     /// <summary>Starts a stay scenario with clip <paramref name="_AnimName1"/>, unless the character has been alerted.</summary>
+    /// <remarks>A character stays in one scenario at a time: a new one ends the one under way.</remarks>
     public void HandleAnimStayFunc(string _AnimName1)
     {
         if (isAlerted || isDead || !IsActiveAndEnabled)
             return;
         _AnimName = _AnimName1;
-        StartSequence(HandleAnimStayScenario());
+        _stayRun.Stop();
+        _stayRun = StartSequence(HandleAnimStayScenario());
     }
 
     /// <summary>The stay: pause the path, play the clip, hold it, swap the props, resume, then the replacement clip.</summary>
-    public IEnumerator HandleAnimStayScenario()
+    /// <remarks>The character's one stay, rewound: start it only once the stay before it has ended.</remarks>
+    public IEnumerator HandleAnimStayScenario() => _stayScenario.Restart();
+
+    /// <summary>The steps of a stay scenario, each after its wait in scaled time.</summary>
+    private sealed class StayScenario : Routine
     {
-        _beforeStayWait.Seconds = WaitBeforeAnim;
-        yield return _beforeStayWait;
-        _spMove?.Pause();
-        PlayClip(_AnimName);
-        if (isPlacement)
-            yield return s_placementWait;
-        X_ObjectTurnOff?.SetActive(false);
-        _stayWait.Seconds = StayWait;
-        yield return _stayWait;
-        if (isPlacement)
-            yield return s_placementWait;
-        X_ObjectTurnOn?.SetActive(true);
-        _spMove?.Resume();
-        if (_ReplaceableAnimName.Length > 0)
+        private readonly CharacterBehaviour _owner;
+        private readonly WaitSeconds _beforeStayWait = new(0f);
+        private readonly WaitSeconds _stayWait = new(0f);
+        private readonly WaitSeconds _placementWait = new(PlacementSeconds);
+
+        public StayScenario(CharacterBehaviour owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
         {
-            if (_AnimName == RightHookClip)
-                onAlert();
-            PlayClip(_ReplaceableAnimName);
+            CharacterBehaviour b = _owner;
+            switch (Step)
+            {
+                case 0:
+                    _beforeStayWait.Seconds = b.WaitBeforeAnim;
+                    Step = 1;
+                    wait = _beforeStayWait;
+                    return true;
+                case 1:
+                    b._spMove?.Pause();
+                    b.PlayClip(b._AnimName);
+                    Step = 2;
+                    if (b.isPlacement)
+                    {
+                        wait = _placementWait;
+                        return true;
+                    }
+                    goto case 2;
+                case 2:
+                    b.X_ObjectTurnOff?.SetActive(false);
+                    _stayWait.Seconds = b.StayWait;
+                    Step = 3;
+                    wait = _stayWait;
+                    return true;
+                case 3:
+                    Step = 4;
+                    if (b.isPlacement)
+                    {
+                        wait = _placementWait;
+                        return true;
+                    }
+                    goto case 4;
+                case 4:
+                    b.X_ObjectTurnOn?.SetActive(true);
+                    b._spMove?.Resume();
+                    if (b._ReplaceableAnimName.Length > 0)
+                    {
+                        if (b._AnimName == RightHookClip)
+                            b.onAlert();
+                        b.PlayClip(b._ReplaceableAnimName);
+                    }
+                    Step = 5;
+                    wait = null;
+                    return false;
+                default:
+                    wait = null;
+                    return false;
+            }
         }
     }
 
@@ -95,7 +139,7 @@ public sealed partial class CharacterBehaviour
     {
         if (telephoneBoothDoor == null)
             return;
-        Runtime.GetSystem<Tweens>().RotateLocal(telephoneBoothDoor.Transform, s_boothDoorOpen, BoothDoorSeconds).SetTarget(this);
+        Runtime.GetSystem<Tweens>().RotateLocal(telephoneBoothDoor.Transform, new Vector3(0f, BoothDoorOpenDegrees, 0f), BoothDoorSeconds).SetTarget(this);
     }
 
     private void DropCigarette()

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors.Sniper;
@@ -30,11 +29,14 @@ public sealed partial class CharacterBehaviour : Component
     /// <summary>Damage dealt to the character's bomb to set it off.</summary>
     public const float BombDamage = 100f;
 
-    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _colliders = new(32);
     private readonly WaitSeconds _walkWait = new(0f);
     private readonly WaitSeconds _runWait = new(0f);
+    private readonly DelayedCall _moveAfterIdle;
+    private readonly DelayedCall _runAfterAlert;
+    private readonly AnimalSoundLoop _animalSoundLoop;
     private ClipAnimation? _animationComp;
-    private SequenceHandle _moveAfterIdle;
+    private SequenceHandle _moveAfterIdleRun;
     private bool _isDying;
 
     /// <summary>Raised with the character's object when it escapes or finishes its work.</summary>
@@ -88,6 +90,14 @@ public sealed partial class CharacterBehaviour : Component
     public string _AnimName = "";
     public string _ReplaceableAnimName = "";
 
+    public CharacterBehaviour()
+    {
+        _moveAfterIdle = new DelayedCall(WalkAfterIdle);
+        _runAfterAlert = new DelayedCall(RunIfDelayed);
+        _animalSoundLoop = new AnimalSoundLoop(this);
+        _stayScenario = new StayScenario(this);
+    }
+
     /// <summary>Adds a listener to <see cref="OnCharacterEscaped"/>.</summary>
     public static void AddEscapedListener(Action<Entity> listener) => OnCharacterEscaped += listener;
 
@@ -112,7 +122,7 @@ public sealed partial class CharacterBehaviour : Component
     protected override void OnEnabled()
     {
         if (AnimalSound != null)
-            StartSequence(AnimalSoundLoop());
+            StartSequence(_animalSoundLoop.Restart());
     }
 
     protected override void OnDestroyed() => Runtime.GetSystem<Tweens>().Kill(this);
@@ -125,7 +135,11 @@ public sealed partial class CharacterBehaviour : Component
         if (startAnimState == CharacterAnimEnum.NONE && _animationsSeq.Count > 0)
             SetSequence();
         if (startAnimState != CharacterAnimEnum.NONE && timeBeforeWalk >= 1)
-            _moveAfterIdle = StartSequence(MoveAfterIdle());
+        {
+            _moveAfterIdleRun.Stop();
+            _walkWait.Seconds = timeBeforeWalk;
+            _moveAfterIdleRun = StartSequence(_moveAfterIdle.After(_walkWait));
+        }
         if (_spMove != null)
             _spMove.Enabled = true;
         playAnimation(startAnimState);
@@ -168,9 +182,12 @@ public sealed partial class CharacterBehaviour : Component
             return;
         OnCharacterAlert?.Invoke(Entity);
         isAlerted = true;
-        _moveAfterIdle.Stop();
+        _moveAfterIdleRun.Stop();
         if (IsActiveAndEnabled)
-            StartSequence(RunAfterAlert());
+        {
+            _runWait.Seconds = timeBeforeRun;
+            StartSequence(_runAfterAlert.After(_runWait));
+        }
         if (!isRunning)
             playAnimation(_alertAnimState);
         if (isWalking)
@@ -265,34 +282,41 @@ public sealed partial class CharacterBehaviour : Component
             _animationComp.CrossFade(name, CrossFadeSeconds);
     }
 
-    private IEnumerator MoveAfterIdle()
+    // The end of the move-after-idle wait.
+    private void WalkAfterIdle()
     {
-        _walkWait.Seconds = timeBeforeWalk;
-        yield return _walkWait;
         if (isDead || _spMove == null || _spMove.StartOnLoad || isRunning || isWalking)
-            yield break;
+            return;
         _spMove.Start();
         _spMove.ChangeSpeed(_walkSpeed);
         playAnimation(_walkAnimState);
     }
 
     // An alerted character with a path runs along it once its delay is over; with no delay it stays where it is.
-    private IEnumerator RunAfterAlert()
+    private void RunIfDelayed()
     {
-        _runWait.Seconds = timeBeforeRun;
-        yield return _runWait;
         if (timeBeforeRun > 0)
             run();
     }
 
-    private IEnumerator AnimalSoundLoop()
+    /// <summary>The animal's call, played again every 5 to 9 real seconds for as long as the character is active.</summary>
+    private sealed class AnimalSoundLoop : Routine
     {
-        var wait = new WaitRealSeconds(0f);
-        while (AnimalSound != null)
+        private readonly CharacterBehaviour _owner;
+        private readonly WaitRealSeconds _wait = new(0f);
+
+        public AnimalSoundLoop(CharacterBehaviour owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
         {
-            AnimalSound.Play();
-            wait.Seconds = Runtime.Random.Range(5, 10);
-            yield return wait;
+            wait = null;
+            AudioSource? call = _owner.AnimalSound;
+            if (call == null)
+                return false;
+            call.Play();
+            _wait.Seconds = _owner.Runtime.Random.Range(5, 10);
+            wait = _wait;
+            return true;
         }
     }
 }

@@ -44,6 +44,9 @@ public static partial class CharacterClipLibrary
     private static readonly Vector3 s_rest = new(0f, HipHeight, 0f);
     private static readonly Lazy<Dictionary<string, AnimationClip>> s_clips = new(BuildAll);
 
+    /// <summary>Makes every clip now, if they are not made yet.</summary>
+    public static void Prepare() => _ = s_clips.Value;
+
     /// <summary>The clip of a value; null for <see cref="CharacterAnimEnum.NONE"/>.</summary>
     public static AnimationClip? Get(CharacterAnimEnum state) =>
         state == CharacterAnimEnum.NONE ? null : s_clips.Value[CharacterAnims.NameOf(state)];

@@ -1,10 +1,10 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Paths;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
@@ -22,8 +22,13 @@ namespace Quillrun.Actors.Behaviour;
 /// </remarks>
 public sealed class ScriptedCharacter : Component, INpcAgent
 {
+    private readonly DelayedCall _dieAfterTheHit;
     private CharacterBehaviour _behaviour = null!;
     private string _actorName = "";
+    private Entity? _dying;
+    private SequenceHandle _dyingRun;
+
+    public ScriptedCharacter() => _dieAfterTheHit = new DelayedCall(DieAfterTheHit);
 
     public bool spawned { get; set; }
 
@@ -72,12 +77,17 @@ public sealed class ScriptedCharacter : Component, INpcAgent
             _behaviour.S3DCharacterDamage_onDie(character);
             return;
         }
-        StartSequence(DieAfterTheHit(character));
+        // The death is handled once; a second death event while the first waits changes nothing.
+        if (_dyingRun.IsRunning)
+            return;
+        _dying = character;
+        _dyingRun = StartSequence(_dieAfterTheHit.After(null));
     }
 
-    private IEnumerator DieAfterTheHit(Entity character)
+    private void DieAfterTheHit()
     {
-        yield return null;
+        Entity character = _dying!;
+        _dying = null;
         Component? part = Gameplay_Script_Handler.gsh?.hitBodyPart;
         if (part != null && !part.IsDestroyed && part.Transform.IsChildOf(Transform) && part.GetComponent<Collider>() is Collider struck)
             GetComponent<S3DCharacterDamage>()?.isHeadshot(struck);
@@ -197,6 +207,8 @@ public sealed class ScriptedCharacter : Component, INpcAgent
                 if (clip != CharacterAnimEnum.NONE)
                     b._animationsSeq.Add(clip);
             }
+            // All but the first are queued behind it when the character starts.
+            GetComponent<ClipAnimation>()?.ReserveQueuedPlays(b._animationsSeq.Count - 1);
         }
         if (b._spMove != null)
         {

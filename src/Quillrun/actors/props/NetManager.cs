@@ -1,5 +1,5 @@
-using System.Collections;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Physics;
 using Quillrun.Platform;
 
@@ -14,6 +14,7 @@ public sealed class NetManager : Component
 {
     public const float CutAwayFarClip = 1f;
 
+    private readonly CutAway _cutAway;
     private bool once;
 
     /// <summary>The net as it hangs with the arrow in it; shown at the catch.</summary>
@@ -22,6 +23,8 @@ public sealed class NetManager : Component
     /// <summary>The view of the caught arrow; detached and shown on the second frame.</summary>
     public Entity? camera;
 
+    public NetManager() => _cutAway = new CutAway(this);
+
     protected override void OnTriggerEntered(Collider other)
     {
         Arrow? arrow = other.Entity.GetComponent<Arrow>();
@@ -29,7 +32,7 @@ public sealed class NetManager : Component
             return;
         once = true;
         Catch(arrow);
-        StartSequence(CutAway());
+        StartSequence(_cutAway.Restart());
     }
 
     private void Catch(Arrow arrow)
@@ -40,26 +43,53 @@ public sealed class NetManager : Component
         arrow.Transform.SetParent(netObject?.Transform, keepWorldPose: true);
     }
 
-    private IEnumerator CutAway()
+    /// <summary>The two frames after the catch: first the short view and the caught net, then the loose camera.</summary>
+    private sealed class CutAway : Routine
     {
-        yield return null;
-        CameraControl? view = Scene.FindFirst<CameraControl>();
-        float farClip = view?.farClipDistance ?? 0f;
-        if (view != null)
-            view.farClipDistance = CutAwayFarClip;
-        netObject?.SetActive(true);
-        yield return null;
-        if (camera != null)
+        private readonly NetManager _owner;
+        private CameraControl? _view;
+        private float _farClip;
+
+        public CutAway(NetManager owner) => _owner = owner;
+
+        protected override bool Advance(out object? wait)
         {
-            camera.Transform.SetParent(null);
-            NetView? cut = camera.GetComponent<NetView>();
-            if (cut != null)
+            wait = null;
+            switch (Step)
             {
-                cut.playerView = view;
-                cut.playerFarClip = farClip;
+                case 0:
+                    Step = 1;
+                    return true;
+                case 1:
+                    _view = _owner.Scene.FindFirst<CameraControl>();
+                    _farClip = _view?.farClipDistance ?? 0f;
+                    if (_view != null)
+                        _view.farClipDistance = CutAwayFarClip;
+                    _owner.netObject?.SetActive(true);
+                    Step = 2;
+                    return true;
+                default:
+                    HandOver();
+                    return false;
             }
-            camera.SetActive(true);
         }
-        Entity.SetActive(false);
+
+        private void HandOver()
+        {
+            Entity? camera = _owner.camera;
+            if (camera != null)
+            {
+                camera.Transform.SetParent(null);
+                NetView? cut = camera.GetComponent<NetView>();
+                if (cut != null)
+                {
+                    cut.playerView = _view;
+                    cut.playerFarClip = _farClip;
+                }
+                camera.SetActive(true);
+            }
+            _view = null;
+            _owner.Entity.SetActive(false);
+        }
     }
 }

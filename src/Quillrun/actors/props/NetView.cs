@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Platform;
@@ -11,7 +10,8 @@ public sealed class NetView : Component
 {
     public const float ShowSeconds = 2.5f;
 
-    private static readonly WaitRealSeconds s_show = new(ShowSeconds);
+    private readonly WaitRealSeconds _show = new(ShowSeconds);
+    private readonly DelayedCall _handBack;
 
     /// <summary>The player's camera control whose far clip the net shortened.</summary>
     public CameraControl? playerView;
@@ -19,11 +19,12 @@ public sealed class NetView : Component
     /// <summary>The far clip to give back.</summary>
     public float playerFarClip;
 
-    protected override void OnEnabled() => StartSequence(HandBack());
+    public NetView() => _handBack = new DelayedCall(HandBack);
 
-    private IEnumerator HandBack()
+    protected override void OnEnabled() => StartSequence(_handBack.After(_show));
+
+    private void HandBack()
     {
-        yield return s_show;
         if (playerView != null && !playerView.IsDestroyed && playerFarClip > 0f)
             playerView.farClipDistance = playerFarClip;
         Entity.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
@@ -23,7 +22,8 @@ public sealed class LaserScope : Component
     /// <summary>Share of the distance to its aim point the visible beam covers; stopping short keeps it from filling the player's view.</summary>
     private const float BeamReach = 0.9f;
 
-    private static readonly WaitSeconds s_shotDelay = new(ShotDelaySeconds);
+    private readonly WaitSeconds _shotDelay = new(ShotDelaySeconds);
+    private readonly DelayedCall _delayedShot;
     private AudioSource? aSource;
     private LineRenderer? lineRenderer;
     private bool rotation;
@@ -52,6 +52,8 @@ public sealed class LaserScope : Component
     public bool isStarted;
 
     public AudioClip? firesnd;
+
+    public LaserScope() => _delayedShot = new DelayedCall(DestroyPlayer);
 
     /// <summary>True while the sweep runs.</summary>
     public bool IsSweeping => rotation;
@@ -130,17 +132,11 @@ public sealed class LaserScope : Component
             suspended = true;
             // The shot belongs to the mission flow, so killing the sniper in the last second does not call it off.
             Component owner = (Component?)Gameplay_Script_Handler.gsh ?? this;
-            owner.StartSequence(DelayedShot());
+            owner.StartSequence(_delayedShot.After(_shotDelay));
         }
     }
 
     protected override void OnDestroyed() => Runtime.GetSystem<Tweens>().Kill(this);
-
-    private IEnumerator DelayedShot()
-    {
-        yield return s_shotDelay;
-        DestroyPlayer();
-    }
 
     private void FitBeam()
     {
