@@ -114,7 +114,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             Collider c = _scratchColliders[i];
-            if (c.Body == null && FindOwner(c) == body && _pendingColliders.Remove(c))
+            if (c.Body == null && FutureOwner(c) == rb && _pendingColliders.Remove(c))
             {
                 body.Colliders.Add(c);
                 c.Body = body;
