@@ -17,11 +17,16 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
 
     private readonly World _world = new();
     private readonly int _ragdolls;
+    private readonly bool _allowSleep;
+    private readonly RigidBody[] _torsos;
 
     public PhysicsBareRun(int ragdolls, bool allowSleep)
     {
         _ragdolls = ragdolls;
-        _world.AllowDeactivation = allowSleep;
+        _allowSleep = allowSleep;
+        _torsos = new RigidBody[ragdolls];
+        // Resting ragdolls sleep when the layer's do (see FollowSleep), not at moments of their own.
+        _world.AllowDeactivation = false;
         // The engine splits a 0.02 s step into sub-steps of 5 ms.
         _world.SubstepCount = 4;
         _world.Gravity = new JVector(0f, -9.81f, 0f);
@@ -33,7 +38,7 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
         ground.MotionType = MotionType.Static;
         ground.Friction = PhysicsRagdollLayout.Friction;
         for (int i = 0; i < ragdolls; i++)
-            BuildRagdoll(PhysicsRagdollLayout.Origin(i, ragdolls));
+            _torsos[i] = BuildRagdoll(PhysicsRagdollLayout.Origin(i, ragdolls));
     }
 
     public override void Step()
@@ -48,9 +53,30 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
         }
     }
 
+    /// <summary>Puts each ragdoll to sleep, or wakes it, as the same ragdoll of <paramref name="layer"/> is.</summary>
+    /// <remarks>
+    /// A resting ragdoll's joints and contacts never quite settle, so two worlds fed the same scene send their ragdolls
+    /// to sleep at chaotic, different moments, and a step's cost follows the number awake. Following the layer's
+    /// sleep, decided by the same library with the same thresholds, makes both steps do the same work.
+    /// </remarks>
+    public void FollowSleep(PhysicsLayerRun layer)
+    {
+        if (!_allowSleep)
+            return;
+        for (int i = 0; i < _torsos.Length; i++)
+        {
+            RigidBody torso = _torsos[i];
+            bool asleep = layer.IsRagdollSleeping(i);
+            if (asleep && torso.IsActive)
+                _world.ForceSleepIsland(torso.Island);
+            else if (!asleep && !torso.IsActive)
+                torso.SetActivationState(true);
+        }
+    }
+
     public void Dispose() => _world.Dispose();
 
-    private void BuildRagdoll(Vector3 origin)
+    private RigidBody BuildRagdoll(Vector3 origin)
     {
         PhysicsRagdollLayout.Bone[] bones = PhysicsRagdollLayout.Bones;
         var bodies = new RigidBody[bones.Length];
@@ -92,6 +118,7 @@ internal sealed class PhysicsBareRun : PhysicsBenchRun, IDisposable
             ((List<RigidBody>)parent.Tag!).Add(child);
             ((List<RigidBody>)child.Tag!).Add(parent);
         }
+        return bodies[0];
     }
 
     private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);

@@ -9,6 +9,7 @@ namespace Quillrun.Bench;
 /// <remarks>
 /// Options: <c>--ragdolls N</c> (10 by default), <c>--no-sleep</c> (keep resting bodies awake). The two scenes are
 /// stepped in turn, one step each, so a busy machine slows both alike and the ratio of the two lines stays readable.
+/// With sleep on, the library scene's ragdolls sleep and wake as the layer scene's do, so both do the same work.
 /// </remarks>
 internal sealed class PhysicsBench : IBench
 {
@@ -34,6 +35,7 @@ internal sealed class PhysicsBench : IBench
         {
             layer.Step();
             bare.Step();
+            bare.FollowSleep(layer);
         }
 
         var layerTimes = new Measurement(MeasuredSteps);
@@ -42,6 +44,7 @@ internal sealed class PhysicsBench : IBench
         {
             layerTimes.Time(layer, i);
             bareTimes.Time(bare, i);
+            bare.FollowSleep(layer);
         }
 
         Print("physics", ragdolls, layerTimes, layer);

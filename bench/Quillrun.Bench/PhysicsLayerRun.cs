@@ -12,18 +12,25 @@ internal sealed class PhysicsLayerRun : PhysicsBenchRun
     private readonly Runtime _runtime = new();
     private readonly PhysicsWorld _physics;
     private readonly int _ragdolls;
+    private readonly RigidBody[] _torsos;
 
     public PhysicsLayerRun(int ragdolls, bool allowSleep)
     {
         _ragdolls = ragdolls;
+        _torsos = new RigidBody[ragdolls];
         _physics = _runtime.GetSystem<PhysicsWorld>();
         _physics.AllowSleep = allowSleep;
         Entity ground = _runtime.Scene.CreateEntity("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
         for (int i = 0; i < ragdolls; i++)
-            BuildRagdoll(PhysicsRagdollLayout.Origin(i, ragdolls));
+            _torsos[i] = BuildRagdoll(PhysicsRagdollLayout.Origin(i, ragdolls));
+        // As a mission does once it is built: the ground gets room for every bone that will lie on it.
+        _physics.Prepare(ground);
     }
+
+    /// <summary>True while ragdoll <paramref name="index"/> sleeps.</summary>
+    public bool IsRagdollSleeping(int index) => _torsos[index].IsSleeping;
 
     public override void Step()
     {
@@ -36,7 +43,7 @@ internal sealed class PhysicsLayerRun : PhysicsBenchRun
         }
     }
 
-    private void BuildRagdoll(Vector3 origin)
+    private RigidBody BuildRagdoll(Vector3 origin)
     {
         PhysicsRagdollLayout.Bone[] bones = PhysicsRagdollLayout.Bones;
         var entities = new Entity[bones.Length];
@@ -74,5 +81,6 @@ internal sealed class PhysicsLayerRun : PhysicsBenchRun
             joint.LowTwistDegrees = -bone.TwistDegrees;
             joint.HighTwistDegrees = bone.TwistDegrees;
         }
+        return entities[0].GetComponent<RigidBody>()!;
     }
 }

@@ -4,14 +4,15 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
+using Quillrun.Engine.Physics;
 
 namespace Quillrun.Engine.Core;
 
 /// <summary>Compiles the game's code ahead of its first use, so the first scene built does not wait for the compiler.</summary>
 /// <remarks>
 /// Start it once at launch: it runs on a worker while the splash and the menu play, touches no game state and only
-/// prepares methods (the engine's and the physics library's always, plus the given assemblies'). Generic code is
-/// compiled when it is first used, as before.
+/// prepares methods (the engine's and the physics library's always, plus the given assemblies'), then runs the physics
+/// library's busy paths once in a world of its own. Other generic code is compiled when it is first used, as before.
 /// </remarks>
 public static class CodeWarmUp
 {
@@ -48,6 +49,8 @@ public static class CodeWarmUp
             }
         }
         int casts = GrowCastCache(assemblies);
+        // Generic paths of the physics library compile only when run: one rehearsal in a world of its own runs them.
+        PhysicsWorld.CompileAhead();
         Log.Info($"warm-up: {prepared} methods compiled ahead, {casts} type tests made");
     }
 

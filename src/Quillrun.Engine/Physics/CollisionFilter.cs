@@ -113,6 +113,9 @@ internal sealed class CollisionFilter
             return false;
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
             return true;
+        // Static colliders never push each other, moved or not; a collider that joins a rigid body gets a new proxy, asked again.
+        if (a.Owner.Body is { IsStatic: true } && b.Owner.Body is { IsStatic: true })
+            return false;
         return CanCollide(a, b);
     }
 }

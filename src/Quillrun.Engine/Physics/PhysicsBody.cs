@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
         Component = component;
         Body.Tag = this;
         Body.BeginCollide += OnBeginCollide;
+        LibraryReserve.Body(body, PhysicsWorld.BodyContactCapacity, PhysicsWorld.BodyConnectionCapacity, PhysicsWorld.BodyShapeCapacity);
         RefreshDepth();
     }
 
@@ -39,7 +40,10 @@ internal sealed class PhysicsBody
     /// <summary>True while the library body waits, static and without shapes, for its component or entity to come back.</summary>
     public bool IsParked;
 
-    public readonly List<Collider> Colliders = new(1);
+    /// <summary>True for a static body whose transform has moved (an animated hit zone): the library moves it as a kinematic body.</summary>
+    public bool IsDriven;
+
+    public readonly List<Collider> Colliders = new(PhysicsWorld.BodyShapeCapacity);
 
     /// <summary>The entity's layer when last looked at; a change refilters the body's pairs.</summary>
     public int Layer;

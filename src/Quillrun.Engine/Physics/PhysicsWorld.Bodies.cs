@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<Entity, PhysicsBody> _staticByEntity = new(1024);
     private readonly List<Collider> _scratchColliders = new(64);
     private readonly List<Arbiter> _scratchArbiters = new(64);
+    private readonly List<Collider> _pendingColliders = new(64);
 
     internal void AddCollider(Collider c)
     {
@@ -30,16 +31,42 @@ public sealed partial class PhysicsWorld
             return;
         if (c.IsTrigger)
             _triggers.Add(c);
+        // A rigid body shown in the same pass as its collider (an enemy shown, a ragdoll bone) may be enabled after
+        // it: the collider waits for it instead of joining a body above, or a static one, only to move over at once.
+        if (FutureOwner(c) is { Body: null })
+        {
+            _pendingColliders.Add(c);
+            return;
+        }
+        Attach(c);
+    }
+
+    /// <summary>Puts a collider on the live rigid body above it, or makes it static where it is.</summary>
+    private void Attach(Collider c)
+    {
         PhysicsBody body = FindOwner(c) ?? GetOrCreateStatic(c.Entity);
         body.Colliders.Add(c);
         c.Body = body;
         Rebuild(body);
     }
 
+    /// <summary>Attaches colliders still waiting for a rigid body that has not come: they go where they would have gone.</summary>
+    private void AttachPendingColliders()
+    {
+        for (int i = _pendingColliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = _pendingColliders[i];
+            _pendingColliders.RemoveAt(i);
+            if (c.Body == null && c.IsActiveAndEnabled)
+                Attach(c);
+        }
+    }
+
     internal void RemoveCollider(Collider c)
     {
         // Its trigger pairs are not found at the next scan, which reports their exits.
         _triggers.Remove(c);
+        _pendingColliders.Remove(c);
         PhysicsBody? body = c.Body;
         if (body == null)
             return;
@@ -58,14 +85,15 @@ public sealed partial class PhysicsWorld
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        if (c.Body == null)
+        if (c.Body == null && !_pendingColliders.Contains(c))
             return;
         // Pairs that no longer qualify end at the next scan, which reports their exits.
         if (c.IsTrigger)
             _triggers.Add(c);
         else
             _triggers.Remove(c);
-        Rebuild(c.Body);
+        if (c.Body != null)
+            Rebuild(c.Body);
     }
 
     internal void AddRigidBody(RigidBody rb)
@@ -86,6 +114,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             Collider c = _scratchColliders[i];
+            if (c.Body == null && FutureOwner(c) == rb && _pendingColliders.Remove(c))
+            {
+                body.Colliders.Add(c);
+                c.Body = body;
+                continue;
+            }
             if (c.Body == null || c.Body == body || FindOwner(c) != body)
                 continue;
             PhysicsBody old = c.Body;
@@ -127,10 +161,7 @@ public sealed partial class PhysicsWorld
         {
             Collider c = _scratchColliders[i];
             if (c.IsActiveAndEnabled && StaysActive(c.Entity))
-            {
-                _triggers.Remove(c);
-                AddCollider(c);
-            }
+                Attach(c);
         }
         _scratchColliders.Clear();
     }
@@ -214,6 +245,12 @@ public sealed partial class PhysicsWorld
     {
         _statics.Remove(body);
         body.IsParked = true;
+        if (!body.IsDriven)
+            return;
+        body.IsDriven = false;
+        body.Body.Velocity = JVector.Zero;
+        body.Body.AngularVelocity = JVector.Zero;
+        body.Body.MotionType = MotionType.Static;
     }
 
     /// <summary>The rigid body's parked library body, woken, or a new one.</summary>
@@ -375,23 +412,29 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a step: statics and kinematic bodies follow their transforms; dynamic bodies whose transform was moved are placed there.</summary>
     private void ReadTransforms(float dt)
     {
+        float invDt = 1f / dt;
         for (int i = 0; i < _statics.Count; i++)
         {
             PhysicsBody body = _statics[i];
             Transform t = body.Entity.Transform;
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
-            if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+            if (body.IsDriven)
             {
-                body.Body.Position = JitterConvert.ToJ(position);
-                body.Body.Orientation = JitterConvert.ToJ(rotation);
+                FollowTransform(body, position, rotation, invDt);
+                body.SyncedPosition = position;
+                body.SyncedRotation = rotation;
+            }
+            else if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+            {
+                Drive(body);
+                FollowTransform(body, position, rotation, invDt);
                 body.SyncedPosition = position;
                 body.SyncedRotation = rotation;
             }
             CheckLayers(body);
         }
 
-        float invDt = 1f / dt;
         for (int i = 0; i < _moving.Count; i++)
         {
             PhysicsBody body = _moving[i];
@@ -424,6 +467,18 @@ public sealed partial class PhysicsWorld
             body.StepAngularVelocity = moving ? JitterConvert.ToNumerics(jb.AngularVelocity) : Vector3.Zero;
             CheckLayers(body);
         }
+    }
+
+    /// <summary>Lets the library move a static body that has started to move as a kinematic one.</summary>
+    /// <remarks>
+    /// Placing a static body anew each step reinserts it in the broad phase twice; a kinematic body given the velocity
+    /// that reaches its pose moves within its padded box and costs next to nothing. It still pushes, reports and is
+    /// queried as a static collider, and it sleeps once it rests.
+    /// </remarks>
+    private static void Drive(PhysicsBody body)
+    {
+        body.IsDriven = true;
+        body.Body.MotionType = MotionType.Kinematic;
     }
 
     /// <summary>Sweeps a body while a step would carry it past half its thickness, and a little after.</summary>

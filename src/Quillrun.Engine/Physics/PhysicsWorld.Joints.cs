@@ -129,15 +129,15 @@ public sealed partial class PhysicsWorld
         joint.Connected = true;
         joint.OwnBody = own;
         joint.ConnectedPhysicsBody = connected;
-        (own.Joints ??= new List<CharacterJoint>(2)).Add(joint);
+        (own.Joints ??= new List<CharacterJoint>(BodyJointCapacity)).Add(joint);
         if (connected != null)
         {
-            (connected.Joints ??= new List<CharacterJoint>(4)).Add(joint);
+            (connected.Joints ??= new List<CharacterJoint>(BodyJointCapacity)).Add(joint);
             if (!joint.EnableCollision)
             {
                 joint.BlocksCollision = true;
-                (own.NoCollide ??= new List<PhysicsBody>(2)).Add(connected);
-                (connected.NoCollide ??= new List<PhysicsBody>(4)).Add(own);
+                (own.NoCollide ??= new List<PhysicsBody>(BodyJointCapacity)).Add(connected);
+                (connected.NoCollide ??= new List<PhysicsBody>(BodyJointCapacity)).Add(own);
                 PurgeContacts(own);
             }
         }

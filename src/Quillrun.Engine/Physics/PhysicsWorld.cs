@@ -1,11 +1,7 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Physics;
@@ -31,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         _world = new World();
         WarmUpNarrowPhase();
+        Rehearse(_world);
         _world.DynamicTree.Filter = _filter.PairFilter;
         _world.Gravity = JitterConvert.ToJ(_gravity);
         _rayPre = AcceptProxy;
@@ -165,17 +162,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         ulong idB = b.Shape.ShapeId;
         if (_world.GetArbiter(Math.Min(idA, idB), Math.Max(idA, idB), out Arbiter? arbiter))
             _world.Remove(arbiter);
-    }
-
-    // The library makes its penetration solver's buffers on first use, per thread; making them here keeps that out of play.
-    private static void WarmUpNarrowPhase()
-    {
-        var a = new BoxShape(1f);
-        var b = new BoxShape(1f);
-        JQuaternion turn = JQuaternion.Identity;
-        JVector at = JVector.Zero;
-        var beside = new JVector(0.1f, 0f, 0f);
-        NarrowPhase.Collision(a, b, turn, turn, at, beside, out _, out _, out _, out _);
     }
 
     private static void RequireLayer(int layer, string name)

@@ -136,6 +136,59 @@ public sealed class RigidBodyMotionTests : IDisposable
     }
 
     [Fact]
+    public void StaticCollider_MovedEveryStep_PushesBodies_TouchesNoOtherStatic_AndRestsWhereItStops()
+    {
+        // A hit zone on an animated bone: a static collider whose transform moves each frame.
+        _scene.Ground();
+        BoxCollider zone = _scene.StaticBox("Zone", new Vector3(-2f, 0.5f, 0f), Vector3.One);
+        PhysicsProbe zoneProbe = zone.Entity.AddComponent<PhysicsProbe>();
+        SphereCollider ball = _scene.Ball("Ball", new Vector3(0f, 0.25f, 0f));
+        PhysicsProbe ballProbe = ball.Entity.AddComponent<PhysicsProbe>();
+        _scene.Seconds(2f);
+        bool sleptFirst = ball.AttachedRigidBody!.IsSleeping;
+
+        for (int i = 0; i < 50; i++)
+        {
+            zone.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            _scene.Steps(1);
+        }
+        _scene.Seconds(2f);
+
+        Assert.True(sleptFirst, "the ball should have been asleep when the zone reached it");
+        Assert.Null(zone.AttachedRigidBody);
+        Assert.Equal(0.5f, zone.Transform.Position.X, 4);
+        Assert.True(ball.Transform.Position.X > 1f, $"ball at {ball.Transform.Position} should have been pushed ahead");
+        Assert.Contains(ballProbe.Collisions, c => c.Other == zone && c.OtherRigidBody == null);
+        Assert.DoesNotContain(zoneProbe.Collisions, c => c.OtherRigidBody == null);
+        Assert.True(_scene.World.Raycast(new Vector3(0.5f, 3f, 0f), -WorldAxes.Up, 10f, LayerMask.Everything, out RaycastHit hit));
+        Assert.Same(zone, hit.Collider);
+        Assert.Equal(2f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void HiddenBodyShown_ItsCollidersJoinItAtOnce_WhateverTheirOrder()
+    {
+        // A bone whose collider was added before its rigid body, under a parent that has a live body of its own.
+        Entity parent = _scene.Scene.CreateEntity("Parent");
+        parent.Transform.Position = new Vector3(0f, 5f, 0f);
+        parent.AddComponent<RigidBody>().IsKinematic = true;
+        Entity bone = _scene.Scene.CreateEntity("Bone", parent.Transform);
+        bone.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        bone.SetActive(false);
+        BoxCollider box = bone.AddComponent<BoxCollider>();
+        RigidBody body = bone.AddComponent<RigidBody>();
+        _scene.World.Prepare(parent);
+
+        bone.SetActive(true);
+        RigidBody? joined = box.AttachedRigidBody;
+        _scene.Seconds(0.5f);
+
+        Assert.Same(body, joined);
+        Assert.True(bone.Transform.Position.Y < 4f, $"the bone at {bone.Transform.Position} should be falling");
+        Assert.Equal(new Vector3(0f, 5f, 0f), parent.Transform.Position);
+    }
+
+    [Fact]
     public void OffsetCollider_TurnsAboutTheCentreOfMass()
     {
         // Collider centre 1 m from the entity origin: a spin must keep the centre in place, not the origin.
