@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Threading;
 using System.Threading.Tasks;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
@@ -19,6 +20,7 @@ internal sealed class SimMissionBench : IBench
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 600;
     private const int Chapter = 0;
+    private const double FrameSeconds = 1.0 / 60.0;
 
     public string Name => "sim-missions";
 
@@ -41,22 +43,46 @@ internal sealed class SimMissionBench : IBench
         host.Runtime.Scenes.LoadNow(GameScenes.Mission);
         host.RunFrame();
         double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
-        host.RunFrames(WarmUpFrames);
+        WarmUp(host);
 
+        // Play is measured up to the frame the mission ends: that frame's save, report and result dialog are not play.
         var times = new double[MeasuredFrames];
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        long allocated = 0;
+        int measured = 0;
+        while (measured < MeasuredFrames && !HasEnded())
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (HasEnded())
+                break;
+            times[measured++] = ms;
+            allocated += frameBytes;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         HeadlessRunner.Unload(host);
 
-        Array.Sort(times);
+        Array.Sort(times, 0, measured);
+        int count = Math.Max(measured, 1);
         Console.WriteLine(
-            $"{{\"bench\":\"sim\",\"scene\":\"mission-{Chapter}-{mission}\",\"frames\":{MeasuredFrames},\"sim_ms_median\":{Figures.Format(times[MeasuredFrames / 2])}," +
-            $"\"sim_ms_p95\":{Figures.Format(times[(int)(MeasuredFrames * 0.95)])},\"alloc_bytes_per_frame\":{Figures.Format((double)allocated / MeasuredFrames)},\"load_ms\":{Figures.Format(loadMs)}}}");
+            $"{{\"bench\":\"sim\",\"scene\":\"mission-{Chapter}-{mission}\",\"frames\":{measured},\"sim_ms_median\":{Figures.Format(times[measured / 2])}," +
+            $"\"sim_ms_p95\":{Figures.Format(times[(int)(measured * 0.95)])},\"alloc_bytes_per_frame\":{Figures.Format((double)allocated / count)},\"load_ms\":{Figures.Format(loadMs)}}}");
     }
+
+    // Warm-up frames come at the game's own rate, as a player's first seconds do, so the runtime has optimised the
+    // code that runs every frame before measuring starts.
+    private static void WarmUp(HeadlessHost host)
+    {
+        var clock = Stopwatch.StartNew();
+        for (int i = 1; i <= WarmUpFrames; i++)
+        {
+            host.RunFrame();
+            double ahead = i * FrameSeconds * 1000.0 - clock.Elapsed.TotalMilliseconds;
+            if (ahead > 1.0)
+                Thread.Sleep((int)ahead);
+        }
+    }
+
+    private static bool HasEnded() => Gameplay_Script_Handler.gsh is { levelCompleteFailEvent: true };
 }
