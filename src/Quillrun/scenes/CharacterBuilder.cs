@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
@@ -21,8 +22,8 @@ internal static class CharacterBuilder
     public const float HeadMultiplier = 6f;
 
     private const float BoneAngularDamping = 1.5f;
-    private const float BoneSleepTurn = 1f;
-    private const float BoneSleepSpeed = 0.12f;
+    private const float BoneSleepSpeed = 0.15f;
+    private const float BoneSleepSurfaceSpeed = 0.12f;
     private const float BoneSleepSeconds = 0.5f;
 
     public static readonly string[] BoneNames =
@@ -121,7 +122,7 @@ internal static class CharacterBuilder
             // A limb lying on the ground rolls freely about its length between its twist limits; a little
             // damping and a looser sense of rest let a fallen body settle and sleep.
             rb.AngularDamping = BoneAngularDamping;
-            rb.SleepAngularSpeed = BoneSleepTurn;
+            rb.SleepAngularSpeed = BoneSleepSurfaceSpeed / Girth(bone.GetComponent<Collider>());
             rb.SleepLinearSpeed = BoneSleepSpeed;
             rb.SleepSeconds = BoneSleepSeconds;
             body.Bones.Add(rb);
@@ -133,6 +134,14 @@ internal static class CharacterBuilder
         }
         return body;
     }
+
+    // Half the thickness of a bone's collider: how far its surface lies from its axis.
+    private static float Girth(Collider? collider) => collider switch
+    {
+        CapsuleCollider capsule => capsule.Radius,
+        BoxCollider box => 0.5f * MathF.Min(box.Size.X, MathF.Min(box.Size.Y, box.Size.Z)),
+        _ => 0.1f,
+    };
 
     /// <summary>A named bone on the characters' layer under <paramref name="parent"/>.</summary>
     internal static Entity Bone(Entity parent, string name, Vector3 localPosition)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Engine.Core;
@@ -17,6 +18,7 @@ public sealed class RagdollRestTests
     // A body still creeping this fast after five seconds is seen to twitch.
     private const float StillSpeed = 0.03f;
     private const float StillTurn = 0.15f;
+    private const float StillDrift = 0.01f;
 
     // How far a bone may pull away from the point of its parent it hangs from.
     private const float JointGap = 0.03f;
@@ -28,22 +30,32 @@ public sealed class RagdollRestTests
     private static readonly string[] s_knees = ["LowerLeg_L", "LowerLeg_R"];
     private static readonly string[] s_elbows = ["LowerArm_L", "LowerArm_R"];
 
-    /// <summary>Two soldiers side by side, in a pose a set-up gives them, shot by the player from the front.</summary>
-    private static MissionSceneFixture Scene(string clip, float apart) => new(SetupJson.Mission()
+    /// <summary>Two soldiers side by side, in a pose a set-up gives them (walking a patrol across the view when
+    /// <paramref name="patrol"/>), shot by the player from the front.</summary>
+    private static MissionSceneFixture Scene(string clip, float apart, bool patrol) => new(SetupJson.Mission()
         .Level("\"totalEnemies\": 3")
-        .Actor("Left", "ArmedEnemy", "Enemy", new Vector3(-apart * 0.5f, 0f, -12f), $", \"enemyId\": 0, \"ai\": true, \"behaviour\": {{ \"start\": \"{clip}\" }}")
-        .Actor("Right", "ArmedEnemy", "Enemy", new Vector3(apart * 0.5f, 0f, -12f), $", \"enemyId\": 1, \"ai\": true, \"behaviour\": {{ \"start\": \"{clip}\" }}")
+        .Actor("Left", "ArmedEnemy", "Enemy", new Vector3(-apart * 0.5f, 0f, -12f), Extra(0, clip, patrol ? Patrol(-apart * 0.5f) : ""))
+        .Actor("Right", "ArmedEnemy", "Enemy", new Vector3(apart * 0.5f, 0f, -12f), Extra(1, clip, patrol ? Patrol(apart * 0.5f) : ""))
         .Actor("Spare", "ArmedEnemy", "Enemy", new Vector3(20f, 0f, -40f), ", \"enemyId\": 2")
         .ToString());
 
+    private static string Extra(int id, string clip, string path) =>
+        $", \"enemyId\": {id}, \"ai\": true, \"behaviour\": {{ \"start\": \"{clip}\" }}{path}";
+
+    private static string Patrol(float x) =>
+        $", \"path\": {{ \"points\": [[{F(x)}, 0, -12], [{F(x + 20f)}, 0, -12]], \"walkSpeed\": 1.4, \"startOnLoad\": true }}";
+
+    private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+
     [Theory]
-    [InlineData("unarmed_idle_01", 3f, "Chest", "Head")]
-    [InlineData("texting_while_standing", 3f, "Head", "UpperLeg_L")]
-    [InlineData("walking_inPlace", 3f, "Spine", "LowerLeg_R")]
-    [InlineData("Alert_02", 0.7f, "Chest", "Chest")]
-    public void ShotSoldiers_LieStillAsleep_InOnePiece_WithinAHumanBend(string clip, float apart, string leftBone, string rightBone)
+    [InlineData("unarmed_idle_01", 3f, false, "Chest", "Head")]
+    [InlineData("texting_while_standing", 3f, false, "Head", "UpperLeg_L")]
+    [InlineData("walking_inPlace", 3f, false, "Spine", "LowerLeg_R")]
+    [InlineData("walk", 3f, true, "Chest", "Spine")]
+    [InlineData("Alert_02", 0.7f, false, "Chest", "Chest")]
+    public void ShotSoldiers_LieStillAsleep_InOnePiece_WithinAHumanBend(string clip, float apart, bool patrol, string leftBone, string rightBone)
     {
-        using MissionSceneFixture f = Scene(clip, apart);
+        using MissionSceneFixture f = Scene(clip, apart, patrol);
         f.StartPlay();
         f.Host.RunSeconds(0.7);
         CharacterDamage left = f.Damage("Left");
@@ -54,8 +66,14 @@ public sealed class RagdollRestTests
         Shoot(f, right, rightBone);
         f.Host.RunFrames(30);
         Assert.True(left.ragdollActive && right.ragdollActive, "both soldiers should be dead");
-        f.Host.RunSeconds(5);
-
+        f.Host.RunSeconds(4);
+        var lying = new Dictionary<RigidBody, Vector3>();
+        foreach (CharacterDamage soldier in new[] { left, right })
+        {
+            foreach (RigidBody bone in soldier.Bodies)
+                lying.Add(bone, bone.Transform.Position);
+        }
+        f.Host.RunSeconds(1);
         foreach (CharacterDamage soldier in new[] { left, right })
         {
             foreach (RigidBody bone in soldier.Bodies)
@@ -65,6 +83,8 @@ public sealed class RagdollRestTests
                 float turn = bone.AngularVelocity.Length();
                 Assert.True(bone.IsSleeping || (speed < StillSpeed && turn < StillTurn),
                     $"{soldier.Entity.Name}/{bone.Entity.Name} still moves at {speed:F2} m/s, {turn:F2} rad/s");
+                float drift = Vector3.Distance(lying[bone], bone.Transform.Position);
+                Assert.True(drift < StillDrift, $"{soldier.Entity.Name}/{bone.Entity.Name} drifted {drift:F3} m in the last second");
                 Assert.True(bone.Transform.Position.Y > -0.05f, $"{soldier.Entity.Name}/{bone.Entity.Name} sank to {bone.Transform.Position.Y:F2}");
             }
             foreach (Transform bone in BonesOf(soldier))
@@ -102,7 +122,7 @@ public sealed class RagdollRestTests
         arrow.damage = 500f;
         arrow.gravityScale = 0f;
         Vector3 from = f.Player.EyePosition;
-        arrow.Launch(from, target - from, 120f);
+        arrow.Launch(from, target - from, 400f);
     }
 
     private static IEnumerable<Transform> BonesOf(CharacterDamage soldier)
