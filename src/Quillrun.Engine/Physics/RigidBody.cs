@@ -22,7 +22,7 @@ public sealed class RigidBody : Component
     public const float DefaultAngularDamping = 0.25f;
 
     /// <summary>Speed, in metres or radians per second, below which a body counts as resting by default.</summary>
-    public const float DefaultSleepSpeed = 0.316f;
+    public const float DefaultSleepSpeed = 0.31622776f;
 
     private float _mass = 1f;
     private bool _isKinematic;
@@ -148,7 +148,7 @@ public sealed class RigidBody : Component
         get => _linearDamping;
         set
         {
-            _linearDamping = RequireRate(value);
+            _linearDamping = RequireNonNegative(value);
             World?.ApplyDamping(this);
         }
     }
@@ -159,7 +159,7 @@ public sealed class RigidBody : Component
         get => _angularDamping;
         set
         {
-            _angularDamping = RequireRate(value);
+            _angularDamping = RequireNonNegative(value);
             World?.ApplyDamping(this);
         }
     }
@@ -174,7 +174,7 @@ public sealed class RigidBody : Component
         get => _sleepLinearSpeed;
         set
         {
-            _sleepLinearSpeed = RequireRate(value);
+            _sleepLinearSpeed = RequireNonNegative(value);
             ApplySleep();
         }
     }
@@ -185,7 +185,7 @@ public sealed class RigidBody : Component
         get => _sleepAngularSpeed;
         set
         {
-            _sleepAngularSpeed = RequireRate(value);
+            _sleepAngularSpeed = RequireNonNegative(value);
             ApplySleep();
         }
     }
@@ -196,7 +196,7 @@ public sealed class RigidBody : Component
         get => _sleepSeconds;
         set
         {
-            _sleepSeconds = RequireRate(value);
+            _sleepSeconds = RequireNonNegative(value);
             ApplySleep();
         }
     }
@@ -337,7 +337,7 @@ public sealed class RigidBody : Component
         Body.Body.DeactivationTime = TimeSpan.FromSeconds(_sleepSeconds);
     }
 
-    private static float RequireRate(float value)
+    private static float RequireNonNegative(float value)
     {
         if (!(value >= 0f) || float.IsInfinity(value))
             throw new ArgumentOutOfRangeException(nameof(value), "The value must be a finite number of 0 or more.");

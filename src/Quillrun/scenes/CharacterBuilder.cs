@@ -21,6 +21,7 @@ internal static class CharacterBuilder
     /// <summary>Damage factor of the head zone; above 5 makes it the tutorial's lock-on target.</summary>
     public const float HeadMultiplier = 6f;
 
+    // A fallen bone rests once it moves slower than this and its surface turns slower than that, for half a second.
     private const float BoneAngularDamping = 1.5f;
     private const float BoneSleepSpeed = 0.15f;
     private const float BoneSleepSurfaceSpeed = 0.12f;
@@ -119,8 +120,9 @@ internal static class CharacterBuilder
             RigidBody rb = bone.AddComponent<RigidBody>();
             rb.Mass = mass;
             rb.IsKinematic = true;
-            // A limb lying on the ground rolls freely about its length between its twist limits; a little
-            // damping and a looser sense of rest let a fallen body settle and sleep.
+            // A limb lying on the ground rolls freely about its length between its twist limits, and one hanging off
+            // a raised shoulder swings like a pendulum: a little damping, and rest judged by how fast the surface
+            // moves (a thin forearm may turn faster than the chest and look as still), let a fallen body sleep.
             rb.AngularDamping = BoneAngularDamping;
             rb.SleepAngularSpeed = BoneSleepSurfaceSpeed / Girth(bone.GetComponent<Collider>());
             rb.SleepLinearSpeed = BoneSleepSpeed;
