@@ -106,6 +106,7 @@ public sealed partial class PhysicsWorld
         rb.ApplySettings(jb);
         jb.SetActivationState(true);
         rb.Body = body;
+        ApplyDamping(rb);
         InsertMoving(body);
 
         // Colliders already on this entity or below it (a ragdoll bone, say) move over from their old bodies.

@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _maxSubstepSeconds = 0.005f;
 
+    // The step length the bodies' damping factors were made for.
+    private float _dampingStepSeconds = FrameTime.DefaultFixedDeltaSeconds;
+
     public PhysicsWorld()
     {
         _world = new World();
@@ -142,6 +145,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         float dt = Runtime.Time.FixedDeltaTime;
         if (_pendingJoints.Count > 0)
             ConnectPendingJoints();
+        if (dt != _dampingStepSeconds)
+            RescaleDamping(dt);
         ReadTransforms(dt);
         int substeps = Math.Clamp((int)MathF.Ceiling(dt / _maxSubstepSeconds - 1e-4f), 1, MaxSubsteps);
         if (substeps != _world.SubstepCount)
@@ -153,6 +158,24 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     }
 
     internal void ForgetIgnores(Collider c) => _filter.Forget(c);
+
+    /// <summary>Gives the rigid body's library body the damping factors of the current step length.</summary>
+    internal void ApplyDamping(RigidBody rb)
+    {
+        if (rb.Body != null)
+            rb.Body.Body.Damping = rb.DampingPerStep(_dampingStepSeconds);
+    }
+
+    // The library damps per step: a shorter step (slow motion) needs smaller factors for the same fade per second.
+    private void RescaleDamping(float dt)
+    {
+        _dampingStepSeconds = dt;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            if (_moving[i].Component is RigidBody rb)
+                ApplyDamping(rb);
+        }
+    }
 
     private void RemoveArbiter(Collider a, Collider b)
     {

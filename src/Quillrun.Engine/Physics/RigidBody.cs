@@ -15,6 +15,15 @@ namespace Quillrun.Engine.Physics;
 /// </remarks>
 public sealed class RigidBody : Component
 {
+    /// <summary>Share of its speed a body loses per second on its own, by default.</summary>
+    public const float DefaultLinearDamping = 0.1f;
+
+    /// <summary>Share of its turning speed a body loses per second on its own, by default.</summary>
+    public const float DefaultAngularDamping = 0.25f;
+
+    /// <summary>Speed, in metres or radians per second, below which a body counts as resting by default.</summary>
+    public const float DefaultSleepSpeed = 0.316f;
+
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
@@ -22,6 +31,11 @@ public sealed class RigidBody : Component
     private bool _isContinuous;
     private float _friction = 0.5f;
     private float _restitution;
+    private float _linearDamping = DefaultLinearDamping;
+    private float _angularDamping = DefaultAngularDamping;
+    private float _sleepLinearSpeed = DefaultSleepSpeed;
+    private float _sleepAngularSpeed = DefaultSleepSpeed;
+    private float _sleepSeconds = 1f;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
@@ -127,6 +141,66 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Share of its speed the body loses per second on its own: each step takes this times the step's length.</summary>
+    /// <remarks>The fade per second of simulated time stays the same whatever the step length, slow motion included.</remarks>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = RequireRate(value);
+            World?.ApplyDamping(this);
+        }
+    }
+
+    /// <summary>Share of its turning speed the body loses per second on its own, taken as <see cref="LinearDamping"/> is.</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = RequireRate(value);
+            World?.ApplyDamping(this);
+        }
+    }
+
+    /// <summary>Speed of the centre of mass, metres per second, below which the body counts as resting.</summary>
+    /// <remarks>
+    /// Bodies touching or joined to each other sleep together, once every one of them has rested for
+    /// <see cref="SleepSeconds"/>.
+    /// </remarks>
+    public float SleepLinearSpeed
+    {
+        get => _sleepLinearSpeed;
+        set
+        {
+            _sleepLinearSpeed = RequireRate(value);
+            ApplySleep();
+        }
+    }
+
+    /// <summary>Turning speed, radians per second, below which the body counts as resting.</summary>
+    public float SleepAngularSpeed
+    {
+        get => _sleepAngularSpeed;
+        set
+        {
+            _sleepAngularSpeed = RequireRate(value);
+            ApplySleep();
+        }
+    }
+
+    /// <summary>Seconds of simulated time the body must rest before it may sleep (1 by default).</summary>
+    public float SleepSeconds
+    {
+        get => _sleepSeconds;
+        set
+        {
+            _sleepSeconds = RequireRate(value);
+            ApplySleep();
+        }
+    }
+
     /// <summary>Linear velocity of the centre of mass in world space, metres per second.</summary>
     public Vector3 Velocity
     {
@@ -224,6 +298,10 @@ public sealed class RigidBody : Component
 
     protected internal override void OnDestroyed() => World?.ForgetParked(this);
 
+    /// <summary>The library's damping factors for one step of <paramref name="stepSeconds"/>.</summary>
+    internal (float Linear, float Angular) DampingPerStep(float stepSeconds) =>
+        (MathF.Min(_linearDamping * stepSeconds, 1f), MathF.Min(_angularDamping * stepSeconds, 1f));
+
     internal (Vector3 Force, Vector3 Torque) TakePendingForce()
     {
         (Vector3, Vector3) pending = (_pendingForce, _pendingTorque);
@@ -242,10 +320,27 @@ public sealed class RigidBody : Component
         body.EnableCcd = _isContinuous;
         body.Friction = _friction;
         body.Restitution = _restitution;
+        body.DeactivationThreshold = (_sleepAngularSpeed, _sleepLinearSpeed);
+        body.DeactivationTime = TimeSpan.FromSeconds(_sleepSeconds);
         if (!_isKinematic)
         {
             body.Velocity = JitterConvert.ToJ(_velocity);
             body.AngularVelocity = JitterConvert.ToJ(_angularVelocity);
         }
+    }
+
+    private void ApplySleep()
+    {
+        if (Body == null)
+            return;
+        Body.Body.DeactivationThreshold = (_sleepAngularSpeed, _sleepLinearSpeed);
+        Body.Body.DeactivationTime = TimeSpan.FromSeconds(_sleepSeconds);
+    }
+
+    private static float RequireRate(float value)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(nameof(value), "The value must be a finite number of 0 or more.");
+        return value;
     }
 }

@@ -166,6 +166,8 @@ public sealed partial class CharacterDamage
         ai.StopAllSequences();
         if (ai.agent != null)
             ai.agent.Enabled = false;
+        // A patrol path would go on carrying the body's root, and every fallen bone with it.
+        ai.pathMover?.Stop();
         ai.Enabled = false;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
@@ -19,6 +20,11 @@ internal static class CharacterBuilder
 
     /// <summary>Damage factor of the head zone; above 5 makes it the tutorial's lock-on target.</summary>
     public const float HeadMultiplier = 6f;
+
+    private const float BoneAngularDamping = 1.5f;
+    private const float BoneSleepSpeed = 0.15f;
+    private const float BoneSleepSurfaceSpeed = 0.12f;
+    private const float BoneSleepSeconds = 0.5f;
 
     public static readonly string[] BoneNames =
     [
@@ -55,8 +61,9 @@ internal static class CharacterBuilder
         Box(chest, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.3f, 0.22f), look.Shirt);
         Entity head = Bone(chest, HeadBone, new Vector3(0f, 0.33f, 0f));
         head.Tag = "Head";
-        SphereCollider skull = head.AddComponent<SphereCollider>();
-        skull.Radius = 0.13f;
+        // A box, not a ball: a round head lying on the ground rolls about its neck and never settles.
+        BoxCollider skull = head.AddComponent<BoxCollider>();
+        skull.Size = new Vector3(0.22f, 0.26f, 0.24f);
         skull.Center = new Vector3(0f, 0.12f, 0f);
         Parts.Mesh(head, "Look", PrimitiveMesh.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f, 0.27f, 0.25f), look.Skin);
         Parts.Mesh(head, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, 0.19f, 0.02f), new Vector3(0.25f, 0.16f, 0.25f), look.Armed ? Palette.EnemyCap : look.Hair);
@@ -112,12 +119,29 @@ internal static class CharacterBuilder
             RigidBody rb = bone.AddComponent<RigidBody>();
             rb.Mass = mass;
             rb.IsKinematic = true;
+            // A limb lying on the ground rolls freely about its length between its twist limits; a little
+            // damping and a looser sense of rest let a fallen body settle and sleep.
+            rb.AngularDamping = BoneAngularDamping;
+            rb.SleepAngularSpeed = BoneSleepSurfaceSpeed / Girth(bone.GetComponent<Collider>());
+            rb.SleepLinearSpeed = BoneSleepSpeed;
+            rb.SleepSeconds = BoneSleepSeconds;
             body.Bones.Add(rb);
         }
         if (ragdoll)
+        {
             Join(body.Bones);
+            KeepNeighboursApart(root.Runtime.GetSystem<PhysicsWorld>(), body.Bones);
+        }
         return body;
     }
+
+    // Half the thickness of a bone's collider: how far its surface lies from its axis.
+    private static float Girth(Collider? collider) => collider switch
+    {
+        CapsuleCollider capsule => capsule.Radius,
+        BoxCollider box => 0.5f * MathF.Min(box.Size.X, MathF.Min(box.Size.Y, box.Size.Z)),
+        _ => 0.1f,
+    };
 
     /// <summary>A named bone on the characters' layer under <paramref name="parent"/>.</summary>
     internal static Entity Bone(Entity parent, string name, Vector3 localPosition)
@@ -148,15 +172,38 @@ internal static class CharacterBuilder
         Parts.Mesh(bone, "Look", PrimitiveMesh.Capsule, new Vector3(0f, -length * 0.5f, 0f), new Vector3(radius * 2f, length, radius * 2f), color);
     }
 
-    // Limits in degrees: (twist low, twist high, swing 1, swing 2) per bone after the hips, in bone order.
+    // How each bone after the hips bends from its parent, measured from the standing pose the body is built in (degrees).
+    // Ball joints twist about the bone's length; knees and elbows are hinges that twist about the body's side axis,
+    // bending one way only, with a small round cone for give: a flat cone holds a thin limb badly and lets it fold through.
+    private readonly record struct Bend(bool Hinge, float Low, float High, float Swing1, float Swing2);
+
+    private static readonly Bend[] s_bends =
+    [
+        new(false, -20f, 20f, 25f, 15f), new(false, -20f, 20f, 25f, 15f), new(false, -50f, 50f, 40f, 30f),
+        new(false, -45f, 45f, 95f, 85f), new(true, -3f, 140f, 8f, 8f), new(false, -45f, 45f, 95f, 85f), new(true, -3f, 140f, 8f, 8f),
+        new(false, -20f, 20f, 70f, 35f), new(true, -140f, 3f, 8f, 8f), new(false, -20f, 20f, 70f, 35f), new(true, -140f, 3f, 8f, 8f),
+    ];
+
+    // Bones one joint apart already pass through each other; bones two apart (the upper arms and the head, a thigh
+    // and the spine, a forearm and the chest) overlap around the joint between them as the body bends, and their
+    // contact fights the joint limits, so a fallen body twitches instead of settling.
+    private static void KeepNeighboursApart(PhysicsWorld physics, List<RigidBody> bones)
+    {
+        for (int i = 0; i < bones.Count; i++)
+        {
+            Transform a = bones[i].Transform;
+            for (int j = i + 1; j < bones.Count; j++)
+            {
+                Transform b = bones[j].Transform;
+                bool near = a.Parent == b.Parent || a.Parent?.Parent == b || b.Parent?.Parent == a;
+                if (near && a.Entity.GetComponent<Collider>() is Collider ca && b.Entity.GetComponent<Collider>() is Collider cb)
+                    physics.IgnoreCollision(ca, cb);
+            }
+        }
+    }
+
     private static void Join(List<RigidBody> bones)
     {
-        (float Low, float High, float Swing1, float Swing2)[] limits =
-        [
-            (-15f, 15f, 20f, 20f), (-15f, 15f, 20f, 20f), (-40f, 40f, 35f, 35f),
-            (-40f, 40f, 80f, 80f), (-10f, 10f, 70f, 5f), (-40f, 40f, 80f, 80f), (-10f, 10f, 70f, 5f),
-            (-20f, 20f, 60f, 30f), (-5f, 5f, 70f, 5f), (-20f, 20f, 60f, 30f), (-5f, 5f, 70f, 5f),
-        ];
         for (int i = 1; i < bones.Count; i++)
         {
             RigidBody bone = bones[i];
@@ -165,13 +212,14 @@ internal static class CharacterBuilder
                 continue;
             CharacterJoint joint = bone.Entity.AddComponent<CharacterJoint>();
             joint.ConnectedBody = parent;
-            joint.Axis = i <= 3 ? WorldAxes.Up : -WorldAxes.Up;
-            joint.SwingAxis = Vector3.UnitX;
-            (float low, float high, float s1, float s2) = limits[i - 1];
-            joint.LowTwistDegrees = low;
-            joint.HighTwistDegrees = high;
-            joint.Swing1Degrees = s1;
-            joint.Swing2Degrees = s2;
+            Bend bend = s_bends[i - 1];
+            // Turning about the side axis by a positive angle swings a hanging limb forward.
+            joint.Axis = bend.Hinge ? Vector3.UnitX : i <= 3 ? WorldAxes.Up : -WorldAxes.Up;
+            joint.SwingAxis = bend.Hinge ? -WorldAxes.Up : Vector3.UnitX;
+            joint.LowTwistDegrees = bend.Low;
+            joint.HighTwistDegrees = bend.High;
+            joint.Swing1Degrees = bend.Swing1;
+            joint.Swing2Degrees = bend.Swing2;
         }
     }
 }
