@@ -91,7 +91,7 @@ public sealed partial class AutoPlayer : EngineSystem
         if (flow.objective_dailoug is { IsActiveInScene: true } objective)
         {
             // Let the type-writer finish, as a reader would.
-            if (flow.TypedText.Length > 0 || flow.objectiveTypedText == null)
+            if (flow.IsObjectiveTyped || flow.objectiveTypedText == null)
                 Press(objective, "Ok");
             return true;
         }

@@ -104,6 +104,9 @@ public sealed partial class Gameplay_Script_Handler : Component
     public Label? CompleteDialogueExpText;
     public Label? timerText;
 
+    /// <summary>The strip behind <see cref="objectiveTextGP"/>; hidden when the mission has no objective line to show.</summary>
+    public Entity? objectiveStrip;
+
     /// <summary>The objective dialog's typed line; found by position (second child of the third child) when unset.</summary>
     public Label? objectiveTypedText;
 
@@ -139,6 +142,9 @@ public sealed partial class Gameplay_Script_Handler : Component
 
     /// <summary>Text the type-writer has shown so far.</summary>
     public string TypedText => _typedText;
+
+    /// <summary>True once the type-writer has shown the whole objective line (at once for an empty one).</summary>
+    public bool IsObjectiveTyped { get; private set; }
 
     public Gameplay_Script_Handler()
     {
@@ -183,7 +189,10 @@ public sealed partial class Gameplay_Script_Handler : Component
         HideGPButtons();
         StartSequence(_endLoading.After(_loadingScreen));
         ShowGPButtons();
-        SetLabel(objectiveTextGP, IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel));
+        string objectiveLine = IsTutorial ? "" : Constants.GetLevelObjectiveMain(selectedChapter, selectedLevel);
+        SetLabel(objectiveTextGP, objectiveLine);
+        // The tutorial has no line there; its empty strip would sit at the top all through the mission.
+        objectiveStrip?.SetActive(objectiveLine.Length > 0);
     }
 
     // The set-up and the objectives have woken by now.
@@ -469,6 +478,7 @@ public sealed partial class Gameplay_Script_Handler : Component
                 case 0:
                     _label.Text = "";
                     _owner._typedText = "";
+                    _owner.IsObjectiveTyped = false;
                     Step = 1;
                     wait = _owner._typeWriterDelay;
                     return true;
@@ -489,6 +499,9 @@ public sealed partial class Gameplay_Script_Handler : Component
                         }
                     }
                     MissionFeedback.TypingSound(true);
+                    // A line cut short by a newer one is not the one on show.
+                    if (_owner._typeWriter == this)
+                        _owner.IsObjectiveTyped = true;
                     return false;
             }
         }

@@ -13,8 +13,9 @@ public sealed partial class MissionInterface
     {
         Dialogs = Ui.CreateCanvas(scene, "MissionDialogs", sortOrder: 10);
         Transform root = Dialogs.Transform;
-        BuildObjectiveDialog(root);
+        // First, so every dialog is drawn over the tutorial's hints and blocks their buttons.
         BuildTutorialOverlay(root);
+        BuildObjectiveDialog(root);
         BuildPauseDialog(root);
         BuildNoticeDialog(root);
         BuildReviveDialog(root);
@@ -62,9 +63,11 @@ public sealed partial class MissionInterface
         Flow.objective_dailoug = dialog;
     }
 
+    // In the objective strip's place, which the tutorial leaves empty and hidden; the middle of the screen stays free
+    // for the draw filler and the staging's callouts under the crosshair.
     private void BuildTutorialOverlay(Transform root)
     {
-        Image strip = Panel(root, "TutorialOverlay", Bottom, new Vector2(0f, -230f), new Vector2(760f, 70f), StripColor, 20);
+        Image strip = Panel(root, "TutorialOverlay", Top, new Vector2(0f, 20f), new Vector2(760f, 64f), StripColor, 20);
         Text(strip.Transform, "Text", "DRAG TO LOOK AROUND", 30f, Ink, Center, Vector2.Zero, new Vector2(740f, 60f));
         strip.RaycastTarget = false;
         strip.Entity.SetActive(false);

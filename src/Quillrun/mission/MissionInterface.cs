@@ -92,6 +92,7 @@ public sealed partial class MissionInterface
 
         Image objective = Panel(controls, "ObjectiveStrip", Top, new Vector2(0f, 20f), new Vector2(780f, 48f), StripColor, 16);
         Flow.objectiveTextGP = Text(objective.Transform, "Text", "", 20f, Ink, Center, Vector2.Zero, new Vector2(760f, 44f));
+        Flow.objectiveStrip = objective.Entity;
 
         Image timer = Panel(controls, "TimerPanel", Top, new Vector2(0f, 76f), new Vector2(170f, 60f), StripColor, 18);
         Icon(timer.Transform, "Clock", Sprites.Circle, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 26f, Gold);

@@ -116,11 +116,11 @@ internal static class HudWiring
         TutorialManager tutorial = overlay.AddComponent<TutorialManager>();
         tutorial.tutorialCanvas = overlay;
         Transform strip = overlay.Transform;
-        tutorial.beginUI = Hint(strip, "Begin", "WALK TO THE GREEN MARK", tutorial.AssignTask, "OK");
-        tutorial.dragToLookUI = Hint(strip, "DragToLook", "DRAG TO LOOK AROUND", null, null);
-        tutorial.slideToZoomUI = Hint(strip, "SlideToZoom", "HOLD FIRE TO DRAW AND ZOOM", tutorial.AssignTask, "OK");
-        tutorial.searchForTargetUI = Hint(strip, "SearchForTarget", "FIND THE TARGET'S HEAD", tutorial.AssignTask, "OK");
-        tutorial.fireTheBulletUI = Hint(strip, "FireTheBullet", "PRESS FIRE", null, null);
+        tutorial.beginUI = Hint(strip, "Begin", "WALK TO THE GREEN MARK", tutorial);
+        tutorial.dragToLookUI = Hint(strip, "DragToLook", "DRAG TO LOOK AROUND", null);
+        tutorial.slideToZoomUI = Hint(strip, "SlideToZoom", "HOLD FIRE TO DRAW AND ZOOM", tutorial);
+        tutorial.searchForTargetUI = Hint(strip, "SearchForTarget", "FIND THE TARGET'S HEAD", tutorial);
+        tutorial.fireTheBulletUI = Hint(strip, "FireTheBullet", "PRESS FIRE", null);
         tutorial.tutorialSequence = [TutorialTask.BeginMission, TutorialTask.DragToLookAround, TutorialTask.SlideToZoom, TutorialTask.SearchForTarget, TutorialTask.FireTheBullet, TutorialTask.Finished];
         if (strip.FindChild("Text") is Transform placeholder)
             placeholder.Entity.SetActive(false);
@@ -130,8 +130,10 @@ internal static class HudWiring
         swipe.swipeObject = Callout(stage.Transform, "Swipe", "SWIPE TO LOOK", new Vector2(0f, 140f));
         swipe.aimingUIObject = Callout(stage.Transform, "Aiming", "PUT THE CROSSHAIR ON THE HEAD", new Vector2(0f, 140f));
         swipe.firingUIObject = Callout(stage.Transform, "Firing", "HOLD FIRE", new Vector2(0f, 140f));
-        swipe.holdObject = Callout(stage.Transform, "Hold", "HOLD... RELEASE TO LOOSE", new Vector2(0f, 190f));
-        swipe.releaseObject = Callout(stage.Transform, "Release", "RELEASE!", new Vector2(0f, 190f));
+        // The gauge shows the hold hint at each draw and nothing takes it down; under the gauge it goes with the draw.
+        Transform draw = player.weapon?.breath?.Transform ?? stage.Transform;
+        swipe.holdObject = Callout(draw, "Hold", "HOLD... RELEASE TO LOOSE", new Vector2(0f, 190f));
+        swipe.releaseObject = Callout(draw, "Release", "RELEASE!", new Vector2(0f, 190f));
         swipe.joystickObject = flow.joystickObject;
         swipe.runButtonObject = flow.runObject;
         swipe.fireObject = flow.fireButton;
@@ -139,14 +141,23 @@ internal static class HudWiring
         stage.Entity.SetActive(false);
     }
 
-    private static Entity Hint(Transform strip, string name, string text, System.Action? clicked, string? caption)
+    /// <summary>One task's panel; with <paramref name="endsTask"/>, an OK button that takes the panel down and runs the next task.</summary>
+    /// <remarks>The tutorial leaves the begin and zoom panels up when their tasks end, so the button that ends a task must hide its panel.</remarks>
+    private static Entity Hint(Transform strip, string name, string text, TutorialManager? endsTask)
     {
         UiRect panel = Ui.CreateElement(strip, name).Stretch();
-        Text(panel.Transform, "Text", text, 30f, Ink, Center, caption == null ? Vector2.Zero : new Vector2(-80f, 0f), new Vector2(560f, 60f));
-        if (clicked != null && caption != null)
-            Button(panel.Transform, "Next", caption, Success, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(140f, 56f), clicked);
-        panel.Entity.SetActive(false);
-        return panel.Entity;
+        Entity entity = panel.Entity;
+        Text(panel.Transform, "Text", text, 30f, Ink, Center, endsTask == null ? Vector2.Zero : new Vector2(-80f, 0f), new Vector2(560f, 60f));
+        if (endsTask != null)
+        {
+            Button(panel.Transform, "Next", "OK", Success, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(140f, 56f), () =>
+            {
+                entity.SetActive(false);
+                endsTask.AssignTask();
+            });
+        }
+        entity.SetActive(false);
+        return entity;
     }
 
     private static Entity Callout(Transform parent, string name, string text, Vector2 offset)

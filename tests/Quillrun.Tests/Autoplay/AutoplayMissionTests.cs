@@ -2,7 +2,9 @@ using System.IO;
 using System.Text.Json;
 using Quillrun.Autoplay;
 using Quillrun.Scenes;
+using Quillrun.Tests.Scenes;
 using Xunit;
+using static Quillrun.Tests.Controls.TutorialStagingTests;
 
 namespace Quillrun.Tests.Autoplay;
 
@@ -43,6 +45,16 @@ public sealed class AutoplayMissionTests
         Assert.Equal("failed", end.GetProperty("result").GetString());
         Assert.Equal("YOU KILLED A CIVILIAN!", end.GetProperty("reason").GetString());
         Assert.Equal(0, end.GetProperty("stars").GetInt32());
+    }
+
+    [Fact]
+    public void Briefing_IsAnsweredOnlyOnceTheObjectiveIsTyped()
+    {
+        using var f = new MissionSceneFixture(OneLookout());
+        HeadlessRunner.Seat(f.Host, civiliansFirst: false);
+        Assert.True(f.Host.RunUntil(() => f.Flow.objective_dailoug!.IsActiveSelf, 300));
+        Assert.True(f.Host.RunUntil(() => !f.Flow.objective_dailoug!.IsActiveSelf, 300));
+        Assert.Equal("HIT THE TARGETS.", f.Flow.objectiveTypedText!.Text);
     }
 
     [Fact]

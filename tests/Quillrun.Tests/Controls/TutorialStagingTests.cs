@@ -14,16 +14,18 @@ namespace Quillrun.Tests.Controls;
 /// <summary>The tutorial: the task panels in order, and the staging of the controls from walking to the locked first shot.</summary>
 public sealed class TutorialStagingTests
 {
-    private static MissionSceneFixture FirstLaunch() => new(SetupJson.Mission()
-            .Level("\"totalEnemies\": 1")
-            .Activation("OneAfterAnother", 0.5f)
-            .Actor("Lookout", "ArmedEnemy", "Enemy", new Vector3(5f, 0f, -25f), ", \"enemyId\": 0, \"startActive\": false")
-            .ToString(),
-        tutorialSeen: false);
+    /// <summary>The least mission that plays: one lookout, enabled after the briefing.</summary>
+    internal static string OneLookout() => SetupJson.Mission()
+        .Level("\"totalEnemies\": 1")
+        .Activation("OneAfterAnother", 0.5f)
+        .Actor("Lookout", "ArmedEnemy", "Enemy", new Vector3(5f, 0f, -25f), ", \"enemyId\": 0, \"startActive\": false")
+        .ToString();
 
-    private static void Tap(MissionSceneFixture f) => f.Host.Input.Click(new Vector2(640f, 300f));
+    internal static MissionSceneFixture FirstLaunch() => new(OneLookout(), tutorialSeen: false);
 
-    private static void WalkToTheMark(MissionSceneFixture f)
+    internal static void Tap(MissionSceneFixture f) => f.Host.Input.Click(new Vector2(640f, 300f));
+
+    internal static void WalkToTheMark(MissionSceneFixture f)
     {
         f.Host.RunSeconds(2.2);
         f.Host.Input.SetAxis(InputNames.MoveY, 1f);
