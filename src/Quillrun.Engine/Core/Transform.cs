@@ -278,7 +278,7 @@ public sealed class Transform
         Vector3 scale = LossyScale;
         bool wasActive = Entity.IsActiveInScene;
 
-        Parent?.RemoveChild(this);
+        Parent?._children.RemoveReference(this);
         Parent = parent;
         parent?._children.Add(this);
 
@@ -293,20 +293,7 @@ public sealed class Transform
         Entity.OnParentChanged(wasActive);
     }
 
-    internal void DetachFromParent() => Parent?.RemoveChild(this);
-
-    // By reference: the list's own search makes the type's equality comparer on first use, which may be in play.
-    private void RemoveChild(Transform child)
-    {
-        for (int i = _children.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_children[i], child))
-            {
-                _children.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    internal void DetachFromParent() => Parent?._children.RemoveReference(this);
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

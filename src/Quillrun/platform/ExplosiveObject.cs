@@ -62,7 +62,7 @@ public sealed class ExplosiveObject : Component
         for (int i = 0; i < n; i++)
         {
             CharacterDamage? victim = _overlaps[i].Entity.GetComponent<LocationDamage>()?.Victim ?? _overlaps[i].Entity.GetComponentInParent<CharacterDamage>();
-            if (victim != null && !IsVictim(victim))
+            if (victim != null && _victims.IndexOfReference(victim) < 0)
                 _victims.Add(victim);
         }
         foreach (CharacterDamage victim in _victims)
@@ -77,16 +77,5 @@ public sealed class ExplosiveObject : Component
         if (player != null && Vector3.Distance(player.Transform.Position, center) <= radius)
             player.ApplyDamage(damage * 0.25f);
         Entity.SetActive(false);
-    }
-
-    // By reference: the list's own search would make the type's equality comparer at the first blast, in play.
-    private bool IsVictim(CharacterDamage victim)
-    {
-        foreach (CharacterDamage v in _victims)
-        {
-            if (ReferenceEquals(v, victim))
-                return true;
-        }
-        return false;
     }
 }

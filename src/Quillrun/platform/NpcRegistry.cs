@@ -23,25 +23,12 @@ public sealed class NpcRegistry : Component
 
     public void Register(NpcAi npc)
     {
-        if (IndexOf(npc) < 0)
+        if (_npcs.IndexOfReference(npc) < 0)
             _npcs.Add(npc);
     }
 
     public void Unregister(NpcAi npc)
     {
-        int index = IndexOf(npc);
-        if (index >= 0)
-            _npcs.RemoveAt(index);
-    }
-
-    // By reference: a list's own search makes the type's equality comparer on first use, in play.
-    private int IndexOf(NpcAi npc)
-    {
-        for (int i = 0; i < _npcs.Count; i++)
-        {
-            if (ReferenceEquals(_npcs[i], npc))
-                return i;
-        }
-        return -1;
+        _npcs.RemoveReference(npc);
     }
 }

@@ -72,15 +72,7 @@ public sealed class NpcSpawner : Component
     /// <summary>Forgets an NPC that died, freeing its place in the load.</summary>
     public void Unregister(NpcAi npc)
     {
-        // By reference: the list's own search would make the type's equality comparer at the first death.
-        for (int i = 0; i < _live.Count; i++)
-        {
-            if (ReferenceEquals(_live[i], npc))
-            {
-                _live.RemoveAt(i);
-                return;
-            }
-        }
+        _live.RemoveReference(npc);
     }
 
     private void SpawnOne(EntityTemplate? template)
