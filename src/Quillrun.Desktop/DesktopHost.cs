@@ -76,8 +76,6 @@ public sealed class DesktopHost : IDisposable
     {
         if (_options.IntroSoundPath != null)
             return IntroSoundExport.Write(_options.IntroSoundPath);
-        // The window library writes to standard output, which carries the game's JSON lines: only its errors may go there.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())

@@ -4,6 +4,7 @@ using Quillrun.Desktop.UI;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Scenes;
+using Raylib_cs;
 
 namespace Quillrun.Desktop;
 
@@ -32,6 +33,9 @@ internal static class Program
         }
         // Compiles the game while the splash and the menu play, so the first mission loads without waiting for it.
         _ = CodeWarmUp.Start(typeof(GameScenes).Assembly, typeof(Program).Assembly);
+        // The window library writes to standard output, which carries the game's JSON lines: only its errors may go
+        // there, from the font workers started next as much as from the window.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The interface font is drawn on workers while the window opens.
         FontLibrary.Prepare();
         using var host = new DesktopHost(options);
