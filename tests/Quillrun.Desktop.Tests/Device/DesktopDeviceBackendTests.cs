@@ -4,7 +4,7 @@ using System.Linq;
 using Quillrun.Desktop.Device;
 using Xunit;
 
-namespace Quillrun.Engine.Tests.Device;
+namespace Quillrun.Desktop.Tests.Device;
 
 public sealed class DesktopDeviceBackendTests
 {

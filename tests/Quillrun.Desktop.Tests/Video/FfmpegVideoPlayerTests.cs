@@ -9,7 +9,7 @@ using Quillrun.Engine.Video;
 using Xunit;
 using Quillrun.Testing;
 
-namespace Quillrun.Engine.Tests.Video;
+namespace Quillrun.Desktop.Tests.Video;
 
 public sealed class FfmpegVideoPlayerTests : IDisposable
 {
