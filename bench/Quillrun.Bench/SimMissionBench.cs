@@ -2,11 +2,12 @@ using System;
 using System.Diagnostics;
 using System.Threading;
 using System.Threading.Tasks;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
+using Quillrun.Menus.Build;
 using Quillrun.Mission;
-using Quillrun.Scenes;
+using Quillrun.Mission.Build;
 
 namespace Quillrun.Bench;
 

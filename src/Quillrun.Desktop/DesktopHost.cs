@@ -1,14 +1,16 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Desktop.Audio;
 using Quillrun.Desktop.Device;
 using Quillrun.Desktop.Input;
 using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.Rendering;
-using Quillrun.Desktop.Video;
 using Quillrun.Desktop.Scenes;
 using Quillrun.Desktop.UI;
+using Quillrun.Desktop.Video;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Device;
@@ -16,10 +18,8 @@ using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
-using Quillrun.Autoplay;
-using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Quillrun.Services;
 using Raylib_cs;
 
@@ -146,7 +146,7 @@ public sealed class DesktopHost : IDisposable
                 Pointer = new ScriptedPointer(scripted, Runtime.GetSystem<UiFrame>()),
             });
             if (_game.Campaign is int missions)
-                Quillrun.Menu.CampaignDriver.Seat(Runtime, missions, Console.Out);
+                Quillrun.Boot.CampaignDriver.Seat(Runtime, missions, Console.Out);
         }
         else
         {

@@ -1,9 +1,8 @@
 using System;
+using Quillrun.Boot;
 using Quillrun.Desktop.Bench;
 using Quillrun.Desktop.UI;
-using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
-using Quillrun.Scenes;
 using Raylib_cs;
 
 namespace Quillrun.Desktop;

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.UI;
 

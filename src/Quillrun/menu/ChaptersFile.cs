@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/chapters.json</c>: the chapters, their cards, and the chapter unlock wait.</summary>
 /// <remarks>

@@ -4,9 +4,9 @@ using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Quillrun.Engine.Core;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Reads the fields of one content file and reports each fault once, as one line naming the file, the field and the problem.</summary>
 /// <remarks>A faulty field gives its fallback, so a bad value never stops the file from loading.</remarks>
@@ -222,7 +222,7 @@ internal sealed class ContentReader
         {
             string text = value.GetString()!;
             if (text.Length == 7 && text[0] == '#' && uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
-                return Engine.Rendering.Color.FromHex(text);
+                return Engine.Core.Color.FromHex(text);
         }
         Fault(Join(path, name), Describe(value) + " is not a colour of the form #RRGGBB; using the default colour");
         return fallback;

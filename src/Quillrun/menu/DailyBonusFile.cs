@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text.Json;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/daily-bonus.json</c>: the cycle of daily bonuses, in order.</summary>
 /// <remarks>A fault is one log line naming the file, the field and the problem; a bonus that cannot be read is left out.</remarks>

@@ -3,7 +3,7 @@ using Quillrun.Engine.Prefs;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class Menu
 {

@@ -10,7 +10,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The menu scene's controller: its start sequence, the panels, the power and required-weapon dialogs, the start of a mission, feedback, settings and links.</summary>
 /// <remarks>

@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Prints <c>{"event":"menu_ready","ms":N}</c> once per process, the first frame the menu takes input.</summary>
 /// <remarks>

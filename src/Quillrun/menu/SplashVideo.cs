@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Video;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The splash scene's one component: plays the intro video full screen, cancelled by any input, then loads the menu.</summary>
 /// <remarks>

@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/weapons.json</c>: the shop's bows and arrows with their statistics, prices and upgrade tables.</summary>
 /// <remarks>

@@ -2,11 +2,10 @@ using System;
 using System.Threading;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
-using Xunit;
 using Quillrun.Testing;
+using Xunit;
 
 namespace Quillrun.Engine.Tests.Video;
 

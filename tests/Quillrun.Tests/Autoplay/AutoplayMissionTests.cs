@@ -1,8 +1,8 @@
 using System.IO;
 using System.Text.Json;
 using Quillrun.Autoplay;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Boot;
+using Quillrun.Tests.Mission;
 using Xunit;
 using static Quillrun.Tests.Controls.TutorialStagingTests;
 

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;

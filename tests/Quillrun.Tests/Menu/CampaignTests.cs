@@ -3,11 +3,11 @@ using System.IO;
 using System.Linq;
 using System.Text.Json;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Mission;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;

@@ -1,14 +1,15 @@
 using System;
 using System.Collections.Generic;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
+using Quillrun.Menus.Build;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Quillrun.Services;
-using MenuController = Quillrun.Menu.Menu;
+using MenuController = Quillrun.Menus.Menu;
 
 namespace Quillrun.Tests.Menu;
 

@@ -2,7 +2,7 @@ using System;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
 

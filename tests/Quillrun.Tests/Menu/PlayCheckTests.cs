@@ -1,10 +1,10 @@
 using System;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.Sdk;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
-using MenuController = Quillrun.Menu.Menu;
+using MenuController = Quillrun.Menus.Menu;
 
 namespace Quillrun.Tests.Menu;
 

@@ -1,11 +1,11 @@
 using System;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Video;
-using Quillrun.Menu;
-using Quillrun.Scenes;
+using Quillrun.Menus;
+using Quillrun.Menus.Build;
 using Quillrun.Services;
 using Xunit;
 
@@ -40,7 +40,7 @@ public sealed class SplashTests : IDisposable
         _host.RunFrames(2);
         Assert.Same(adverts, AdmobMediationManager.Instance);
         Assert.False(adverts.IsDestroyed);
-        Assert.NotNull(Quillrun.Menu.Menu.instance);
+        Assert.NotNull(Quillrun.Menus.Menu.instance);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Progress;
 using Xunit;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillrun.Actors.Props;
+using Quillrun.Art;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Props;
