@@ -9,11 +9,7 @@ namespace Quillrun.Art;
 /// <remarks>Origin at the grip, limbs along Y, the target toward −Z and the string toward the eye (+Z).</remarks>
 internal static class BowModel
 {
-    /// <summary>Where the limb tips sit relative to their limb's pivot at the end of the grip.</summary>
-    public static readonly Vector3 TipOffset = new(0f, 0.2f, 0.075f);
-
     public const float LimbPivot = 0.055f;
-    public const float BraceZ = 0.075f;
     public const float ArrowLength = 0.3f;
 
     private static readonly Color s_leather = new(0.22f, 0.14f, 0.10f);
@@ -70,7 +66,7 @@ internal static class BowModel
         (float Y, float Z, float Pitch, float Width)[] pieces = [(0.035f, -0.004f, 6f, 0.03f), (0.1f, 0.012f, 22f, 0.026f), (0.165f, 0.045f, 42f, 0.02f)];
         foreach ((float y, float z, float pitch, float width) in pieces)
             Quiet(Parts.Mesh(pivot, "Piece", PrimitiveMesh.Box, new Vector3(0f, up * y, z), new Vector3(width, 0.075f, 0.014f), wood, new Vector3(up * pitch, 0f, 0f)));
-        Quiet(Parts.Mesh(pivot, "Tip", PrimitiveMesh.Box, new Vector3(0f, up * TipOffset.Y, TipOffset.Z), new Vector3(0.016f, 0.03f, 0.012f), wood, new Vector3(up * 60f, 0f, 0f)));
+        Quiet(Parts.Mesh(pivot, "Tip", PrimitiveMesh.Box, new Vector3(0f, up * BowPose.TipOffset.Y, BowPose.TipOffset.Z), new Vector3(0.016f, 0.03f, 0.012f), wood, new Vector3(up * 60f, 0f, 0f)));
         return pivot.Transform;
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Actors.Behaviour;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -13,11 +14,6 @@ namespace Quillrun.Art;
 /// <summary>Builds the articulated primitive body of a character: named bones that are its hit zones and, for ragdoll characters, its jointed rigid bodies.</summary>
 internal static class CharacterBuilder
 {
-    public const float HipHeight = 0.95f;
-    public const string HipsBone = "Hips";
-    public const string HeadBone = "Head";
-    public const string ChestBone = "Chest";
-
     /// <summary>Damage factor of the head zone; above 5 makes it the tutorial's lock-on target.</summary>
     public const float HeadMultiplier = 6f;
 
@@ -26,13 +22,6 @@ internal static class CharacterBuilder
     private const float BoneSleepSpeed = 0.15f;
     private const float BoneSleepSurfaceSpeed = 0.12f;
     private const float BoneSleepSeconds = 0.5f;
-
-    public static readonly string[] BoneNames =
-    [
-        HipsBone, "Spine", ChestBone, HeadBone,
-        "UpperArm_L", "LowerArm_L", "UpperArm_R", "LowerArm_R",
-        "UpperLeg_L", "LowerLeg_L", "UpperLeg_R", "LowerLeg_R",
-    ];
 
     /// <summary>How a body looks: clothes, skin, hair, a skirt for a woman, and a vest and cap for an armed man.</summary>
     public readonly record struct Look(Color Shirt, Color Legs, Color Skin, Color Hair, bool Female, bool Armed);
@@ -53,14 +42,14 @@ internal static class CharacterBuilder
     public static Body Build(Entity root, Look look, bool ragdoll, AudioClip? headShot)
     {
         var body = new Body();
-        Entity hips = Bone(root, HipsBone, new Vector3(0f, HipHeight, 0f));
+        Entity hips = Bone(root, CharacterClipLibrary.Hips, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f));
         body.Hips = hips.Transform;
         Box(hips, new Vector3(0f, 0.02f, 0f), new Vector3(0.32f, 0.2f, 0.2f), look.Legs);
         Entity spine = Bone(hips, "Spine", new Vector3(0f, 0.1f, 0f));
         Box(spine, new Vector3(0f, 0.12f, 0f), new Vector3(0.3f, 0.24f, 0.18f), look.Shirt);
-        Entity chest = Bone(spine, ChestBone, new Vector3(0f, 0.24f, 0f));
+        Entity chest = Bone(spine, CharacterClipLibrary.Chest, new Vector3(0f, 0.24f, 0f));
         Box(chest, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.3f, 0.22f), look.Shirt);
-        Entity head = Bone(chest, HeadBone, new Vector3(0f, 0.33f, 0f));
+        Entity head = Bone(chest, CharacterClipLibrary.Head, new Vector3(0f, 0.33f, 0f));
         head.Tag = "Head";
         // A box, not a ball: a round head lying on the ground rolls about its neck and never settles.
         BoxCollider skull = head.AddComponent<BoxCollider>();

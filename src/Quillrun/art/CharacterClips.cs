@@ -86,15 +86,15 @@ internal static class CharacterClips
     // Every clip holds every bone, so fading from one clip to another never leaves a limb where the last one put it.
     private static void Complete(AnimationClip clip)
     {
-        foreach (string bone in CharacterBuilder.BoneNames)
+        foreach (string bone in CharacterClipLibrary.Bones)
         {
             BoneTrack track = clip.Track(bone);
             if (track.RotationKeyCount == 0)
                 track.Rotation(0f, Quaternion.Identity);
         }
-        BoneTrack hips = clip.Track(CharacterBuilder.HipsBone);
+        BoneTrack hips = clip.Track(CharacterClipLibrary.Hips);
         if (hips.PositionKeyCount == 0)
-            hips.Position(0f, new Vector3(0f, CharacterBuilder.HipHeight, 0f));
+            hips.Position(0f, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f));
     }
 
     private static AnimationClip Idling(string name, bool raisedArm)
@@ -126,8 +126,8 @@ internal static class CharacterClips
         clip.Track("LowerLeg_R").Rotation(0f, new Vector3(-5f, 0f, 0f)).Rotation(h, new Vector3(-10f, 0f, 0f)).Rotation(h * 1.5f, new Vector3(-swing, 0f, 0f)).Rotation(period, new Vector3(-5f, 0f, 0f));
         clip.Track("UpperArm_L").Rotation(0f, new Vector3(swing * 0.7f, 0f, -6f)).Rotation(h, new Vector3(-swing * 0.7f, 0f, -6f)).Rotation(period, new Vector3(swing * 0.7f, 0f, -6f));
         clip.Track("UpperArm_R").Rotation(0f, new Vector3(-swing * 0.7f, 0f, 6f)).Rotation(h, new Vector3(swing * 0.7f, 0f, 6f)).Rotation(period, new Vector3(-swing * 0.7f, 0f, 6f));
-        clip.Track("Hips").Position(0f, new Vector3(0f, CharacterBuilder.HipHeight, 0f)).Position(h * 0.5f, new Vector3(0f, CharacterBuilder.HipHeight + bob, 0f))
-            .Position(h, new Vector3(0f, CharacterBuilder.HipHeight, 0f)).Position(h * 1.5f, new Vector3(0f, CharacterBuilder.HipHeight + bob, 0f)).Position(period, new Vector3(0f, CharacterBuilder.HipHeight, 0f));
+        clip.Track("Hips").Position(0f, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f)).Position(h * 0.5f, new Vector3(0f, CharacterClipLibrary.HipHeight + bob, 0f))
+            .Position(h, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f)).Position(h * 1.5f, new Vector3(0f, CharacterClipLibrary.HipHeight + bob, 0f)).Position(period, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f));
         clip.Track("Chest").Rotation(0f, new Vector3(-4f - swing * 0.1f, 0f, 0f));
         return clip;
     }
@@ -159,7 +159,7 @@ internal static class CharacterClips
     {
         var clip = new AnimationClip(name, length, WrapMode.Clamp);
         clip.Track("Hips").Rotation(0f, Vector3.Zero).Rotation(length, hipTurn)
-            .Position(0f, new Vector3(0f, CharacterBuilder.HipHeight, 0f)).Position(length * 0.6f, new Vector3(0f, CharacterBuilder.HipHeight * 0.6f, 0f)).Position(length, new Vector3(0f, 0.14f, 0f));
+            .Position(0f, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f)).Position(length * 0.6f, new Vector3(0f, CharacterClipLibrary.HipHeight * 0.6f, 0f)).Position(length, new Vector3(0f, 0.14f, 0f));
         clip.Track("UpperArm_L").Rotation(0f, Vector3.Zero).Rotation(length, new Vector3(-20f, 0f, -70f));
         clip.Track("UpperArm_R").Rotation(0f, Vector3.Zero).Rotation(length, new Vector3(-20f, 0f, 70f));
         clip.Track("Head").Rotation(0f, Vector3.Zero).Rotation(length, new Vector3(10f, 20f, 0f));
@@ -171,7 +171,7 @@ internal static class CharacterClips
     private static AnimationClip Kneeling(string name)
     {
         var clip = new AnimationClip(name, 1.6f, WrapMode.Clamp);
-        clip.Track("Hips").Position(0f, new Vector3(0f, CharacterBuilder.HipHeight, 0f)).Position(0.6f, new Vector3(0f, 0.5f, 0f)).Position(1.6f, new Vector3(0f, 0.16f, 0f))
+        clip.Track("Hips").Position(0f, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f)).Position(0.6f, new Vector3(0f, 0.5f, 0f)).Position(1.6f, new Vector3(0f, 0.16f, 0f))
             .Rotation(0f, Vector3.Zero).Rotation(0.6f, new Vector3(-10f, 0f, 0f)).Rotation(1.6f, new Vector3(-84f, 10f, 0f));
         clip.Track("UpperLeg_L").Rotation(0f, Vector3.Zero).Rotation(0.6f, new Vector3(80f, 0f, 0f)).Rotation(1.6f, new Vector3(20f, 0f, 0f));
         clip.Track("LowerLeg_L").Rotation(0f, Vector3.Zero).Rotation(0.6f, new Vector3(-90f, 0f, 0f)).Rotation(1.6f, new Vector3(-30f, 0f, 0f));

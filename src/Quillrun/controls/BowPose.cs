@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Quillrun.Art;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
 
@@ -10,6 +9,12 @@ namespace Quillrun.Controls;
 /// <remarks>The string comes most of the way back at once and creeps to full draw over the weapon's hold time, so a short draw still looks like one.</remarks>
 public sealed class BowPose : Component
 {
+    /// <summary>Where the limb tips sit relative to their limb's pivot at the end of the grip.</summary>
+    public static readonly Vector3 TipOffset = new(0f, 0.2f, 0.075f);
+
+    /// <summary>Where the string rests, in front of the grip.</summary>
+    public const float BraceZ = 0.075f;
+
     /// <summary>How far the string comes back at full draw, in the bow's units.</summary>
     public const float DrawLength = 0.2f;
 
@@ -74,9 +79,9 @@ public sealed class BowPose : Component
         float flex = FlexDegrees * draw * MathUtil.DegToRad;
         upperLimb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, flex);
         lowerLimb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -flex);
-        Vector3 upperTip = upperLimb.LocalPosition + Vector3.Transform(BowModel.TipOffset, upperLimb.LocalRotation);
-        Vector3 lowerTip = lowerLimb.LocalPosition + Vector3.Transform(new Vector3(0f, -BowModel.TipOffset.Y, BowModel.TipOffset.Z), lowerLimb.LocalRotation);
-        var nock = new Vector3(0f, ArrowHeight, BowModel.BraceZ + DrawLength * draw);
+        Vector3 upperTip = upperLimb.LocalPosition + Vector3.Transform(TipOffset, upperLimb.LocalRotation);
+        Vector3 lowerTip = lowerLimb.LocalPosition + Vector3.Transform(new Vector3(0f, -TipOffset.Y, TipOffset.Z), lowerLimb.LocalRotation);
+        var nock = new Vector3(0f, ArrowHeight, BraceZ + DrawLength * draw);
         Span(upperString, nock, upperTip);
         Span(lowerString, nock, lowerTip);
         arrow.LocalPosition = new Vector3(ArrowSide, nock.Y, nock.Z);

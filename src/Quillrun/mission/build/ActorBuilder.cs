@@ -210,7 +210,7 @@ internal static class ActorBuilder
 
     private static ParticleEffect Blood(CharacterBuilder.Body body)
     {
-        Entity spray = body.Hips.Entity.Scene.CreateEntity("Blood", body.Hips.Find(CharacterBuilder.ChestBone) ?? body.Hips);
+        Entity spray = body.Hips.Entity.Scene.CreateEntity("Blood", body.Hips.Find(CharacterClipLibrary.Chest) ?? body.Hips);
         spray.Transform.LocalPosition = new Vector3(0f, 0.15f, -0.1f);
         ParticleEffect effect = spray.AddComponent<ParticleEffect>();
         effect.Kind = ParticleKind.Blood;
