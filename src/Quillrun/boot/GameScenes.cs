@@ -1,18 +1,19 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using Quillrun.Menus.Build;
 using Quillrun.Mission.Build;
 using Quillrun.Progress;
 
 namespace Quillrun.Boot;
 
-/// <summary>Registers the game's scenes by build index: 0 the splash, 1 the menu, 2 the mission.</summary>
+/// <summary>The game's one table of build indices, and the registration of its scenes under them: 0 the splash, 1 the menu, 2 the mission.</summary>
 /// <remarks>The splash and the menu here are plain stand-ins; scenes registered under those indices before or after are kept.</remarks>
 public static class GameScenes
 {
     public const int Splash = 0;
     public const int Menu = 1;
-    public const int Mission = MissionScene.BuildIndex;
+    public const int Mission = 2;
 
     /// <summary>Registers the scenes with the shipped content and returns the mission content they use.</summary>
     public static MissionSceneContent Register(Runtime runtime)
@@ -27,7 +28,8 @@ public static class GameScenes
     {
         ShootingTemplates.Register(content.Templates);
         ActorBuilder.PrepareShared();
-        MenuScenes.Register(runtime);
+        runtime.Scenes.Register(Splash, SplashScene.Name, SplashScene.Build);
+        runtime.Scenes.Register(Menu, MenuScene.Name, MenuScene.Build);
         if (!runtime.Scenes.IsRegistered(Splash))
             runtime.Scenes.Register(Splash, "splash", scene => Placeholder(scene, "QUILLRUN", Menu));
         if (!runtime.Scenes.IsRegistered(Menu))

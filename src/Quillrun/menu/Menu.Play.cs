@@ -58,7 +58,7 @@ public sealed partial class Menu
         Constants.SetCurrentChapter(hub.currentChapter);
         Constants.SetCurrentLevelSelected(hub.currentChapter, hub.currentLevel);
         Constants.SetLevelCardUserLevel(hub.currentChapter, hub.currentLevel, card.userLevelReward);
-        Runtime.Scenes.Load(MissionScene);
+        Runtime.Scenes.Load(missionScene);
     }
 
     /// <summary>Opens the power dialog, or says that power is already full.</summary>

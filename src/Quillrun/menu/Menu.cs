@@ -25,8 +25,8 @@ public sealed partial class Menu : Component
     /// <summary>Stored key of the interstitial alternation at mission starts.</summary>
     public const string AdsCountKey = "ADS_COUNT";
 
-    /// <summary>Build index of the mission scene.</summary>
-    public const int MissionScene = 2;
+    /// <summary>Build index of the mission scene, given by the scene's builder.</summary>
+    public int missionScene;
 
     /// <summary>Power units a mission start costs, and the least it needs.</summary>
     public const int MissionPowerCost = 2;

@@ -15,8 +15,8 @@ public sealed class SplashVideo : Component
     /// <summary>Where the video ships, from the application's folder.</summary>
     public const string VideoPath = "assets/video/" + VideoFile;
 
-    /// <summary>Build index of the menu scene.</summary>
-    public const int MenuScene = 1;
+    /// <summary>Build index of the menu scene, given by the scene's builder.</summary>
+    public int menuScene;
 
     private VideoPlayback? _playback;
     private double _startedAt;
@@ -41,6 +41,6 @@ public sealed class SplashVideo : Component
         playback.Ended -= OnVideoEnded;
         // From the request to the end: the decoder's start-up belongs to the video, not to the game's start.
         MenuReadyReport.AddVideoSeconds(Time.UnscaledTimeSinceStart - _startedAt);
-        Runtime.Scenes.Load(MenuScene);
+        Runtime.Scenes.Load(menuScene);
     }
 }

@@ -69,7 +69,7 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(Constants.GetUserPower().ToString(), hub.economyUI.userPowerBatteryText!.Text);
         Assert.Equal(Constants.GetLevelCardEarnedStars(0, 0), hub.chaptersList[0].levelCards[0].starsEarned);
         Assert.Equal(Constants.GetUnlockedLevels(0), hub.unlockedLevels);
-        Assert.Equal(MenuScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
     }
 
     [Fact]

@@ -17,15 +17,13 @@ namespace Quillrun.Tests.Menu;
 /// <remarks>The consent question is answered and the stored version matches the device, so nothing shows or refills unasked.</remarks>
 internal sealed class MenuFixture : IDisposable
 {
-    public const int MissionScene = 2;
-
     public MenuFixture(MenuContent? content = null)
     {
         Content = content ?? SmallContent();
         Prefs.SetInt(ConsentScript.UserConsentKey, 2);
         Constants.SetApplicationVersion(Host.Device.ApplicationVersion);
-        Host.Runtime.Scenes.Register(MenuScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
-        Host.Runtime.Scenes.Register(MissionScene, "mission", scene => scene.CreateEntity("MissionStandIn"));
+        Host.Runtime.Scenes.Register(GameScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
+        Host.Runtime.Scenes.Register(GameScenes.Mission, "mission", scene => scene.CreateEntity("MissionStandIn"));
     }
 
     public HeadlessHost Host { get; } = new();
@@ -43,7 +41,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Loads the menu and runs its first frames.</summary>
     public MenuFixture Open()
     {
-        Host.Runtime.Scenes.LoadNow(MenuScenes.Menu);
+        Host.Runtime.Scenes.LoadNow(GameScenes.Menu);
         Host.RunFrames(2);
         return this;
     }

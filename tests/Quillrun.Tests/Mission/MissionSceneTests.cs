@@ -1,4 +1,5 @@
 using System;
+using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
@@ -17,8 +18,8 @@ public sealed class MissionSceneTests : IDisposable
     {
         Constants.SetFirstTimeTutorial(0);
         _content.Catalog.PublishCards();
-        MissionScene.Register(_host.Runtime, _content);
-        _host.Runtime.Scenes.Register(1, "menu", _ => { });
+        _host.Runtime.Scenes.Register(GameScenes.Mission, MissionScene.Name, scene => MissionScene.Build(scene, _content));
+        _host.Runtime.Scenes.Register(GameScenes.Menu, "menu", _ => { });
     }
 
     public void Dispose() => _host.Dispose();
@@ -27,7 +28,7 @@ public sealed class MissionSceneTests : IDisposable
     {
         Constants.SetCurrentChapter(0);
         Constants.SetCurrentLevelSelected(0, mission);
-        _host.Runtime.Scenes.LoadNow(MissionScene.BuildIndex);
+        _host.Runtime.Scenes.LoadNow(GameScenes.Mission);
         return Gameplay_Script_Handler.gsh!;
     }
 

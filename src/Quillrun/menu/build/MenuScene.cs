@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillrun.Art;
+using Quillrun.Boot;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
@@ -46,6 +47,7 @@ public static partial class MenuScene
         hub.playerData = hubEntity.AddComponent<PlayerData>();
         Menu menu = scene.CreateEntity("Menu").AddComponent<Menu>();
         menu.mainLight = sun;
+        menu.missionScene = GameScenes.Mission;
         menu.weaponCamera = showroom.Camera;
 
         var build = new Builder(scene, content, hub, menu);

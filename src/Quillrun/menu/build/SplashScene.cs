@@ -1,3 +1,4 @@
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Device;
 using Quillrun.Engine.UI;
@@ -29,6 +30,6 @@ public static class SplashScene
         Canvas canvas = Ui.CreateCanvas(scene, "SplashCanvas");
         Fill(canvas.Transform, "Black", null, Color.Black);
         Text(canvas.Transform, "Title", "QUILLRUN", 64f, new Color(1f, 1f, 1f, 0.18f), Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 90f));
-        scene.CreateEntity("SplashVideo").AddComponent<SplashVideo>();
+        scene.CreateEntity("SplashVideo").AddComponent<SplashVideo>().menuScene = GameScenes.Menu;
     }
 }

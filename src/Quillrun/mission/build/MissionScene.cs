@@ -15,12 +15,7 @@ namespace Quillrun.Mission.Build;
 /// </remarks>
 public static class MissionScene
 {
-    public const int BuildIndex = 2;
     public const string Name = "mission";
-
-    /// <summary>Registers the scene's builder under build index 2.</summary>
-    public static void Register(Runtime runtime, MissionSceneContent content) =>
-        runtime.Scenes.Register(BuildIndex, Name, scene => Build(scene, content));
 
     /// <summary>Builds the scene for the mission the store selects; returns the built set-up, or null when it names none.</summary>
     public static BuiltMission? Build(Scene scene, MissionSceneContent content)
