@@ -1,6 +1,4 @@
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
-using Quillrun.Engine.UI;
 using Quillrun.Menus.Build;
 using Quillrun.Mission.Build;
 using Quillrun.Progress;
@@ -8,7 +6,6 @@ using Quillrun.Progress;
 namespace Quillrun.Boot;
 
 /// <summary>The game's one table of build indices, and the registration of its scenes under them: 0 the splash, 1 the menu, 2 the mission.</summary>
-/// <remarks>The splash and the menu here are plain stand-ins; scenes registered under those indices before or after are kept.</remarks>
 public static class GameScenes
 {
     public const int Splash = 0;
@@ -30,10 +27,6 @@ public static class GameScenes
         ActorBuilder.PrepareShared();
         runtime.Scenes.Register(Splash, SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(Menu, MenuScene.Name, MenuScene.Build);
-        if (!runtime.Scenes.IsRegistered(Splash))
-            runtime.Scenes.Register(Splash, "splash", scene => Placeholder(scene, "QUILLRUN", Menu));
-        if (!runtime.Scenes.IsRegistered(Menu))
-            runtime.Scenes.Register(Menu, "menu", scene => Placeholder(scene, "MENU", -1));
         runtime.Scenes.Register(Mission, MissionScene.Name, scene =>
         {
             MissionScene.Build(scene, content);
@@ -50,20 +43,5 @@ public static class GameScenes
             Constants.SetFirstTimeTutorial(0);
         Constants.SetCurrentChapter(chapter);
         Constants.SetCurrentLevelSelected(chapter, mission);
-    }
-
-    private static void Placeholder(Scene scene, string title, int next)
-    {
-        Entity eye = scene.CreateEntity("MainCamera");
-        eye.Tag = Camera.MainCameraTag;
-        Camera cam = eye.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        Canvas canvas = Ui.CreateCanvas(scene, "Placeholder");
-        Label label = Ui.CreateLabel(canvas.Transform, "Title", title, 72f, Color.White);
-        label.GetComponent<UiRect>()!.Stretch();
-        if (next >= 0)
-            canvas.AddComponent<PlaceholderAdvance>().next = next;
-        else
-            Ui.CreateButton(canvas.Transform, "Play", "PLAY", () => scene.Runtime.Scenes.Load(Mission)).GetComponent<UiRect>()!.Place(new System.Numerics.Vector2(0.5f, 0.75f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(260f, 76f));
     }
 }
