@@ -21,8 +21,20 @@ namespace Quillrun.Mission.Build;
 /// <summary>Builds the actors of a set-up: armed enemies (with or without a mind of their own), civilians and drones.</summary>
 internal static class ActorBuilder
 {
+    private delegate void Assembler(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool removeBodies);
+
+    private static readonly Dictionary<string, Assembler> s_assemblers = new()
+    {
+        ["ArmedEnemy"] = (root, actor, sounds, random, removeBodies) => Character(root, actor, sounds, random, armed: true, removeBodies),
+        ["Civilian"] = (root, actor, sounds, random, removeBodies) => Character(root, actor, sounds, random, armed: false, removeBodies),
+        ["Drone"] = (root, actor, _, _, _) => Drone(root, actor),
+        ["Sniper"] = (root, actor, sounds, random, removeBodies) => Character(root, actor, sounds, random, armed: true, removeBodies, sniper: true),
+        ["Deer"] = (root, actor, _, _, _) => AnimalBuilder.Build(root, actor, AnimalKind.Deer),
+        ["Boar"] = (root, actor, _, _, _) => AnimalBuilder.Build(root, actor, AnimalKind.Boar),
+    };
+
     /// <summary>Template names the builder knows.</summary>
-    public static readonly string[] Templates = ["ArmedEnemy", "Civilian", "Drone", "Sniper", "Deer", "Boar"];
+    public static IReadOnlyCollection<string> Templates => s_assemblers.Keys;
 
     /// <summary>The template of an actor: an empty root that assembles itself from its set-up entry.</summary>
     public static EntityTemplate Template(string name) => new(name, root => root.AddComponent<ActorAssembly>().template = name);
@@ -43,29 +55,8 @@ internal static class ActorBuilder
     /// <param name="spareHolder">Where what the actor's death shows (its dropped gun) waits hidden.</param>
     public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies, Transform spareHolder)
     {
-        MissionSounds sounds = MissionSounds.Shared;
-        EngineRandom random = root.Runtime.Random;
-        switch (template)
-        {
-            case "ArmedEnemy":
-                Character(root, actor, sounds, random, armed: true, removeBodies);
-                break;
-            case "Civilian":
-                Character(root, actor, sounds, random, armed: false, removeBodies);
-                break;
-            case "Drone":
-                Drone(root, actor);
-                break;
-            case "Sniper":
-                Character(root, actor, sounds, random, armed: true, removeBodies, sniper: true);
-                break;
-            case "Deer":
-                AnimalBuilder.Build(root, actor, AnimalKind.Deer);
-                break;
-            case "Boar":
-                AnimalBuilder.Build(root, actor, AnimalKind.Boar);
-                break;
-        }
+        if (s_assemblers.TryGetValue(template, out Assembler? assemble))
+            assemble(root, actor, MissionSounds.Shared, root.Runtime.Random, removeBodies);
         if (actor.IsCounted)
             root.AddComponent<SetAutoAim>();
         PrepareForPlay(root, spareHolder);

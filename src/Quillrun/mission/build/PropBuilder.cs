@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors.Props;
 using Quillrun.Art;
@@ -10,8 +12,28 @@ namespace Quillrun.Mission.Build;
 /// <summary>Builds the scenery a set-up names: each template is a few solid primitives, origin at the base.</summary>
 internal static class PropBuilder
 {
+    // Each template's builder and the radius of ground it covers at unit scale, which generated scenery keeps off.
+    private static readonly Dictionary<string, (Action<Entity> Build, float Footprint)> s_props = new()
+    {
+        ["WaterTower"] = (WaterTower, 2.8f),
+        ["Fence"] = (Fence, 3.5f),
+        ["Tree"] = (Tree, DefaultFootprint),
+        ["Rock"] = (Rock, DefaultFootprint),
+        ["Gate"] = (Gate, 3.5f),
+        ["Crate"] = (Crate, DefaultFootprint),
+        ["MarketStall"] = (MarketStall, 2f),
+        ["Lamp"] = (Lamp, DefaultFootprint),
+        ["House"] = (House, 5f),
+        ["Barrel"] = (Barrel, DefaultFootprint),
+        ["RoofTop"] = (RoofTop, 0.71f),
+        [MissionScenery.Countryside] = (LandscapeOnly, 0f),
+        [MissionScenery.Town] = (LandscapeOnly, 0f),
+    };
+
+    private const float DefaultFootprint = 1.2f;
+
     /// <summary>Template names the builder knows; the two landscape names build nothing and only choose the generated layout.</summary>
-    public static readonly string[] Templates = ["WaterTower", "Fence", "Tree", "Rock", "Gate", "Crate", "MarketStall", "Lamp", "House", "Barrel", "RoofTop", MissionScenery.Countryside, MissionScenery.Town];
+    public static IReadOnlyCollection<string> Templates => s_props.Keys;
 
     /// <summary>The template of a prop; the set-up builder places and scales the copy.</summary>
     public static EntityTemplate Template(string name) => new(name, root => Build(root, name));
@@ -29,35 +51,22 @@ internal static class PropBuilder
     }
 
     /// <summary>Radius of the ground a prop of unit scale covers, which generated scenery keeps off.</summary>
-    public static float FootprintRadius(string template) => template switch
-    {
-        "House" => 5f,
-        "Gate" or "Fence" => 3.5f,
-        "WaterTower" => 2.8f,
-        "MarketStall" => 2f,
-        "RoofTop" => 0.71f,
-        MissionScenery.Countryside or MissionScenery.Town => 0f,
-        _ => 1.2f,
-    };
+    public static float FootprintRadius(string template) =>
+        s_props.TryGetValue(template, out (Action<Entity> Build, float Footprint) prop) ? prop.Footprint : DefaultFootprint;
 
     private static void Build(Entity root, string name)
     {
         root.Layer = GameLayers.World;
-        switch (name)
-        {
-            case "WaterTower": WaterTower(root); break;
-            case "Fence": Fence(root); break;
-            case "Tree": Tree(root); break;
-            case "Rock": Rock(root); break;
-            case "Gate": Gate(root); break;
-            case "Crate": Parts.SolidBox(root, "Crate", new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Palette.Wood); break;
-            case "MarketStall": MarketStall(root); break;
-            case "Lamp": Lamp(root); break;
-            case "House": House(root); break;
-            case "Barrel": Barrel(root); break;
-            case "RoofTop": RoofTop(root); break;
-        }
+        if (s_props.TryGetValue(name, out (Action<Entity> Build, float Footprint) prop))
+            prop.Build(root);
     }
+
+    private static void LandscapeOnly(Entity root)
+    {
+    }
+
+    private static void Crate(Entity root) =>
+        Parts.SolidBox(root, "Crate", new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), Palette.Wood);
 
     private static void WaterTower(Entity root)
     {

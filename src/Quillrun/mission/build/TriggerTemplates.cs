@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Art;
@@ -12,6 +14,16 @@ namespace Quillrun.Mission.Build;
 /// <summary>The trigger volumes of a set-up: a unit box that the set-up builder scales to the trigger's size.</summary>
 internal static class TriggerTemplates
 {
+    // The component that does the work of each kind of trigger.
+    private static readonly Dictionary<TriggerKind, Action<Entity>> s_behaviours = new()
+    {
+        [TriggerKind.Complete] = root => root.AddComponent<LevelTriggers>().type = TypeOfTrigger.Complete,
+        [TriggerKind.Fail] = root => root.AddComponent<LevelTriggers>().type = TypeOfTrigger.Fail,
+        [TriggerKind.Stay] = root => root.AddComponent<LevelTriggers>().type = TypeOfTrigger.Stay,
+        [TriggerKind.Destination] = root => root.AddComponent<Destination>(),
+        [TriggerKind.Ragdoll] = root => root.AddComponent<RagdollActivator>(),
+    };
+
     public static EntityTemplate Template(TriggerKind kind) => new(MissionTemplates.TriggerTemplate(kind), root => Build(root, kind));
 
     private static void Build(Entity root, TriggerKind kind)
@@ -24,23 +36,7 @@ internal static class TriggerTemplates
         look.Primitive = PrimitiveMesh.Box;
         look.CastShadows = false;
         look.Color = kind == TriggerKind.Ragdoll ? Palette.Roof : Palette.Trigger;
-        switch (kind)
-        {
-            case TriggerKind.Complete:
-                root.AddComponent<LevelTriggers>().type = TypeOfTrigger.Complete;
-                break;
-            case TriggerKind.Fail:
-                root.AddComponent<LevelTriggers>().type = TypeOfTrigger.Fail;
-                break;
-            case TriggerKind.Stay:
-                root.AddComponent<LevelTriggers>().type = TypeOfTrigger.Stay;
-                break;
-            case TriggerKind.Destination:
-                root.AddComponent<Destination>();
-                break;
-            case TriggerKind.Ragdoll:
-                root.AddComponent<RagdollActivator>();
-                break;
-        }
+        if (s_behaviours.TryGetValue(kind, out Action<Entity>? behave))
+            behave(root);
     }
 }
