@@ -104,7 +104,7 @@ internal static class MenuArt
 
     private static Sprite Switch(bool on)
     {
-        var r = new Canvas2D(128, 64);
+        var r = SpriteRaster.InPixels(128, 64);
         Color track = on ? Color.FromHex("#3FB56B") : Color.FromHex("#4A5668");
         r.Fill(p => RoundedBox(p, new Vector2(64f, 32f), new Vector2(60f, 26f), 26f), track);
         r.Fill(p => RoundedBox(p, new Vector2(64f, 28f), new Vector2(56f, 12f), 12f), new Color(1f, 1f, 1f, 0.12f));
@@ -116,7 +116,7 @@ internal static class MenuArt
 
     private static Sprite Tab(Color top, Color bottom)
     {
-        var r = new Canvas2D(96, 96);
+        var r = SpriteRaster.InPixels(96, 96);
         r.Fill(p => RoundedBox(p, new Vector2(48f, 48f), new Vector2(46f, 46f), 22f), p => Color.Lerp(top, bottom, p.Y / 96f));
         r.Fill(p => RoundedBox(p, new Vector2(48f, 30f), new Vector2(40f, 22f), 18f), new Color(1f, 1f, 1f, 0.1f));
         return r.ToSprite("tab", 1f, new Vector4(30f, 30f, 30f, 30f));
@@ -124,7 +124,7 @@ internal static class MenuArt
 
     private static Sprite MakeHighlight()
     {
-        var r = new Canvas2D(96, 96);
+        var r = SpriteRaster.InPixels(96, 96);
         r.Fill(p => MathF.Abs(RoundedBox(p, new Vector2(48f, 48f), new Vector2(42f, 42f), 20f)) - 5f, new Color(1f, 0.78f, 0.25f, 0.35f));
         r.Fill(p => MathF.Abs(RoundedBox(p, new Vector2(48f, 48f), new Vector2(42f, 42f), 20f)) - 2.2f, Color.FromHex("#FFD166"));
         return r.ToSprite("card-highlight", 1f, new Vector4(32f, 32f, 32f, 32f));
@@ -132,7 +132,7 @@ internal static class MenuArt
 
     private static Sprite Glow(Color color)
     {
-        var r = new Canvas2D(128, 128);
+        var r = SpriteRaster.InPixels(128, 128);
         Vector2 c = new(64f, 64f);
         r.Fill(p => Vector2.Distance(p, c) - 62f, p =>
         {
@@ -185,7 +185,7 @@ internal static class MenuArt
 
     private static Sprite MakeVignette()
     {
-        var r = new Canvas2D(160, 90);
+        var r = SpriteRaster.InPixels(160, 90);
         r.Fill(_ => -1f, p =>
         {
             Vector2 q = new((p.X - 80f) / 80f, (p.Y - 45f) / 45f);
@@ -197,7 +197,7 @@ internal static class MenuArt
 
     private static Sprite MakeSideShade()
     {
-        var r = new Canvas2D(256, 4);
+        var r = SpriteRaster.InPixels(256, 4);
         r.Fill(_ => -1f, p =>
         {
             float t = p.X / 256f;
@@ -208,7 +208,7 @@ internal static class MenuArt
 
     private static Sprite MakePlus()
     {
-        var r = new Canvas2D(128, 128);
+        var r = SpriteRaster.InPixels(128, 128);
         r.Fill(p => MathF.Min(RoundedBox(p, new Vector2(64f, 64f), new Vector2(40f, 11f), 10f), RoundedBox(p, new Vector2(64f, 64f), new Vector2(11f, 40f), 10f)), Color.White);
         return r.ToSprite("plus", 2f);
     }
@@ -224,58 +224,5 @@ internal static class MenuArt
         Vector2 ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
-    }
-
-    /// <summary>Paints shapes given as distance functions in pixels (negative inside), with a one-pixel soft edge.</summary>
-    private sealed class Canvas2D
-    {
-        private readonly int _width;
-        private readonly int _height;
-        private readonly Vector4[] _premultiplied;
-
-        public Canvas2D(int width, int height)
-        {
-            _width = width;
-            _height = height;
-            _premultiplied = new Vector4[width * height];
-        }
-
-        public void Fill(Func<Vector2, float> shape, Color color) => Fill(shape, _ => color);
-
-        public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint)
-        {
-            for (int y = 0; y < _height; y++)
-            {
-                for (int x = 0; x < _width; x++)
-                {
-                    var p = new Vector2(x + 0.5f, y + 0.5f);
-                    float coverage = Math.Clamp(0.5f - shape(p), 0f, 1f);
-                    if (coverage <= 0f)
-                        continue;
-                    Color c = paint(p);
-                    float a = c.A * coverage;
-                    ref Vector4 dst = ref _premultiplied[y * _width + x];
-                    dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + dst * (1f - a);
-                }
-            }
-        }
-
-        public Sprite ToSprite(string name, float pixelsPerUnit, Vector4 border = default)
-        {
-            var pixels = new byte[_width * _height * 4];
-            for (int i = 0; i < _premultiplied.Length; i++)
-            {
-                Vector4 c = _premultiplied[i];
-                if (c.W <= 0f)
-                    continue;
-                pixels[i * 4] = ToByte(c.X / c.W);
-                pixels[i * 4 + 1] = ToByte(c.Y / c.W);
-                pixels[i * 4 + 2] = ToByte(c.Z / c.W);
-                pixels[i * 4 + 3] = ToByte(c.W);
-            }
-            return new Sprite(name, _width, _height, pixels) { PixelsPerUnit = pixelsPerUnit, Border = border };
-        }
-
-        private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
     }
 }
