@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Quillrun.Boot;
@@ -38,7 +39,7 @@ internal sealed class SimMissionBench : IBench
         using var host = new HeadlessHost(seed: 1, rethrow: false);
         MissionSceneContent content = GameScenes.Register(host.Runtime);
         GameScenes.SelectMission(content, Chapter, mission);
-        HeadlessRunner.Seat(host, civiliansFirst: false);
+        new GameBoot(host.Runtime, new GameOptions { Autoplay = true }, TextWriter.Null).SeatPlayers(host.Input);
 
         long loadStart = Stopwatch.GetTimestamp();
         host.Runtime.Scenes.LoadNow(GameScenes.Mission);
@@ -62,7 +63,7 @@ internal sealed class SimMissionBench : IBench
             times[measured++] = ms;
             allocated += frameBytes;
         }
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
 
         Array.Sort(times, 0, measured);
         int count = Math.Max(measured, 1);

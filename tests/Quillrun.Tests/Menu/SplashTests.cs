@@ -25,7 +25,7 @@ public sealed class SplashTests : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 

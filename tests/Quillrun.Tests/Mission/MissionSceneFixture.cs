@@ -66,7 +66,7 @@ internal sealed class MissionSceneFixture : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(Host);
+        GameBoot.UnloadScene(Host.Runtime);
         Host.Dispose();
     }
 }

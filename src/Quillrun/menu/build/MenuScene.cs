@@ -5,7 +5,6 @@ using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
-using Quillrun.Menus;
 using Quillrun.Progress;
 using Quillrun.Services;
 using static Quillrun.Menus.Build.MenuWidgets;
