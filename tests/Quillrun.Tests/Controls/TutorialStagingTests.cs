@@ -1,5 +1,5 @@
-using System;
 using System.Numerics;
+using System;
 using Quillrun.Boot;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
@@ -71,7 +71,7 @@ public sealed class TutorialStagingTests
         Assert.Single(log.Lines);
         t.AssignTask();
         Assert.Equal(6, t.currentTask);
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Video;
-using Quillrun.Menus;
 using Quillrun.Menus.Build;
+using Quillrun.Menus;
 using Quillrun.Services;
 using Xunit;
 
@@ -25,7 +25,7 @@ public sealed class SplashTests : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 

@@ -1,14 +1,14 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System;
 using Quillrun.Actors;
 using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Mission;
 using Quillrun.Mission.Build;
+using Quillrun.Mission;
 using Quillrun.Platform;
 using Quillrun.Progress;
 
@@ -66,7 +66,7 @@ internal sealed class MissionSceneFixture : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(Host);
+        GameBoot.UnloadScene(Host.Runtime);
         Host.Dispose();
     }
 }
