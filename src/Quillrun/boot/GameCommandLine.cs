@@ -1,8 +1,8 @@
-using System;
-using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.CommandLine;
 using System.Globalization;
 using System.IO;
+using System;
 using Quillrun.Engine.Sdk;
 
 namespace Quillrun.Boot;

@@ -4,8 +4,8 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Video;
-using Quillrun.Menus;
 using Quillrun.Menus.Build;
+using Quillrun.Menus;
 using Quillrun.Services;
 using Xunit;
 
