@@ -27,7 +27,7 @@ internal sealed class SimMissionBench : IBench
     public void Run(BenchOptions options)
     {
         Task.WaitAll(CodeWarmUp.Start(typeof(GameScenes).Assembly), MenuContent.PreloadAsync());
-        MissionSceneContent shipped = MissionSceneContent.LoadShipped();
+        MissionSceneContent shipped = GameScenes.LoadShipped();
         for (int mission = 0; mission < shipped.Catalog.MissionCount(Chapter); mission++)
             RunMission(mission);
     }

@@ -17,7 +17,7 @@ public sealed class MissionSceneContent
 
     public string[] Hints { get; }
 
-    /// <summary>The shipped set-ups and hints, with no templates yet.</summary>
-    public static MissionSceneContent LoadShipped() =>
-        new(MissionSetupLoader.LoadAll(MissionSetupLoader.DefaultFolder), new MissionTemplates(), GameHints.Load(GameHints.DefaultPath));
+    /// <summary>True when the mission can be played; otherwise <paramref name="fault"/> is the one line saying why, naming the file and the field.</summary>
+    /// <remarks>A set-up's own fault was logged when it was loaded; a caller refusing the start shows the line rather than logging it again.</remarks>
+    public bool TryGetSetup(int chapter, int mission, out string fault) => Catalog.TryGet(chapter, mission, out _, out fault);
 }

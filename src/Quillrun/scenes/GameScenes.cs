@@ -15,12 +15,16 @@ public static class GameScenes
     public const int Mission = MissionScene.BuildIndex;
 
     /// <summary>Registers the scenes with the shipped content and returns the mission content they use.</summary>
+    /// <remarks>The menu and the mission scene share one catalog, so each set-up is read, and any fault reported, once.</remarks>
     public static MissionSceneContent Register(Runtime runtime)
     {
-        MissionSceneContent content = MissionSceneContent.LoadShipped();
+        MissionSceneContent content = LoadShipped();
         Register(runtime, content);
         return content;
     }
+
+    /// <summary>The shipped missions (the menu's catalog) and hints, with no templates yet.</summary>
+    public static MissionSceneContent LoadShipped() => new(MenuContent.Shipped.Missions, new MissionTemplates(), GameHints.LoadShipped());
 
     /// <summary>Registers the scenes with the given mission content (tests pass their own set-ups).</summary>
     public static void Register(Runtime runtime, MissionSceneContent content)
@@ -34,8 +38,8 @@ public static class GameScenes
             runtime.Scenes.Register(Menu, "menu", scene => Placeholder(scene, "MENU", -1));
         runtime.Scenes.Register(Mission, MissionScene.Name, scene =>
         {
-            MissionScene.Build(scene, content);
-            HudWiring.Wire(scene);
+            if (MissionScene.Build(scene, content) != null)
+                HudWiring.Wire(scene);
         });
     }
 

@@ -5,9 +5,11 @@ using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.UI;
 using Quillrun.Menu;
+using Quillrun.Mission;
 using Quillrun.Progress;
 using Quillrun.Scenes;
 using Quillrun.Services;
+using Quillrun.Tests.Mission;
 using MenuController = Quillrun.Menu.Menu;
 
 namespace Quillrun.Tests.Menu;
@@ -98,7 +100,19 @@ internal sealed class MenuFixture : IDisposable
             new(DailyBonus.BonusType.Gold, 20), new(DailyBonus.BonusType.Cash, 1000), new(DailyBonus.BonusType.Cash, 1500),
             new(DailyBonus.BonusType.Gold, 30),
         ];
-        return new MenuContent(new ChapterContent { UnlockSeconds = 3600, Chapters = chapters }, weapons, bonuses);
+        return new MenuContent(new ChapterContent { UnlockSeconds = 3600, Chapters = chapters }, Missions(chapters), weapons, bonuses);
+    }
+
+    /// <summary>A playable set-up for every card, each in its card's place.</summary>
+    public static MissionCatalog Missions(IReadOnlyList<ChapterDefinition> chapters)
+    {
+        var setups = new List<MissionSetup>();
+        for (int c = 0; c < chapters.Count; c++)
+        {
+            for (int m = 0; m < chapters[c].Cards.Count; m++)
+                setups.Add(MissionSetupLoader.Parse(chapters[c].Cards[m].Setup, SetupSamples.At(c, m))!);
+        }
+        return MissionCatalog.Create(setups);
     }
 
     private static CardDefinition Card(int seed, int requiredBow) => new()

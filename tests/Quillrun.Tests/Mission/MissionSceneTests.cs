@@ -10,7 +10,7 @@ namespace Quillrun.Tests.Mission;
 public sealed class MissionSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly MissionSceneContent _content = MissionSceneContent.LoadShipped();
+    private readonly MissionSceneContent _content = Quillrun.Scenes.GameScenes.LoadShipped();
 
     public MissionSceneTests()
     {

@@ -51,4 +51,13 @@ internal static class SetupSamples
             target[last] = JsonNode.Parse(json);
         return root.ToJsonString();
     }
+
+    /// <summary>The valid sample as chapter <paramref name="chapter"/>, mission <paramref name="mission"/>.</summary>
+    public static string At(int chapter, int mission)
+    {
+        JsonNode root = JsonNode.Parse(Valid)!;
+        root["chapter"] = chapter;
+        root["mission"] = mission;
+        return root.ToJsonString();
+    }
 }

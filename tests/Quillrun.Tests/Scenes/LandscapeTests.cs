@@ -13,7 +13,7 @@ namespace Quillrun.Tests.Scenes;
 /// <summary>The generated landscape of the shipped missions: it never stands in a line of fire, and a mission is laid out the same way on every load.</summary>
 public sealed class LandscapeTests
 {
-    private static readonly MissionCatalog s_catalog = MissionSetupLoader.LoadAll(MissionSetupLoader.DefaultFolder);
+    private static readonly MissionCatalog s_catalog = MenuContent.Shipped.Missions;
 
     public static TheoryData<int> Missions()
     {
