@@ -14,19 +14,23 @@ using MenuController = Quillrun.Menu.Menu;
 
 namespace Quillrun.Tests.Menu;
 
-/// <summary>The real menu scene in a headless host, built from small content made here, with a stand-in mission scene.</summary>
+/// <summary>The real menu scene in a headless host, built from small content made here, with a stand-in or the real mission scene.</summary>
 /// <remarks>The consent question is answered and the stored version matches the device, so nothing shows or refills unasked.</remarks>
 internal sealed class MenuFixture : IDisposable
 {
     public const int MissionScene = 2;
 
-    public MenuFixture(MenuContent? content = null)
+    /// <param name="realMissionScene">True to play the content's missions in the game's own mission scene rather than a stand-in.</param>
+    public MenuFixture(MenuContent? content = null, bool realMissionScene = false)
     {
         Content = content ?? SmallContent();
         Prefs.SetInt(ConsentScript.UserConsentKey, 2);
         Constants.SetApplicationVersion(Host.Device.ApplicationVersion);
+        if (realMissionScene)
+            GameScenes.Register(Host.Runtime, new MissionSceneContent(Content.Missions, new MissionTemplates(), []));
+        else
+            Host.Runtime.Scenes.Register(MissionScene, "mission", scene => scene.CreateEntity("MissionStandIn"));
         Host.Runtime.Scenes.Register(MenuScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
-        Host.Runtime.Scenes.Register(MissionScene, "mission", scene => scene.CreateEntity("MissionStandIn"));
     }
 
     public HeadlessHost Host { get; } = new();
