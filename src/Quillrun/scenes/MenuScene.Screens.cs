@@ -243,13 +243,14 @@ public static partial class MenuScene
             return card;
         }
 
-        /// <summary>Dims a card whose mission cannot be loaded and marks it; laid last, so it covers the card's label and reward.</summary>
+        /// <summary>Dims a card whose mission cannot be loaded and marks it; laid last, so it lies over everything else on the card.</summary>
         private static Image UnavailableShade(Transform face, Vector2 size)
         {
             Image shade = Ui.CreatePanel(face, "Unavailable", size, new Color(0.05f, 0.06f, 0.09f, EconomyManager.UnavailableShadeAlpha), 22);
             shade.GetComponent<UiRect>()!.Stretch();
             shade.RaycastTarget = false;
-            Image tag = Panel(shade.Transform, "Tag", Center, new Vector2(0f, -14f), new Vector2(System.MathF.Min(size.X - 24f, 200f), 40f), Failure, 12);
+            // Over the star row, which means nothing for a mission that cannot be played; the label stays readable.
+            Image tag = Panel(shade.Transform, "Tag", Bottom, new Vector2(0f, -16f), new Vector2(System.MathF.Min(size.X - 24f, 200f), 40f), Failure, 12);
             tag.RaycastTarget = false;
             Text(tag.Transform, "Text", EconomyManager.UnavailableMark, 22f, Ink, Center, Vector2.Zero, new Vector2(190f, 36f));
             shade.Entity.SetActive(false);
