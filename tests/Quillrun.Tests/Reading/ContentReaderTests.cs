@@ -2,14 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using System.Text.Json.Nodes;
 using Quillrun.Controls;
-using Quillrun.Engine.Core;
 using Quillrun.Menu;
 using Quillrun.Mission;
 using Quillrun.Reading;
 using Quillrun.Scenes;
 using Quillrun.Services;
+using Quillrun.Testing;
 using Quillrun.Tests.Mission;
 using Xunit;
 
@@ -18,34 +17,12 @@ namespace Quillrun.Tests.Reading;
 /// <summary>Every content file through the one reader: the shipped files load without a fault, and each fault is one line "file: field: problem".</summary>
 public sealed class ContentReaderTests : IDisposable
 {
-    private readonly List<string> _faults = new();
+    // Every content file's name ends in ".json", and its lines follow the name with ": ".
+    private readonly LogCapture _log = new(".json: ");
 
-    public ContentReaderTests()
-    {
-        Log.FileEnabled = false;
-        Log.LineWritten += OnLine;
-    }
+    public void Dispose() => _log.Dispose();
 
-    public void Dispose() => Log.LineWritten -= OnLine;
-
-    private string[] Faults
-    {
-        get
-        {
-            lock (_faults)
-                return _faults.ToArray();
-        }
-    }
-
-    private static readonly string[] s_files = ["chapters.json", "weapons.json", "daily-bonus.json", "hints.json", "settings.json", "bows-in-hand.json", "missions/"];
-
-    private void OnLine(LogLevel level, string message)
-    {
-        if (level == LogLevel.Info || !s_files.Any(f => message.StartsWith(f, StringComparison.Ordinal)))
-            return;
-        lock (_faults)
-            _faults.Add(message);
-    }
+    private IReadOnlyList<string> Faults => _log.Lines;
 
     [Fact]
     public void AllShippedContent_Loads_WithoutAFaultLine()
@@ -101,7 +78,7 @@ public sealed class ContentReaderTests : IDisposable
     [InlineData("bows-in-hand.json", "bows", "{}", "bows-in-hand.json: bows: must be a list, not an object; ignored")]
     public void MalformedValue_IsOneLine_NamingFileFieldAndProblem(string file, string path, string? value, string line)
     {
-        Read(file, With(Shipped(file), path, value));
+        Read(file, SetupSamples.Set(Shipped(file), path, value));
         Assert.Equal(line, Assert.Single(Faults));
     }
 
@@ -114,8 +91,8 @@ public sealed class ContentReaderTests : IDisposable
     {
         Read(file, "{ \"chapters\": ");
         Read(file, "[1, 2]");
-        string[] faults = Faults;
-        Assert.Equal(2, faults.Length);
+        IReadOnlyList<string> faults = Faults;
+        Assert.Equal(2, faults.Count);
         Assert.StartsWith(file + ": (file): not valid JSON: ", faults[0]);
         Assert.Equal(file + ": (file): the top level must be an object", faults[1]);
     }
@@ -167,24 +144,5 @@ public sealed class ContentReaderTests : IDisposable
                 MissionSetupLoader.Parse(Path.GetFileName(file), json);
                 break;
         }
-    }
-
-    /// <summary>The text with the field at a dotted path set to a JSON value, or removed when null.</summary>
-    private static string With(string json, string path, string? value)
-    {
-        JsonNode root = JsonNode.Parse(json)!;
-        string[] parts = path.Split('.');
-        JsonNode parent = root;
-        for (int i = 0; i < parts.Length - 1; i++)
-            parent = int.TryParse(parts[i], out int index) ? parent[index]! : parent[parts[i]]!;
-        string last = parts[^1];
-        JsonNode? node = value == null ? null : JsonNode.Parse(value);
-        if (int.TryParse(last, out int at))
-            parent.AsArray()[at] = node;
-        else if (value == null)
-            parent.AsObject().Remove(last);
-        else
-            parent.AsObject()[last] = node;
-        return root.ToJsonString();
     }
 }
