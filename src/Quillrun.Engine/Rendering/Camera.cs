@@ -4,6 +4,7 @@ using System.Drawing;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Engine.Rendering;
 

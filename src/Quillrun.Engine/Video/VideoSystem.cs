@@ -1,7 +1,6 @@
 using System;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using RectangleF = System.Drawing.RectangleF;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The chapters and their mission cards, with the wait before an earned chapter opens.</summary>
 public sealed record ChapterContent

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quillrun.Reading;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/chapters.json</c>: the chapters, their cards, and the chapter unlock wait.</summary>
 /// <remarks>

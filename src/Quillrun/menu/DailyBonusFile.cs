@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Quillrun.Reading;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/daily-bonus.json</c>: the cycle of daily bonuses, in order.</summary>
 /// <remarks>The file is lenient: a fault is one line naming the file, the field and the problem, and a bonus that cannot be read is left out.</remarks>

@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>A mission card: what the scene defines about the mission and what the card refresh reads from the store.</summary>
 /// <remarks>The card's children by position: 0 the completion badge, 1 the row of three stars, 2 the selection highlight, 3 the lock overlay.</remarks>

@@ -3,7 +3,7 @@ using Quillrun.Engine.Prefs;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class Menu
 {
@@ -61,7 +61,7 @@ public sealed partial class Menu
         Constants.SetCurrentChapter(hub.currentChapter);
         Constants.SetCurrentLevelSelected(hub.currentChapter, hub.currentLevel);
         Constants.SetLevelCardUserLevel(hub.currentChapter, hub.currentLevel, card.userLevelReward);
-        Runtime.Scenes.Load(MissionScene);
+        Runtime.Scenes.Load(missionScene);
     }
 
     /// <summary>True (and said so) when the card's mission cannot be loaded; nothing is spent on it.</summary>

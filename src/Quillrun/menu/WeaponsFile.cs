@@ -1,8 +1,8 @@
 using System.Collections.Generic;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Reading;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/weapons.json</c>: the shop's bows and arrows with their statistics, prices and upgrade tables.</summary>
 /// <remarks>

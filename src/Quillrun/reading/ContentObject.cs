@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Reading;
 
@@ -243,7 +243,7 @@ public sealed partial class ContentObject
         {
             string text = value.GetString()!;
             if (text.Length == 7 && text[0] == '#' && uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _))
-                return Engine.Rendering.Color.FromHex(text);
+                return Engine.Core.Color.FromHex(text);
         }
         Fault(name, Describe(value) + " is not a colour of the form #RRGGBB", "using the default colour");
         return fallback;

@@ -4,7 +4,7 @@ using System.Drawing;
 using System.Globalization;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Services;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Xunit;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Quillrun.Controls;
 using Quillrun.Progress;
 using Quillrun.Reading;
-using Quillrun.Tests.Scenes;
-using Xunit;
 using Quillrun.Testing;
+using Quillrun.Tests.Mission;
+using Xunit;
 
 namespace Quillrun.Tests.Controls;
 

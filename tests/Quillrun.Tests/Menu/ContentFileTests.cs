@@ -3,9 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Mission;
-using Quillrun.Scenes;
+using Quillrun.Menus.Build;
+using Quillrun.Mission.Build;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;

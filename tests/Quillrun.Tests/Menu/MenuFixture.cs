@@ -1,16 +1,18 @@
 using System;
 using System.Collections.Generic;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
+using Quillrun.Menus.Build;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Quillrun.Services;
 using Quillrun.Tests.Mission;
-using MenuController = Quillrun.Menu.Menu;
+using MenuController = Quillrun.Menus.Menu;
 
 namespace Quillrun.Tests.Menu;
 
@@ -18,8 +20,6 @@ namespace Quillrun.Tests.Menu;
 /// <remarks>The consent question is answered and the stored version matches the device, so nothing shows or refills unasked.</remarks>
 internal sealed class MenuFixture : IDisposable
 {
-    public const int MissionScene = 2;
-
     /// <param name="realMissionScene">True to play the content's missions in the game's own mission scene rather than a stand-in.</param>
     public MenuFixture(MenuContent? content = null, bool realMissionScene = false)
     {
@@ -29,8 +29,8 @@ internal sealed class MenuFixture : IDisposable
         if (realMissionScene)
             GameScenes.Register(Host.Runtime, new MissionSceneContent(Content.Missions, new MissionTemplates(), []));
         else
-            Host.Runtime.Scenes.Register(MissionScene, "mission", scene => scene.CreateEntity("MissionStandIn"));
-        Host.Runtime.Scenes.Register(MenuScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
+            Host.Runtime.Scenes.Register(GameScenes.Mission, "mission", scene => scene.CreateEntity("MissionStandIn"));
+        Host.Runtime.Scenes.Register(GameScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
     }
 
     public HeadlessHost Host { get; } = new();
@@ -48,7 +48,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Loads the menu and runs its first frames.</summary>
     public MenuFixture Open()
     {
-        Host.Runtime.Scenes.LoadNow(MenuScenes.Menu);
+        Host.Runtime.Scenes.LoadNow(GameScenes.Menu);
         Host.RunFrames(2);
         return this;
     }

@@ -3,15 +3,17 @@ using System.IO;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Mission;
 using Quillrun.Progress;
 using Quillrun.Reading;
-using Quillrun.Scenes;
+using Quillrun.Boot;
+using Quillrun.Menus.Build;
+using Quillrun.Mission.Build;
 using Quillrun.Testing;
 using Quillrun.Tests.Mission;
 using Xunit;
-using MenuController = Quillrun.Menu.Menu;
+using MenuController = Quillrun.Menus.Menu;
 
 namespace Quillrun.Tests.Menu;
 
@@ -116,7 +118,7 @@ public sealed class UnavailableMissionTests : IDisposable
 
         Assert.Equal(power, Constants.GetUserPower());
         Assert.Equal(power, _menu.Timer.currentUserPower);
-        Assert.Equal(MenuScenes.Menu, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Menu, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
         Assert.False(MenuFixture.Shown(_menu.Menu.Loading));
     }
 
@@ -143,6 +145,6 @@ public sealed class UnavailableMissionTests : IDisposable
         _menu.Host.Runtime.Scenes.LoadNow(GameScenes.Mission);
         Assert.Null(_menu.Host.Scene.FindFirst<Gameplay_Script_Handler>(includeInactive: true));
         _menu.Host.RunFrames(2);
-        Assert.Equal(MenuScenes.Menu, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Menu, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
     }
 }

@@ -3,7 +3,7 @@ using System.IO;
 using System.Linq;
 using Quillrun.Mission;
 using Quillrun.Reading;
-using Quillrun.Scenes;
+using Quillrun.Menus.Build;
 using Xunit;
 using static Quillrun.Mission.Objective;
 using Quillrun.Testing;
