@@ -151,8 +151,8 @@ public sealed class GameBoot
         int index = _runtime.Scenes.IndexOf(name);
         if (index < 0)
             return $"--scene: there is no scene named '{name}'{(Options.Headless ? " in a run without a window" : "")} (see --help)";
-        if (index == GameScenes.Mission && !Content!.Catalog.TryGet(Options.Chapter, Options.Mission, out _))
-            return $"--chapter {Options.Chapter} --mission {Options.Mission}: there is no such mission (see --help)";
+        if (index == GameScenes.Mission && !Content!.TryGetSetup(Options.Chapter, Options.Mission, out string fault))
+            return $"--chapter {Options.Chapter} --mission {Options.Mission}: {fault}";
         _startIndex = index;
         return null;
     }
