@@ -186,12 +186,25 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     }
 
     /// <summary>Turns the character into a ragdoll without the death bookkeeping (the mass ragdoll kill reports its own kills).</summary>
+    /// <remarks>
+    /// The character is dead from then on, so a later arrow cannot count it again. One that was alive loses its
+    /// marker and raises its death event; one without ragdoll bones or a mind falls with its death clip.
+    /// </remarks>
     public void ActivateRagdoll()
     {
+        bool wasAlive = hitPoints > 0f;
+        hitPoints = 0f;
         NpcAi? ai = AIComponent;
         if (ai?.animator != null)
             ai.animator.Enabled = false;
         ragdollActive = true;
+        if (wasAlive)
+        {
+            DestroyGem();
+            if (ai == null)
+                FallWithoutAi(LevelModel.instance is { isHostageLevel: true }, playDeath: true);
+            onDie?.Invoke();
+        }
         if (ai == null)
             return;
         ShutDownAi(ai);

@@ -184,6 +184,8 @@ public sealed class Objective : Component, RewardedVideoListenrer
                 break;
             case RewardType.DoubleCoins:
                 Constants.SetCoins(Constants.GetCoins() + Constants.GetLevelCardRewardCash(currentChapter, SelectedMission));
+                // The completion dialog shows the balance; it must show the doubled one.
+                SetText(Gameplay_Script_Handler.gsh?.CompleteDialogueCashText, Constants.GetCoins());
                 watchVideoForDoubleCoins?.SetActive(false);
                 break;
             case RewardType.RevivePlayer:

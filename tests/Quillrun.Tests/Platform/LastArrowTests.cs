@@ -51,6 +51,23 @@ public sealed class LastArrowTests
     }
 
     [Fact]
+    public void StrongLastTarget_FallsToTheCamerasBlow_BeforeTheMissionCompletes()
+    {
+        using MissionSceneFixture f = new(SetupJson.Mission()
+            .Level("\"totalEnemies\": 1")
+            .Actor("Boss", "ArmedEnemy", "Enemy", new Vector3(0f, 0f, -25f), ", \"enemyId\": 0, \"ai\": true, \"health\": 140")
+            .ToString());
+        f.StartPlay();
+        Arrow arrow = f.Loose("Boss", "Head", new Vector3(0f, 0.12f, 0f));
+        f.Host.RunFrames(3);
+        Assert.True(arrow.handedOver);
+        Assert.True(f.Host.RunUntil(() => f.Flow.levelCompleteFailEvent, 60 * 60));
+        Assert.Equal(0f, f.Damage("Boss").hitPoints);
+        Assert.False(f.Actor("Boss").GetComponent<NpcAi>()!.Enabled);
+        Assert.True(f.Flow.level_complete!.IsActiveSelf);
+    }
+
+    [Fact]
     public void NonLethalArrow_StrikesNormally()
     {
         using MissionSceneFixture f = Scene(1);

@@ -64,6 +64,28 @@ internal sealed class MissionSceneFixture : IDisposable
         Player.look!.SetView(MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg, MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg);
     }
 
+    /// <summary>Sends an arrow of the player's quiver from the eye straight at a point on a bone of an actor, as a loosed arrow flies.</summary>
+    public Arrow Loose(string actor, string bone, Vector3 local, float damage = 35f)
+    {
+        Vector3 target = Actor(actor).Transform.Find(bone)!.TransformPoint(local);
+        Arrow arrow = Weapon.pool!.Take()!;
+        arrow.damage = damage;
+        arrow.gravityScale = 0f;
+        Vector3 from = Player.EyePosition;
+        arrow.Launch(from, target - from, 90f);
+        return arrow;
+    }
+
+    /// <summary>Draws the bow with the fire control and looses it into the sky: the player's shot, which hits nothing.</summary>
+    public void ShootIntoTheSky()
+    {
+        LookAt(Player.EyePosition + new Vector3(0f, 20f, -5f));
+        Host.Input.HoldButton(Engine.Input.InputNames.Fire);
+        Host.RunSeconds(0.6);
+        Host.Input.ReleaseButton(Engine.Input.InputNames.Fire);
+        Host.RunFrames(2);
+    }
+
     public void Dispose()
     {
         HeadlessRunner.Unload(Host);
