@@ -65,9 +65,12 @@ internal sealed class MissionSceneFixture : IDisposable
     }
 
     /// <summary>Sends an arrow of the player's quiver from the eye straight at a point on a bone of an actor, as a loosed arrow flies.</summary>
-    public Arrow Loose(string actor, string bone, Vector3 local, float damage = 35f)
+    public Arrow Loose(string actor, string bone, Vector3 local, float damage = 35f) =>
+        LooseAt(Actor(actor).Transform.Find(bone)!.TransformPoint(local), damage);
+
+    /// <summary>Sends an arrow of the player's quiver from the eye straight at a point.</summary>
+    public Arrow LooseAt(Vector3 target, float damage = 35f)
     {
-        Vector3 target = Actor(actor).Transform.Find(bone)!.TransformPoint(local);
         Arrow arrow = Weapon.pool!.Take()!;
         arrow.damage = damage;
         arrow.gravityScale = 0f;
