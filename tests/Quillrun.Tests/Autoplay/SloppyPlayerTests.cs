@@ -2,9 +2,11 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using System.Text.Json;
 using System.Threading;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
 using Quillrun.Progress;
@@ -117,8 +119,13 @@ public static class SloppyRuns
         int seed = int.Parse(parts[2], CultureInfo.InvariantCulture);
         using var host = new HeadlessHost(seed);
         var options = new GameOptions { Scene = MissionScene.Name, Chapter = chapter, Mission = mission, Autoplay = true, Seed = seed };
-        HeadlessRunner.Session session = HeadlessRunner.Start(host, options);
-        session.Player!.Sloppy = true;
+        var boot = new GameBoot(host.Runtime, options, TextWriter.Null);
+        if (boot.RegisterScenes() is string fault)
+            throw new InvalidOperationException(fault);
+        boot.SeatPlayers(host.Input);
+        boot.Player!.Sloppy = true;
+        boot.LoadStartScene();
+        var watcher = new MissionEndWatcher();
         int cashBefore = Constants.GetCoins();
         int starsBefore = Constants.GetLevelCardEarnedStars(chapter, mission);
         int unlockedBefore = Constants.GetUnlockedLevels(chapter);
@@ -133,7 +140,7 @@ public static class SloppyRuns
                 Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
                 notice |= flow?.NoticeDialog is { IsActiveSelf: true };
                 revive |= flow?.reviceDialoge is { IsActiveSelf: true };
-                if (session.Watcher.Check(host.Runtime) is not MissionEndReport report)
+                if (watcher.Check(host.Runtime) is not MissionEndReport report)
                     continue;
                 ends++;
                 first ??= report.ToJsonLine();
@@ -147,7 +154,7 @@ public static class SloppyRuns
         }
         finally
         {
-            HeadlessRunner.Unload(host);
+            GameBoot.UnloadScene(host.Runtime);
         }
     }
 
