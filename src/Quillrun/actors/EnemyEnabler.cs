@@ -32,7 +32,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     public float delayAmount;
 
     private int _currentEnemy;
-    private bool _once;
+    private bool once;
 
     public EnemyEnabler()
     {
@@ -45,7 +45,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     public int currentEnemy => _currentEnemy;
 
     /// <summary>True once the first-shot reaction has been started.</summary>
-    public bool HasReacted => _once;
+    public bool HasReacted => once;
 
     /// <summary>Takes the activation mode, the delay and the actor lists from the set-up.</summary>
     /// <remarks>Without an activation mode every enemy is listed anyway (they are all shown already), so the first shot still sets them reacting.</remarks>
@@ -117,9 +117,9 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     {
         if (isAnimalLevel || LevelModel.instance is { isHostageLevel: true })
             return;
-        if (_once)
+        if (once)
             return;
-        _once = true;
+        once = true;
         if (!isWave && IsActiveAndEnabled)
             StartSequence(_reaction.After(_reactionDelay));
     }
