@@ -70,13 +70,13 @@ internal sealed class MissionSceneFixture : IDisposable
         LooseAt(Actor(actor).Transform.Find(bone)!.TransformPoint(local), damage);
 
     /// <summary>Sends an arrow of the player's quiver from the eye straight at a point.</summary>
-    public Arrow LooseAt(Vector3 target, float damage = 35f)
+    public Arrow LooseAt(Vector3 target, float damage = 35f, float speed = 90f)
     {
         Arrow arrow = Weapon.pool!.Take()!;
         arrow.damage = damage;
         arrow.gravityScale = 0f;
         Vector3 from = Player.EyePosition;
-        arrow.Launch(from, target - from, 90f);
+        arrow.Launch(from, target - from, speed);
         return arrow;
     }
 
