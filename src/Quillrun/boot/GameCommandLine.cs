@@ -1,10 +1,9 @@
-using System;
-using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.CommandLine;
 using System.Globalization;
 using System.IO;
+using System;
 using Quillrun.Engine.Sdk;
-using Quillrun.Scenes;
 
 namespace Quillrun.Boot;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
 

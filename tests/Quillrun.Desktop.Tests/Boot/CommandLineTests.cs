@@ -1,5 +1,5 @@
-using System;
 using System.IO;
+using System;
 using Quillrun.Engine.Sdk;
 using Xunit;
 

@@ -1,10 +1,9 @@
-using Quillrun.Boot;
-using Quillrun.Tests.Boot;
 using System.IO;
 using System.Text.Json;
 using Quillrun.Autoplay;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Boot;
+using Quillrun.Tests.Boot;
+using Quillrun.Tests.Mission;
 using Xunit;
 using static Quillrun.Tests.Controls.TutorialStagingTests;
 

@@ -1,7 +1,6 @@
 using System.IO;
 using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Boot;
