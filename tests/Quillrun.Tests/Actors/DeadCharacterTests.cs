@@ -3,7 +3,7 @@ using Quillrun.Actors;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Actors;

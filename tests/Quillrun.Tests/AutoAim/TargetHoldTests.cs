@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillrun.Controls.Aim;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Input;
-using Quillrun.Tests.Scenes;
+using Quillrun.Engine.UI;
+using Quillrun.Tests.Mission;
 using Xunit;
 using AimPivot = Quillrun.Controls.Aim.AutoAim;
 

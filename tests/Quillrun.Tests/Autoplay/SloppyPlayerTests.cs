@@ -10,7 +10,7 @@ using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
 using Quillrun.Progress;
-using Quillrun.Scenes;
+using Quillrun.Mission.Build;
 using Xunit;
 
 namespace Quillrun.Tests.Autoplay;
