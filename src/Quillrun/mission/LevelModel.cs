@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
@@ -240,7 +241,11 @@ public sealed class LevelModel : Component
     /// <summary>Follows the last arrow in slow motion to the last target, then decides the mission by the remaining count.</summary>
     /// <param name="arrowCamera">The camera carried by the arrow (a child of the arrow).</param>
     /// <param name="enemyObj">The target character.</param>
-    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj)
+    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj) => HandleLastArrow(arrowCamera, enemyObj, 0f);
+
+    /// <summary>As <see cref="HandleLastArrow(Entity, Entity)"/>, for an arrow that would have dealt <paramref name="arrowDamage"/> where it was about to strike.</summary>
+    /// <remarks>The camera's blow is never weaker than the arrow it replaces, so a strong last target does not outlive its lethal arrow.</remarks>
+    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj, float arrowDamage)
     {
         isLastShot = true;
         arrowCamera.Transform.Parent?.SetParent(null, keepWorldPose: true);
@@ -258,8 +263,15 @@ public sealed class LevelModel : Component
             // A second last arrow while the camera still runs gets a routine of its own.
             if (_killCameraRun.IsRunning)
                 _killCamera = new KillCameraRoutine(this);
-            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj));
+            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj, arrowDamage));
         }
+    }
+
+    /// <summary>The kill camera's blow: at least its own 100, at least the arrow's damage, and all the health left when the arrow was lethal.</summary>
+    public static float StrikeDamage(float arrowDamage, float targetHitPoints)
+    {
+        float damage = MathF.Max(KillCameraDamage, arrowDamage);
+        return arrowDamage >= targetHitPoints ? MathF.Max(damage, targetHitPoints) : damage;
     }
 
     private void ApplyTutorialFlag()
@@ -320,19 +332,24 @@ public sealed class LevelModel : Component
         private Entity _enemy = null!;
         private Entity? _arrow;
         private float _elapsed;
+        private float _arrowDamage;
 
         public KillCameraRoutine(LevelModel owner) => _owner = owner;
 
-        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj)
+        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj, float arrowDamage)
         {
             _arrowCamera = arrowCamera;
             _enemy = enemyObj;
+            _arrowDamage = arrowDamage;
             return Restart();
         }
 
         protected override bool Advance(out object? wait)
         {
             wait = null;
+            // Its waits are in real time, so the camera holds while a pause or a dialog stops play.
+            if (Gameplay_Script_Handler.gsh is { IsPlayStopped: true })
+                return true;
             switch (Step)
             {
                 case 0:
@@ -367,8 +384,9 @@ public sealed class LevelModel : Component
                     if (!_enemy.IsDestroyed)
                     {
                         Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
-                        _enemy.GetComponent<ICharacterDamage>()?.ApplyDamage(
-                            KillCameraDamage, _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
+                        ICharacterDamage? victim = _enemy.GetComponent<ICharacterDamage>();
+                        victim?.ApplyDamage(
+                            StrikeDamage(_arrowDamage, victim.hitPoints), _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
                         wait = _owner._afterKill;
                         return true;
                     }
