@@ -81,6 +81,7 @@ public sealed class GameBoot
         Player = new AutoPlayer
         {
             CiviliansFirst = Options.AutoplayCivilians,
+            Sloppy = Options.AutoplaySloppy,
             Pointer = new ScriptedPointer(input, _runtime.GetSystem<Screen>()),
         };
         _runtime.AddSystem(Player);
