@@ -1,12 +1,14 @@
-using System;
 using System.Diagnostics;
-using System.Threading;
+using System.IO;
 using System.Threading.Tasks;
-using Quillrun.Autoplay;
+using System.Threading;
+using System;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
+using Quillrun.Menus.Build;
+using Quillrun.Mission.Build;
 using Quillrun.Mission;
-using Quillrun.Scenes;
 
 namespace Quillrun.Bench;
 
@@ -37,7 +39,7 @@ internal sealed class SimMissionBench : IBench
         using var host = new HeadlessHost(seed: 1, rethrow: false);
         MissionSceneContent content = GameScenes.Register(host.Runtime);
         GameScenes.SelectMission(content, Chapter, mission);
-        HeadlessRunner.Seat(host, civiliansFirst: false);
+        new GameBoot(host.Runtime, new GameOptions { Autoplay = true }, TextWriter.Null).SeatPlayers(host.Input);
 
         long loadStart = Stopwatch.GetTimestamp();
         host.Runtime.Scenes.LoadNow(GameScenes.Mission);
@@ -61,7 +63,7 @@ internal sealed class SimMissionBench : IBench
             times[measured++] = ms;
             allocated += frameBytes;
         }
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
 
         Array.Sort(times, 0, measured);
         int count = Math.Max(measured, 1);

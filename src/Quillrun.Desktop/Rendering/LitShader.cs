@@ -48,7 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetColor(Engine.Rendering.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
+    public void SetColor(Engine.Core.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
 
     public void SetUnlit(bool unlit)
     {

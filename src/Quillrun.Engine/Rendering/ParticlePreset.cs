@@ -1,3 +1,4 @@
+using Quillrun.Engine.Core;
 namespace Quillrun.Engine.Rendering;
 
 /// <summary>The numbers that make one kind of effect look the way it does.</summary>

@@ -75,8 +75,9 @@ public sealed partial class UiSystem : EngineSystem
         _targets.Clear();
         _modalStart = -1;
         _wantsPointer = false;
-        int width = _frame.ScreenWidth;
-        int height = _frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        int width = screen.Width;
+        int height = screen.Height;
         if (width > 0 && height > 0)
         {
             for (int i = 0; i < _canvases.Count; i++)

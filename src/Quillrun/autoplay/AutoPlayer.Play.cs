@@ -244,13 +244,13 @@ public sealed partial class AutoPlayer
     // Where to aim on a character, best first: the head, then around it, then the body; the first one in clear view wins.
     private readonly (string Bone, Vector3 Local)[] _aimPoints =
     [
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.2f, 0f)),
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(-0.08f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(0.08f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.ChestBone, new Vector3(0f, 0.15f, 0f)),
-        ("Spine", new Vector3(0f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.HipsBone, Vector3.Zero),
+        (CharacterClipLibrary.Head, new Vector3(0f, 0.12f, 0f)),
+        (CharacterClipLibrary.Head, new Vector3(0f, 0.2f, 0f)),
+        (CharacterClipLibrary.Head, new Vector3(-0.08f, 0.12f, 0f)),
+        (CharacterClipLibrary.Head, new Vector3(0.08f, 0.12f, 0f)),
+        (CharacterClipLibrary.Chest, new Vector3(0f, 0.15f, 0f)),
+        (CharacterClipLibrary.Spine, new Vector3(0f, 0.12f, 0f)),
+        (CharacterClipLibrary.Hips, Vector3.Zero),
     ];
 
     private bool StillTargetable(Transform current, Vector3 eye, out Vector3 point)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
 

@@ -1,7 +1,6 @@
 using System;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Mission;

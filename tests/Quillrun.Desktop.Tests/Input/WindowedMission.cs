@@ -1,14 +1,14 @@
 using System;
 using System.Numerics;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Desktop.Input;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Platform;
-using Quillrun.Scenes;
 using Raylib_cs;
 
 namespace Quillrun.Desktop.Tests.Input;
@@ -72,7 +72,7 @@ internal sealed class WindowedMission : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(Host);
+        GameBoot.UnloadScene(Host.Runtime);
         Host.Dispose();
     }
 }

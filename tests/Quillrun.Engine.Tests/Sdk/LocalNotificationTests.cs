@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.IO;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Xunit;

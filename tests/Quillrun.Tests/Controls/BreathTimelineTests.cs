@@ -3,7 +3,7 @@ using System.Numerics;
 using Quillrun.Controls;
 using Quillrun.Engine.Input;
 using Quillrun.Progress;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Controls;

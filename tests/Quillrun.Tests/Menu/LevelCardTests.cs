@@ -1,8 +1,7 @@
 using System;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;

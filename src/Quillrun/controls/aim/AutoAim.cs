@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Input;
+using Quillrun.Engine.UI;
 using Quillrun.Mission;
 
 namespace Quillrun.Controls.Aim;
