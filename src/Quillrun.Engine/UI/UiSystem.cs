@@ -7,7 +7,7 @@ using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;
 
-/// <summary>Lays out every active canvas, hands the pointer to the interface, and fills the frame's draw list.</summary>
+/// <summary>Lays out every active canvas, hands the pointer and the key focus to the interface, and fills the frame's draw list.</summary>
 /// <remarks>
 /// At the start of the frame, after the input snapshot, it lays the canvases out and delivers pointer events to the
 /// topmost target under each pointer (the mouse while the cursor is free, and each touch). At the end of the frame it
@@ -43,6 +43,7 @@ public sealed partial class UiSystem : EngineSystem
             return;
         LayoutAll(draw: false);
         HandlePointers(input);
+        AttachNavigation(input);
     }
 
     protected internal override void OnFrameEnd()
@@ -75,6 +76,12 @@ public sealed partial class UiSystem : EngineSystem
         _targets.Clear();
         _modalStart = -1;
         _wantsPointer = false;
+        if (!draw)
+        {
+            _navigables.Clear();
+            _navigableModalStart = -1;
+            _modalGroup = null;
+        }
         Screen screen = Runtime.GetSystem<Screen>();
         int width = screen.Width;
         int height = screen.Height;
@@ -133,6 +140,7 @@ public sealed partial class UiSystem : EngineSystem
             _wantsPointer |= modal || group.FreesCursor;
         }
         int modalStart = _targets.Count;
+        int navigableStart = _navigables.Count;
 
         for (int i = 0; i < components.Count; i++)
         {
@@ -141,6 +149,8 @@ public sealed partial class UiSystem : EngineSystem
                 selectable.IsGroupInteractable = state.Interactable;
                 if (state.Draw)
                     selectable.RefreshLook();
+                else if (state.BlocksInput && current != null && selectable.IsActiveAndEnabled)
+                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable));
             }
         }
         if (current != null)
@@ -166,7 +176,11 @@ public sealed partial class UiSystem : EngineSystem
 
         // The modal that starts last wins: a later sibling, or a modal nested inside another.
         if (modal && !state.Draw && modalStart >= _modalStart)
+        {
             _modalStart = modalStart;
+            _navigableModalStart = navigableStart;
+            _modalGroup = group;
+        }
     }
 
     private static bool IsCanvasRoot(Entity entity)
