@@ -32,4 +32,7 @@ public sealed class Chapter : Component
     public Label? tileStarsText;
 
     public Entity? tileLockBadge;
+
+    /// <summary>The tile itself; the keys start on the latest open chapter's.</summary>
+    public Button? tileButton;
 }

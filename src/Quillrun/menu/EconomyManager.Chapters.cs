@@ -75,14 +75,23 @@ public sealed partial class EconomyManager
         RefreshChapterTiles();
     }
 
-    /// <summary>The chapter selection's tiles: each chapter's star total and whether it is locked.</summary>
+    /// <summary>The chapter selection's tiles: each chapter's star total and whether it is locked; the keys start on the latest open one.</summary>
     public void RefreshChapterTiles()
     {
+        int latestOpen = 0;
         for (int i = 0; i < chaptersList.Length; i++)
         {
             Chapter chapter = chaptersList[i];
             chapter.tileStarsText?.SetNumber(chapter.starsEarned);
-            Show(chapter.tileLockBadge, !IsChapterOpen(i));
+            bool open = IsChapterOpen(i);
+            Show(chapter.tileLockBadge, !open);
+            if (open)
+                latestOpen = i;
+        }
+        for (int i = 0; i < chaptersList.Length; i++)
+        {
+            if (chaptersList[i].tileButton is Button tile)
+                tile.IsDefaultFocus = i == latestOpen;
         }
     }
 
@@ -152,7 +161,12 @@ public sealed partial class EconomyManager
         currentLevel = cardID;
         // One highlight per page: the page may still show the card picked when it was last open.
         for (int m = 0; m < cards.Length; m++)
+        {
             Show(cards[m].Child(LevelCard.HighlightChild), m == cardID);
+            // The keys start on the picked card when the page comes up.
+            if (cards[m].GetComponent<Button>() is Button button)
+                button.IsDefaultFocus = m == cardID;
+        }
         SlideSideBar(economyUI.levelSelectionSideBar, 3);
     }
 

@@ -82,17 +82,24 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void BackKey_AsksForAnInterstitial_AndDoesNothingElse()
+    public void BackKey_ClosesTheDialogInFront_AndOnTheMainMenuAsksForAnInterstitial_AndDoesNothingElse()
     {
         _menu.Open();
         _menu.Settle(1);
-        int before = _menu.Host.Ads.RequestsOf(AdFormat.Interstitial).Length + (_menu.Host.Ads.Screen.IsFullScreenOpen ? 1 : 0);
+        Assert.True(MenuFixture.Shown(_menu.Daily.dailyBonusUIObject));
+        int before = Interstitials();
         _menu.Host.Input.PressKey(Key.Escape);
         _menu.Host.RunFrames(3);
-        int after = _menu.Host.Ads.RequestsOf(AdFormat.Interstitial).Length + (_menu.Host.Ads.Screen.IsFullScreenOpen ? 1 : 0);
-        Assert.True(after > before);
+        Assert.False(MenuFixture.Shown(_menu.Daily.dailyBonusUIObject));
+        Assert.Equal(before, Interstitials());
+
+        _menu.Host.Input.PressKey(Key.Escape);
+        _menu.Host.RunFrames(3);
+        Assert.True(Interstitials() > before);
         Assert.True(MenuFixture.Shown(_menu.Menu.MainMenu));
     }
+
+    private int Interstitials() => _menu.Host.Ads.RequestsOf(AdFormat.Interstitial).Length + (_menu.Host.Ads.Screen.IsFullScreenOpen ? 1 : 0);
 
     [Fact]
     public void MusicToggle_FlipsItsPicture_StoresIt_AndMutesTheMusic()

@@ -48,7 +48,7 @@ public static partial class MenuScene
             }
             else
             {
-                IconCaptionButton(card.Transform, "Button", "FREE", Sprites.Play, color, Bottom, new Vector2(0f, -14f), new Vector2(180f, 62f), click);
+                IconCaptionButton(card.Transform, "Button", "FREE", Sprites.Play, color, Bottom, new Vector2(0f, -14f), new Vector2(180f, 62f), click).IsDefaultFocus = true;
             }
         }
 
@@ -59,7 +59,7 @@ public static partial class MenuScene
             Refs.requiredWeaponHeadingText = Title(panel, Menu.RequiredWeaponHeading, Gold, 28f, 600f);
             Icon(panel, "Bow", Sprites.Bow, Top, new Vector2(0f, 96f), 110f);
             Refs.requiredWeaponText = Text(panel, "Text", "", 24f, Ink, Top, new Vector2(0f, 216f), new Vector2(600f, 90f));
-            Button(panel, "GetIt", "GET IT", Accent, BottomLeft, new Vector2(44f, -30f), new Vector2(270f, 72f), _menu.GoToUpgradeFromRequiredWeaponDialog);
+            Button(panel, "GetIt", "GET IT", Accent, BottomLeft, new Vector2(44f, -30f), new Vector2(270f, 72f), _menu.GoToUpgradeFromRequiredWeaponDialog).IsDefaultFocus = true;
             Button(panel, "Ignore", "PLAY ANYWAY", Neutral, BottomRight, new Vector2(-44f, -30f), new Vector2(270f, 72f), _menu.Ignore);
             CloseButton(panel, () => _menu.ObjectDisabler(dialog));
         }
@@ -91,6 +91,8 @@ public static partial class MenuScene
                 Button button = day.AddComponent<Button>();
                 button.TargetGraphic = day;
                 button.Clicked.Add(() => daily.GiveBonus(index));
+                // Only the day that can be collected is interactable, so the focus lands on it.
+                button.IsDefaultFocus = true;
                 Image backdrop = Ui.CreateImage(day.Transform, "Backdrop", MenuArt.CashGlow, Color.White);
                 backdrop.GetComponent<UiRect>()!.Place(Top, new Vector2(0f, 36f), new Vector2(128f, 128f));
                 backdrop.RaycastTarget = false;

@@ -69,6 +69,7 @@ public static partial class MenuScene
 
             Button play = IconCaptionButton(main.Transform, "Play", "PLAY", Sprites.Play, Accent, TopLeft, new Vector2(64f, 350f), new Vector2(380f, 96f), _menu.GotoChapterSelection);
             play.Transform.GetChild(0).Entity.GetComponent<Label>()!.FontSize = 44f;
+            play.IsDefaultFocus = true;
             IconCaptionButton(main.Transform, "Shop", "ARMOURY", Sprites.Bow, Color.FromHex("#2F6FB0"), TopLeft, new Vector2(64f, 466f), new Vector2(380f, 76f), _menu.GoToUpgrades);
 
             float x = 64f;
@@ -115,6 +116,7 @@ public static partial class MenuScene
                 Button button = tile.AddComponent<Button>();
                 button.TargetGraphic = tile;
                 button.Clicked.Add(() => _hub.OpenLevelSelectionScene(index));
+                chapter.tileButton = button;
                 Image art = Ui.CreateImage(tile.Transform, "Art", Sprites.Gradient(Color.Lerp(hue, Color.White, 0.25f), Color.Lerp(hue, Color.Black, 0.45f)), Color.White);
                 art.GetComponent<UiRect>()!.Stretch(8f);
                 art.RaycastTarget = false;
@@ -311,6 +313,7 @@ public static partial class MenuScene
         {
             Button back = IconButton(panel, "Back", Sprites.Chevron, Neutral, TopLeft, new Vector2(24f, 94f), 56f, click);
             back.Transform.GetChild(0).Entity.GetComponent<UiRect>()!.RotationDegrees = 180f;
+            back.IsBackAction = true;
         }
     }
 }

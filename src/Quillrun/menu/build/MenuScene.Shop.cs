@@ -49,6 +49,7 @@ public static partial class MenuScene
 
             Button back = IconButton(t, "Back", Sprites.Chevron, Neutral, TopLeft, new Vector2(24f, 100f), 52f, _menu.BackFromUpgrades);
             back.Transform.GetChild(0).Entity.GetComponent<UiRect>()!.RotationDegrees = 180f;
+            back.IsBackAction = true;
 
             Image bar = Panel(t, "SideBar", TopRight, new Vector2(-12f, 90f), new Vector2(480f, 620f), PanelColor, 24);
             Refs.upgradeSideBar = bar.GetComponent<UiRect>();
@@ -135,6 +136,7 @@ public static partial class MenuScene
             Refs.bowUnlockPriceText = PriceButton(t, "BuyBow", "BUY", Accent, _hub.BuyBow);
             Refs.bowUpgradeText = PriceButton(t, "UpgradeBow", "UPGRADE", Success, _hub.BuyBowUpgrade);
             Refs.equipButton = Button(t, "Equip", "EQUIP", Color.FromHex("#2F6FB0"), BottomRight, new Vector2(-20f, -22f), new Vector2(190f, 72f), _hub.SetCurrentBow);
+            Refs.equipButton.IsDefaultFocus = true;
         }
 
         private void ArrowButtons(Transform bar)
@@ -159,6 +161,7 @@ public static partial class MenuScene
         private static Label PriceButton(Transform parent, string name, string caption, Color color, System.Action click)
         {
             Button button = Button(parent, name, caption, color, BottomLeft, new Vector2(20f, -22f), new Vector2(240f, 72f), click);
+            button.IsDefaultFocus = true;
             UiRect captionRect = button.Transform.GetChild(0).Entity.GetComponent<UiRect>()!;
             captionRect.Place(Left, new Vector2(14f, 0f), new Vector2(110f, 60f));
             button.Transform.GetChild(0).Entity.GetComponent<Label>()!.Align = UiTextAlign.MiddleLeft;
@@ -174,8 +177,8 @@ public static partial class MenuScene
             Title(panel, "NOT ENOUGH CASH", Ink, 30f, 560f);
             Icon(panel, "Cash", MenuArt.CashStack, Top, new Vector2(0f, 92f), 110f);
             Text(panel, "Text", "Watch a short video to get " + Number(EconomyManager.VideoCashReward) + " cash.", 24f, Muted, Top, new Vector2(0f, 210f), new Vector2(540f, 40f));
-            IconCaptionButton(panel, "Watch", "WATCH VIDEO", Sprites.Play, Video, BottomLeft, new Vector2(40f, -30f), new Vector2(260f, 72f), _hub.WatchVideoToGetCash);
-            Button(panel, "Later", "LATER", Neutral, BottomRight, new Vector2(-40f, -30f), new Vector2(220f, 72f), _hub.cancleNotEnoughCash);
+            IconCaptionButton(panel, "Watch", "WATCH VIDEO", Sprites.Play, Video, BottomLeft, new Vector2(40f, -30f), new Vector2(260f, 72f), _hub.WatchVideoToGetCash).IsDefaultFocus = true;
+            Button(panel, "Later", "LATER", Neutral, BottomRight, new Vector2(-40f, -30f), new Vector2(220f, 72f), _hub.cancleNotEnoughCash).IsBackAction = true;
         }
     }
 }

@@ -6,6 +6,7 @@ using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
+using Quillrun.Interface;
 using Quillrun.Progress;
 using Quillrun.Services;
 using static Quillrun.Menus.Build.MenuWidgets;
@@ -125,6 +126,8 @@ public static partial class MenuScene
         public void Interface()
         {
             Canvas canvas = Ui.CreateCanvas(_scene, "MenuCanvas");
+            canvas.Navigable = true;
+            canvas.AddComponent<FocusRing>();
             _root = canvas.Transform;
             Image vignette = Fill(_root, "Vignette", MenuArt.Vignette, Color.White);
             vignette.RaycastTarget = false;

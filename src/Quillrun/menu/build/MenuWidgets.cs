@@ -24,8 +24,12 @@ internal static class MenuWidgets
         WidgetKit.Title(panel, text, color, 40f, y, new Vector2(width, 60f));
 
     /// <summary>A dialog's close cross in its top-right corner.</summary>
-    public static Button CloseButton(Transform panel, Action clicked) =>
-        IconButton(panel, "Close", Sprites.Close, Neutral, TopRight, new Vector2(-16f, 16f), 52f, clicked);
+    public static Button CloseButton(Transform panel, Action clicked)
+    {
+        Button close = IconButton(panel, "Close", Sprites.Close, Neutral, TopRight, new Vector2(-16f, 16f), 52f, clicked);
+        close.IsBackAction = true;
+        return close;
+    }
 
     /// <summary>A statistic bar: a track, a lighter preview fill behind and the value fill in front, with its name above.</summary>
     public static (Image Value, Image Preview) StatBar(Transform parent, string name, string caption, Vector2 position, float width, Color color)

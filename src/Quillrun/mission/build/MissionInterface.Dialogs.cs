@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
+using Quillrun.Interface;
 using static Quillrun.Mission.Build.MissionWidgets;
 using static Quillrun.Interface.WidgetKit;
 
@@ -11,6 +12,7 @@ public sealed partial class MissionInterface
     private void BuildDialogs(Scene scene)
     {
         Dialogs = Ui.CreateCanvas(scene, "MissionDialogs", sortOrder: 10);
+        Dialogs.AddComponent<FocusRing>();
         Transform root = Dialogs.Transform;
         // First, so every dialog is drawn over the tutorial's hints and blocks their buttons.
         BuildTutorialOverlay(root);
@@ -59,6 +61,7 @@ public sealed partial class MissionInterface
         Flow.objectiveEnemyText = Text(panel, "Targets", "0", 30f, Ink, TopRight, new Vector2(-110f, 342f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
 
         ObjectiveOkButton = Button(panel, "Ok", "START", Success, Bottom, new Vector2(0f, -32f), new Vector2(280f, 76f), Flow.Ok_dailoug_pressed);
+        ObjectiveOkButton.IsDefaultFocus = true;
         Flow.objective_dailoug = dialog;
     }
 
@@ -87,7 +90,8 @@ public sealed partial class MissionInterface
         fill.RaycastTarget = false;
         Objectives.userPowerFiller = fill;
 
-        Button(panel, "Resume", "RESUME", Success, Bottom, new Vector2(0f, -120f), new Vector2(300f, 76f), Flow.ResumeGP);
+        Button resume = Button(panel, "Resume", "RESUME", Success, Bottom, new Vector2(0f, -120f), new Vector2(300f, 76f), Flow.ResumeGP);
+        resume.IsDefaultFocus = resume.IsBackAction = true;
         IconCaptionButton(panel, "Restart", "RESTART  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(-170f, -28f), new Vector2(300f, 70f), Flow.restart_game_play);
         Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(170f, -28f), new Vector2(300f, 70f), Flow.home);
         Flow.pause_dailoug = dialog;
@@ -98,8 +102,8 @@ public sealed partial class MissionInterface
         Entity dialog = Dialog(root, "NoticeDialog", new Vector2(680f, 380f), out Transform panel, Ui.Accent);
         Icon(panel, "Arrow", Sprites.Arrow, Top, new Vector2(0f, 30f), 84f, Ui.Accent);
         Flow.NoticeDialogText = Text(panel, "Text", "", 30f, Ink, Top, new Vector2(0f, 130f), new Vector2(620f, 110f));
-        IconCaptionButton(panel, "WatchVideo", "GET 2 ARROWS", Sprites.Play, Video, Bottom, new Vector2(-160f, -30f), new Vector2(290f, 74f), Objectives.WatchVideoToGetArrows);
-        Button(panel, "Close", "CLOSE", Neutral, Bottom, new Vector2(160f, -30f), new Vector2(240f, 74f), Objectives.CloseNoticeDialog);
+        IconCaptionButton(panel, "WatchVideo", "GET 2 ARROWS", Sprites.Play, Video, Bottom, new Vector2(-160f, -30f), new Vector2(290f, 74f), Objectives.WatchVideoToGetArrows).IsDefaultFocus = true;
+        Button(panel, "Close", "CLOSE", Neutral, Bottom, new Vector2(160f, -30f), new Vector2(240f, 74f), Objectives.CloseNoticeDialog).IsBackAction = true;
         Flow.NoticeDialog = dialog;
     }
 
@@ -111,7 +115,8 @@ public sealed partial class MissionInterface
         Text(panel, "Offer", "WATCH A VIDEO TO HEAL AND FIGHT ON", 24f, Muted, Top, new Vector2(0f, 206f), new Vector2(620f, 40f));
         Button video = IconCaptionButton(panel, "WatchVideo", "REVIVE", Sprites.Play, Video, Bottom, new Vector2(-150f, -34f), new Vector2(270f, 76f), Objectives.WatchVideoToRevivePlayer);
         Objectives.watchVideoToRevivePlayer = video.Entity;
-        Button(panel, "Cancel", "NO THANKS", Neutral, Bottom, new Vector2(150f, -34f), new Vector2(270f, 76f), Flow.CancleRevive);
+        video.IsDefaultFocus = true;
+        Button(panel, "Cancel", "NO THANKS", Neutral, Bottom, new Vector2(150f, -34f), new Vector2(270f, 76f), Flow.CancleRevive).IsBackAction = true;
         Flow.reviceDialoge = dialog;
     }
 

@@ -14,8 +14,8 @@ public sealed partial class MissionInterface
         Title(panel, "MISSION FAILED", Failure, 34f);
         Icon(panel, "Badge", Sprites.Close, Top, new Vector2(0f, 110f), 80f, Failure);
         Flow.failureReasonText = Text(panel, "Reason", "", 30f, Ink, Top, new Vector2(0f, 206f), new Vector2(680f, 96f));
-        IconCaptionButton(panel, "Restart", "RESTART  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(-170f, -34f), new Vector2(300f, 76f), Flow.restart_game_play);
-        Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(170f, -34f), new Vector2(300f, 76f), Flow.home);
+        IconCaptionButton(panel, "Restart", "RESTART  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(-170f, -34f), new Vector2(300f, 76f), Flow.restart_game_play).IsDefaultFocus = true;
+        Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(170f, -34f), new Vector2(300f, 76f), Flow.home).IsBackAction = true;
         Flow.level_fail = dialog;
     }
 
@@ -48,9 +48,9 @@ public sealed partial class MissionInterface
 
         Button doubleCash = IconCaptionButton(panel, "DoubleCash", "DOUBLE CASH", Sprites.Play, Video, Bottom, new Vector2(0f, -130f), new Vector2(330f, 70f), Objectives.WatchVideoToDoubleCoins);
         Objectives.watchVideoForDoubleCoins = doubleCash.Entity;
-        Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(-280f, -34f), new Vector2(240f, 76f), Flow.home);
+        Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(-280f, -34f), new Vector2(240f, 76f), Flow.home).IsBackAction = true;
         IconCaptionButton(panel, "Restart", "REPLAY  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(0f, -34f), new Vector2(260f, 76f), Flow.restart_game_play);
-        Button(panel, "Next", "NEXT", Success, Bottom, new Vector2(280f, -34f), new Vector2(240f, 76f), Flow.next_button_pressed);
+        Button(panel, "Next", "NEXT", Success, Bottom, new Vector2(280f, -34f), new Vector2(240f, 76f), Flow.next_button_pressed).IsDefaultFocus = true;
         Flow.level_complete = dialog;
     }
 
@@ -61,8 +61,8 @@ public sealed partial class MissionInterface
         for (int i = 0; i < 5; i++)
             Icon(panel, "Star" + (i + 1), Sprites.StarFilled, Top, new Vector2((i - 2) * 74f, 110f), 64f);
         Text(panel, "Ask", "A QUICK RATING HELPS A LOT", 24f, Muted, Top, new Vector2(0f, 190f), new Vector2(580f, 36f));
-        Button(panel, "Rate", "RATE NOW", Success, Bottom, new Vector2(0f, -110f), new Vector2(300f, 70f), Flow.rateUSButton);
-        Button(panel, "NotNow", "NOT NOW", Neutral, Bottom, new Vector2(-140f, -26f), new Vector2(240f, 64f), Flow.not_now_rate);
+        Button(panel, "Rate", "RATE NOW", Success, Bottom, new Vector2(0f, -110f), new Vector2(300f, 70f), Flow.rateUSButton).IsDefaultFocus = true;
+        Button(panel, "NotNow", "NOT NOW", Neutral, Bottom, new Vector2(-140f, -26f), new Vector2(240f, 64f), Flow.not_now_rate).IsBackAction = true;
         Button(panel, "Never", "NEVER", Neutral, Bottom, new Vector2(140f, -26f), new Vector2(240f, 64f), Flow.never_rate);
         Flow.rate_us_dialoug = dialog;
     }
