@@ -73,7 +73,7 @@ public sealed class DailyBonus : Component
             if (hub != null)
                 hub.AddCoinsAnimation(bonus.bonusAmount);
             else
-                Constants.SetGold(Constants.GetGold() + bonus.bonusAmount);
+                Constants.AddGold(bonus.bonusAmount);
         }
         else if (hub != null)
         {
@@ -81,7 +81,7 @@ public sealed class DailyBonus : Component
         }
         else
         {
-            Constants.SetCoins(Constants.GetCoins() + bonus.bonusAmount);
+            Constants.AddCoins(bonus.bonusAmount);
         }
         if (bonus.bonusButton != null)
             bonus.bonusButton.Interactable = false;
