@@ -3,6 +3,7 @@ using System.IO;
 using System.Text.Json;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Sdk;
+using Quillrun.Testing;
 using Xunit;
 
 namespace Quillrun.Engine.Tests.Sdk;
