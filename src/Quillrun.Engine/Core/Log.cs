@@ -66,7 +66,7 @@ public static class Log
     {
         lock (s_gate)
         {
-            s_file?.Dispose();
+            CloseQuietly(s_file);
             s_file = null;
             s_fileFailed = false;
         }
@@ -108,18 +108,22 @@ public static class Log
     private static string TurnOffFile(Exception e)
     {
         s_fileFailed = true;
-        StreamWriter? file = s_file;
+        CloseQuietly(s_file);
         s_file = null;
+        string message = "log file turned off for this run: " + e.Message;
+        WriteToConsole("[warn] " + message);
+        return message;
+    }
+
+    private static void CloseQuietly(StreamWriter? file)
+    {
         try
         {
             file?.Dispose();
         }
         catch (IOException)
         {
-            // Closing flushes the line that just failed; it fails the same way and is dropped.
+            // Closing flushes what a failed write left behind; it fails the same way and is dropped.
         }
-        string message = "log file turned off for this run: " + e.Message;
-        WriteToConsole("[warn] " + message);
-        return message;
     }
 }
