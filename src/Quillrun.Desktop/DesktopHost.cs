@@ -248,5 +248,6 @@ public sealed class DesktopHost : IDisposable
             return;
         _quitNotified = true;
         Runtime.NotifyQuitting();
+        Quillrun.Engine.Prefs.Prefs.Close();
     }
 }
