@@ -1,8 +1,9 @@
 using System;
 using System.Diagnostics;
+using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
@@ -37,7 +38,7 @@ internal sealed class SimMissionBench : IBench
         using var host = new HeadlessHost(seed: 1, rethrow: false);
         MissionSceneContent content = GameScenes.Register(host.Runtime);
         GameScenes.SelectMission(content, Chapter, mission);
-        HeadlessRunner.Seat(host, civiliansFirst: false);
+        new GameBoot(host.Runtime, new GameOptions { Autoplay = true }, TextWriter.Null).SeatPlayers(host.Input);
 
         long loadStart = Stopwatch.GetTimestamp();
         host.Runtime.Scenes.LoadNow(GameScenes.Mission);
@@ -61,7 +62,7 @@ internal sealed class SimMissionBench : IBench
             times[measured++] = ms;
             allocated += frameBytes;
         }
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
 
         Array.Sort(times, 0, measured);
         int count = Math.Max(measured, 1);

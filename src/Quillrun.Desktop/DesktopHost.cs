@@ -16,16 +16,13 @@ using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
-using Quillrun.Autoplay;
-using Quillrun.Mission;
+using Quillrun.Boot;
 using Quillrun.Progress;
-using Quillrun.Scenes;
-using Quillrun.Services;
 using Raylib_cs;
 
 namespace Quillrun.Desktop;
 
-/// <summary>Runs the game in a window (or headless) with the options of the command line.</summary>
+/// <summary>Runs the game in a window with the options of the command line.</summary>
 /// <remarks>
 /// The window loop: the interface is told the window size, the runtime runs one frame of real time, the renderer
 /// draws the cameras and the interface, and the buffers swap with vsync. Losing and regaining focus pauses and
@@ -38,18 +35,15 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 720;
     public const string Title = "Quillrun";
 
-    private readonly CommandLine _options;
+    private readonly DesktopOptions _options;
     private readonly DesktopDeviceBackend _device = new();
-    private readonly GameOptions _game;
-    private readonly MissionEndWatcher _missionEnds = new();
-    private ScriptedInputBackend? _autoplayInput;
-    private bool _quitNotified;
+    private readonly GameBoot _boot;
     private FrameRecorder? _recorder;
 
-    public DesktopHost(CommandLine options)
+    public DesktopHost(DesktopOptions options)
     {
         _options = options;
-        Runtime = new Runtime(options.Seed);
+        Runtime = new Runtime(options.Game.Seed ?? 0);
         Runtime.GetSystem<RenderWorld>();
         Runtime.GetSystem<RenderSettings>();
         Runtime.GetSystem<UiFrame>();
@@ -58,29 +52,26 @@ public sealed class DesktopHost : IDisposable
         Runtime.GetSystem<VideoSystem>().UsePlayer(new FfmpegVideoPlayer());
         DeviceServices.UseBackend(_device);
         TestScene.Register(Runtime.Scenes);
-        DevScenes.Register(Runtime.Scenes);
-        ServicesSetup.Install(Runtime, options.GameArguments);
-        MissionSceneContent missions = GameScenes.Register(Runtime);
-        _game = GameOptions.Parse([.. options.Arguments]);
-        if (options.SceneName == MissionScene.Name)
-        {
-            // Opening a mission directly stands in for the menu: publish the cards and store the selection.
-            GameScenes.SelectMission(missions, _game.Chapter, _game.Mission);
-        }
+        _boot = new GameBoot(Runtime, options.Game, Console.Out);
     }
 
     public Runtime Runtime { get; }
 
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
-    public int RunWindowed()
+    /// <remarks>Options naming a scene or mission that cannot be opened end the run before the window opens.</remarks>
+    public int Run(TextWriter output, TextWriter error)
     {
-        if (_options.IntroSoundPath != null)
-            return IntroSoundExport.Write(_options.IntroSoundPath);
+        _boot.InstallServices();
+        if (_boot.RegisterScenes() is string fault)
+        {
+            error.WriteLine($"quillrun: {fault}");
+            return GameCommandLine.BadArgumentExitCode;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("the window could not be opened");
+            error.WriteLine("quillrun: the window could not be opened (is there a display with OpenGL 3.3?)");
             return 1;
         }
         // Escape belongs to the game (back and pause), not to closing the window.
@@ -88,19 +79,21 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         FontLibrary.Load();
         ScreenKeepAwake.Start();
-        AttachWindowBackends();
+        Runtime.GetSystem<InputSystem>().Backend = _boot.ChooseInput(new RaylibInputBackend());
+        Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
         ApplyPlayerSettings();
         PlayerSettings.Changed += ApplyPlayerSettings;
-        int exitCode = 0;
+        int exitCode;
         if (_options.RecordFramesDirectory != null)
             _recorder = new FrameRecorder(_options.RecordFramesDirectory);
         using (var renderer = new SceneRenderer())
         {
-            LoadStartScene();
+            _boot.LoadStartScene();
             exitCode = Loop(renderer);
             if (_recorder != null && !_recorder.Finish())
                 exitCode = 1;
-            NotifyQuitting();
+            int finish = _boot.Finish(error);
+            exitCode = exitCode != 0 ? exitCode : finish;
             UiPainter.Shutdown();
         }
         PlayerSettings.Changed -= ApplyPlayerSettings;
@@ -112,11 +105,7 @@ public sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
-    public void Dispose()
-    {
-        NotifyQuitting();
-        _device.Dispose();
-    }
+    public void Dispose() => _device.Dispose();
 
     /// <summary>Applies the settings panel's choices: look settings to the input, full screen and vsync to the window.</summary>
     private void ApplyPlayerSettings()
@@ -129,30 +118,6 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-    }
-
-    /// <summary>Real input and sound once the window exists; without a sound device play goes on silently.</summary>
-    /// <remarks>With <c>--autoplay</c> the automatic player is the one at the controls, through scripted input.</remarks>
-    private void AttachWindowBackends()
-    {
-        if (_game.Autoplay)
-        {
-            var scripted = new ScriptedInputBackend(Runtime.GetSystem<UiFrame>());
-            _autoplayInput = scripted;
-            Runtime.GetSystem<InputSystem>().Backend = scripted;
-            Runtime.AddSystem(new AutoPlayer
-            {
-                CiviliansFirst = _game.AutoplayCivilians,
-                Pointer = new ScriptedPointer(scripted, Runtime.GetSystem<UiFrame>()),
-            });
-            if (_game.Campaign is int missions)
-                Quillrun.Menu.CampaignDriver.Seat(Runtime, missions, Console.Out);
-        }
-        else
-        {
-            Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend();
-        }
-        Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
     }
 
     private int Loop(SceneRenderer renderer)
@@ -181,12 +146,11 @@ public sealed class DesktopHost : IDisposable
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
             float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
-            _autoplayInput?.AdvanceFrame();
+            _boot.BeforeFrame();
             Runtime.RunFrame(dt);
             frame++;
-            if (_missionEnds.Check(Runtime) is MissionEndReport report)
-                Console.WriteLine(report.ToJsonLine());
-            bool last = (_options.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
+            _boot.AfterFrame();
+            bool last = (_options.Game.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
             int drawn = Draw(renderer, screen, capture: last && _options.ScreenshotPath != null);
             ScreenKeepAwake.Tick(now);
             if (last)
@@ -224,30 +188,5 @@ public sealed class DesktopHost : IDisposable
         else
             Log.Error($"screenshot could not be written to {full}");
         return written;
-    }
-
-    private void LoadStartScene()
-    {
-        SceneManager scenes = Runtime.Scenes;
-        int index = -1;
-        if (_options.SceneName != null)
-        {
-            index = scenes.IndexOf(_options.SceneName);
-            if (index < 0)
-                Log.Warn($"scene '{_options.SceneName}' is not registered; starting the default scene");
-        }
-        // The splash scene starts the game once it is registered; until then the renderer's test scene stands in.
-        if (index < 0)
-            index = scenes.IsRegistered(0) ? 0 : scenes.IndexOf(TestScene.DayName);
-        scenes.LoadNow(index);
-    }
-
-    private void NotifyQuitting()
-    {
-        if (_quitNotified)
-            return;
-        _quitNotified = true;
-        Runtime.NotifyQuitting();
-        Quillrun.Engine.Prefs.Prefs.Close();
     }
 }

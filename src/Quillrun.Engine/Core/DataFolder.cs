@@ -66,26 +66,18 @@ public static class DataFolder
     {
         ArgumentNullException.ThrowIfNull(path);
         if (path.Trim().Length == 0)
-            return "the data folder path is empty";
-        string full;
+            return "needs a folder";
         try
         {
-            full = System.IO.Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"'{path}' is not a usable path: {e.Message}";
-        }
-        if (File.Exists(full))
-            return $"'{full}' is a file, not a folder";
-        try
-        {
+            string full = System.IO.Path.GetFullPath(path);
+            if (File.Exists(full))
+                return $"'{path}' is a file, not a folder";
             Create(full);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"the data folder '{full}' cannot be made: {e.Message}";
+            return $"the folder '{path}' cannot be created: {e.Message}";
         }
     }
 

@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
+    /// <summary>The name a scene was registered under; empty when nothing is registered there.</summary>
+    public string NameOf(int buildIndex) => _scenes.TryGetValue(buildIndex, out (string Name, Action<Scene> Build) scene) ? scene.Name : "";
+
     /// <summary>Build index of a registered scene by name, or −1.</summary>
     public int IndexOf(string name)
     {

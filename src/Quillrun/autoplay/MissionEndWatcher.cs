@@ -15,7 +15,8 @@ public sealed class MissionEndWatcher
     public MissionEndReport? Check(Runtime runtime)
     {
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
-        if (flow == null || flow.IsDestroyed)
+        // The flow is a static singleton: one left by another runtime in this process is not this run's mission.
+        if (flow == null || flow.IsDestroyed || flow.Runtime != runtime)
             return null;
         if (flow != _watching)
         {

@@ -64,14 +64,10 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
             Assert.True(Path.IsPathFullyQualified(new FfmpegVideoPlayer().FindProgram()!));
     }
 
-    [Fact]
+    [SkippableFact]
     public void RealVideo_PlaysItsPictureAndSound_ThenEnds()
     {
-        if (!HasFfmpeg)
-        {
-            MissingProgram_EndsAtOnce_WithOneLogLine();
-            return;
-        }
+        Skip.IfNot(HasFfmpeg, "ffmpeg is not installed");
         string video = MakeVideo("tiny.mp4", seconds: 1);
         Videos.UsePlayer(new FfmpegVideoPlayer());
         VideoPlayback playback = Videos.Play(video);
@@ -90,14 +86,10 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         Assert.True(PumpUntil(() => !playback.IsDecoding, seconds: 5));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Cancel_EndsTheDecoderProcess()
     {
-        if (!HasFfmpeg)
-        {
-            MissingProgram_EndsAtOnce_WithOneLogLine();
-            return;
-        }
+        Skip.IfNot(HasFfmpeg, "ffmpeg is not installed");
         string video = MakeVideo("long.mp4", seconds: 30);
         Videos.UsePlayer(new FfmpegVideoPlayer());
         VideoPlayback playback = Videos.Play(video);

@@ -87,9 +87,9 @@ public sealed class DataFolderFilesTests : IDisposable
     public static TheoryData<string, string> Problems => new()
     {
         { "file", "is a file, not a folder" },
-        { "under a file", "cannot be made" },
-        { "under a read-only folder", "cannot be made" },
-        { "empty", "empty" },
+        { "under a file", "cannot be created" },
+        { "under a read-only folder", "cannot be created" },
+        { "empty", "needs a folder" },
     };
 
     [Theory]

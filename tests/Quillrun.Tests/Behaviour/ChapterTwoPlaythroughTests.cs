@@ -1,3 +1,5 @@
+using Quillrun.Boot;
+using Quillrun.Tests.Boot;
 using System.Collections.Generic;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
@@ -37,13 +39,13 @@ public sealed class ChapterTwoPlaythroughTests
         try
         {
             using var host = new HeadlessHost(seed: seed, rethrow: false);
-            HeadlessRunner.Session session = HeadlessRunner.Start(host, new GameOptions { Scene = "mission", Chapter = Chapter, Mission = mission, Autoplay = true });
-            MissionEndReport? report = null;
-            for (int frame = 0; frame < 60 * 240 && report == null; frame++)
+            GameBoot boot = BootedRun.Start(host, new GameOptions { Scene = "mission", Chapter = Chapter, Mission = mission, Autoplay = true });
+            for (int frame = 0; frame < 60 * 240 && boot.LastMissionEnd == null; frame++)
             {
                 host.RunFrame();
-                report = session.Watcher.Check(host.Runtime);
+                boot.AfterFrame();
             }
+            MissionEndReport? report = boot.LastMissionEnd;
             Assert.NotNull(report);
             Assert.True(report.Completed, $"mission {mission} failed: {report.Reason}");
             Assert.Equal(0, host.Runtime.ComponentExceptionCount);

@@ -1,3 +1,4 @@
+using Quillrun.Boot;
 using System;
 using System.Numerics;
 using Quillrun.Autoplay;
@@ -71,7 +72,7 @@ public sealed class TutorialStagingTests
         Assert.Single(log.Lines);
         t.AssignTask();
         Assert.Equal(6, t.currentTask);
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
     }
 
     [Fact]

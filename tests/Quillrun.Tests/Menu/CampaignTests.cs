@@ -1,3 +1,5 @@
+using Quillrun.Boot;
+using Quillrun.Tests.Boot;
 using System;
 using System.IO;
 using System.Linq;
@@ -20,7 +22,7 @@ public sealed class CampaignTests : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 
@@ -28,15 +30,17 @@ public sealed class CampaignTests : IDisposable
     public void TwoMissions_AreStartedFromTheMenu_AndTheMenuShowsWhatTheStoreHolds()
     {
         var options = new GameOptions { Autoplay = true, Campaign = 2 };
-        HeadlessRunner.Session session = HeadlessRunner.Start(_host, options);
-        CampaignDriver driver = CampaignDriver.Seat(_host.Runtime, 2, _output);
+        GameBoot boot = BootedRun.Start(_host, options, _output);
+        CampaignDriver driver = boot.Campaign!;
         int ends = 0, completed = 0;
+        MissionEndReport? counted = null;
         for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
         {
             _host.RunFrame();
-            // Earlier tests in this process may have left a finished mission behind; only this run's missions count.
-            if (session.Watcher.Check(_host.Runtime) is MissionEndReport report && Gameplay_Script_Handler.gsh?.Runtime == _host.Runtime)
+            boot.AfterFrame();
+            if (boot.LastMissionEnd is MissionEndReport report && report != counted)
             {
+                counted = report;
                 ends++;
                 completed += report.Completed ? 1 : 0;
             }
@@ -56,11 +60,11 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(Constants.GetUserLevel(), end.GetProperty("xp_level").GetInt32());
         Assert.Equal(Constants.GetUnlockedLevels(0), end.GetProperty("unlocked")[0].GetInt32());
 
-        // From a fresh store each completed mission unlocks the next; each start spent two power.
+        // The automatic player wins the first two missions; from a fresh store each unlocks the next, each start spent two power.
+        Assert.Equal(2, completed);
         Assert.Equal(1 + completed, Constants.GetUnlockedLevels(0));
         Assert.Equal(4, 8 - Constants.GetUserPower());
-        if (completed > 0)
-            Assert.True(Constants.GetLevelCardEarnedStars(0, 0) >= 1);
+        Assert.True(Constants.GetLevelCardEarnedStars(0, 0) >= 1);
 
         EconomyManager hub = EconomyManager.instance!;
         Assert.Equal(Constants.GetCoins().ToString(), hub.economyUI.CashText!.Text);

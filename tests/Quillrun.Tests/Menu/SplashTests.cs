@@ -1,3 +1,4 @@
+using Quillrun.Boot;
 using System;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
@@ -25,7 +26,7 @@ public sealed class SplashTests : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Prefs;
@@ -9,6 +10,7 @@ using Quillrun.Mission;
 using Quillrun.Progress;
 using Quillrun.Scenes;
 using Quillrun.Testing;
+using Quillrun.Tests.Boot;
 using Xunit;
 
 namespace Quillrun.Tests.Progress;
@@ -22,7 +24,7 @@ public sealed class EditedStoreTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 
@@ -117,15 +119,19 @@ public sealed class EditedStoreTests : IDisposable
         Constants.SetUserPower(power);
         Constants.SetMaxUserPower(maximum);
         Constants.SetTime(Constants.ToDateTimeText(Clock.Now.AddDays(-2)));
-        var output = new StringWriter();
-        HeadlessRunner.Session session = HeadlessRunner.Start(_host, new GameOptions { Autoplay = true, Campaign = 1 });
-        CampaignDriver driver = CampaignDriver.Seat(_host.Runtime, 1, output);
+        GameBoot boot = BootedRun.Start(_host, new GameOptions { Autoplay = true, Campaign = 1 }, new StringWriter());
+        CampaignDriver driver = boot.Campaign!;
         int ends = 0;
+        MissionEndReport? counted = null;
         for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
         {
             _host.RunFrame();
-            if (session.Watcher.Check(_host.Runtime) is MissionEndReport && Gameplay_Script_Handler.gsh?.Runtime == _host.Runtime)
+            boot.AfterFrame();
+            if (boot.LastMissionEnd is MissionEndReport report && report != counted)
+            {
+                counted = report;
                 ends++;
+            }
         }
 
         Assert.True(driver.IsFinished, "the campaign did not finish: " + driver.Played + " played, power " + Constants.GetUserPower());

@@ -1,3 +1,4 @@
+using Quillrun.Boot;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -66,7 +67,7 @@ internal sealed class MissionSceneFixture : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(Host);
+        GameBoot.UnloadScene(Host.Runtime);
         Host.Dispose();
     }
 }

@@ -3,10 +3,10 @@ using Quillrun.Intro;
 using Quillrun.Playground;
 using Quillrun.Services;
 
-namespace Quillrun.Desktop.Scenes;
+namespace Quillrun.Boot;
 
 /// <summary>The showroom scenes a developer opens with <c>--scene NAME</c>, kept above the game's build indexes.</summary>
-internal static class DevScenes
+public static class Showrooms
 {
     public const int PlaygroundIndex = 102;
     public const int ServicesIndex = 103;

@@ -1,0 +1,57 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using System.Text.Json;
+
+namespace Quillrun.Desktop.Tests;
+
+/// <summary>Runs the real executable in a child process, as a player's shell would, and keeps what it printed.</summary>
+internal sealed record GameProcess(int ExitCode, string Output, string Error)
+{
+    /// <summary>The executable beside the tests, built with them.</summary>
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "Quillrun.Desktop.dll");
+
+    /// <summary>Runs the game with <paramref name="args"/>, after <paramref name="launcher"/> when given (a program and its arguments that start the game, such as a virtual display); the data folder environment variable is cleared unless given.</summary>
+    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null)
+    {
+        var start = new ProcessStartInfo(launcher?[0] ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        if (launcher != null)
+        {
+            foreach (string arg in launcher[1..])
+                start.ArgumentList.Add(arg);
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(Program);
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["QUILLRUN_DATA_DIR"] = null;
+        foreach (KeyValuePair<string, string?> pair in environment ?? new Dictionary<string, string?>())
+            start.Environment[pair.Key] = pair.Value;
+        using Process process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end: {string.Join(' ', args)}");
+        }
+        return new GameProcess(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The JSON lines of standard output whose "event" is <paramref name="name"/>.</summary>
+    public IReadOnlyList<JsonElement> Events(string name) =>
+        Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => line.StartsWith('{'))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.TryGetProperty("event", out JsonElement kind) && kind.GetString() == name)
+            .ToList();
+}

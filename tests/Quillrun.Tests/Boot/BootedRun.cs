@@ -1,0 +1,25 @@
+using System.IO;
+using Quillrun.Boot;
+using Quillrun.Engine.Hosting;
+using Quillrun.Scenes;
+using Xunit;
+
+namespace Quillrun.Tests.Boot;
+
+/// <summary>Starts the game on a test host through the same boot the executable uses; the host's scripted services stand in for the product's.</summary>
+internal static class BootedRun
+{
+    public static GameBoot Start(HeadlessHost host, GameOptions options, TextWriter? output = null)
+    {
+        var boot = new GameBoot(host.Runtime, options, output ?? TextWriter.Null);
+        Assert.Null(boot.RegisterScenes());
+        if (options.Autoplay)
+            boot.SeatPlayers(host.Input);
+        boot.LoadStartScene();
+        return boot;
+    }
+
+    /// <summary>Seats the automatic player alone, for a fixture that builds its own mission.</summary>
+    public static void SeatPlayer(HeadlessHost host) =>
+        new GameBoot(host.Runtime, new GameOptions { Autoplay = true }, TextWriter.Null).SeatPlayers(host.Input);
+}
