@@ -26,6 +26,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
+    // The shared-memory file could not grow: at open, what a full disk gives.
+    private const int SqliteIoErrorShmSize = 10 | (19 << 8);
     private const int NoSpaceLeft = 28;
 
     private readonly object _gate = new();
@@ -150,7 +152,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             Fold();
             // After a full disk the player was promised a later save; a folder that cannot be written was said already.
             if (_unsaved.Count > 0 && _isFailureFullDisk)
-                Log.Error("Prefs: " + _unsaved.Count + " changes could not be saved in " + (_path ?? FileName) + " (" + _failure + ").");
+                Log.Error("Prefs: " + _unsaved.Count + " changes could not be saved before closing: " + _failure + ".");
             CloseConnection();
         }
     }
@@ -193,7 +195,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             }
             catch (SqliteException e)
             {
-                Failed(_path + " could not be written: " + e.Message, e.SqliteErrorCode == SqliteFull);
+                Failed(_path + " could not be written: " + e.Message, IsFull(e));
                 return;
             }
         }
@@ -212,7 +214,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         catch (SqliteException e)
         {
             // The journal still holds every write; only the folding waits.
-            Failed("the journal could not be folded into " + _path + ": " + e.Message, e.SqliteErrorCode == SqliteFull);
+            Failed("the journal could not be folded into " + _path + ": " + e.Message, IsFull(e));
         }
     }
 
@@ -272,7 +274,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         catch (SqliteException e)
         {
             CloseConnection();
-            Failed(path + " could not be opened for writing: " + e.Message, e.SqliteErrorCode == SqliteFull);
+            Failed(path + " could not be opened for writing: " + e.Message, IsFull(e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -292,7 +294,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         catch (SqliteException e)
         {
             CloseConnection();
-            Failed("a fresh " + path + " could not be made: " + e.Message, e.SqliteErrorCode == SqliteFull);
+            Failed("a fresh " + path + " could not be made: " + e.Message, IsFull(e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -362,11 +364,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         if (_failure != null)
             return;
-        _failure = reason;
+        // The library's messages end with a full stop; the line goes on after the reason.
+        _failure = reason.TrimEnd('.');
         _isFailureFullDisk = isFull;
         Log.Error(isFull
-            ? "Prefs: " + reason + "; changes are kept in memory and written when the disk has room again."
-            : "Prefs: " + reason + "; play goes on with the values that could be read, and progress will not be saved.");
+            ? "Prefs: " + _failure + "; changes are kept in memory and written when the disk has room again."
+            : "Prefs: " + _failure + "; play goes on with the values that could be read, and progress will not be saved.");
     }
 
     private void Recovered()
@@ -387,6 +390,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private static bool IsCorruption(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    private static bool IsFull(SqliteException e) =>
+        e.SqliteErrorCode == SqliteFull || e.SqliteExtendedErrorCode == SqliteIoErrorShmSize;
 
     private static bool IsNoSpace(Exception e) => e.HResult == NoSpaceLeft;
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Quillrun.Autoplay;
 using Quillrun.Boot;
@@ -121,21 +122,10 @@ public sealed class EditedStoreTests : IDisposable
         Constants.SetTime(Constants.ToDateTimeText(Clock.Now.AddDays(-2)));
         GameBoot boot = BootedRun.Start(_host, new GameOptions { Autoplay = true, Campaign = 1 }, new StringWriter());
         CampaignDriver driver = boot.Campaign!;
-        int ends = 0;
-        MissionEndReport? counted = null;
-        for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
-        {
-            _host.RunFrame();
-            boot.AfterFrame();
-            if (boot.LastMissionEnd is MissionEndReport report && report != counted)
-            {
-                counted = report;
-                ends++;
-            }
-        }
+        List<MissionEndReport> ends = BootedRun.PlayCampaign(_host, boot);
 
         Assert.True(driver.IsFinished, "the campaign did not finish: " + driver.Played + " played, power " + Constants.GetUserPower());
-        Assert.Equal(1, ends);
+        Assert.Single(ends);
         Assert.InRange(Constants.GetUserPower(), 0, Constants.GetMaxUserPower());
     }
 }
