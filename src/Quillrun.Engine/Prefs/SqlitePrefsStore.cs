@@ -39,6 +39,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private string? _path;
     private string? _failure;
     private bool _isFailureFullDisk;
+    private bool _wasFoldFailureSaid;
+    private bool _wasReadFailureSaid;
     private bool _disposed;
 
     /// <summary>A store in <see cref="DataFolder.Path"/>, resolved when the store is first used.</summary>
@@ -210,11 +212,18 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             Execute(_connection!, "PRAGMA wal_checkpoint(TRUNCATE);");
+            _wasFoldFailureSaid = false;
         }
         catch (SqliteException e)
         {
-            // The journal still holds every write; only the folding waits.
-            Failed("the journal could not be folded into " + _path + ": " + e.Message, IsFull(e));
+            // Nothing is lost: the journal beside the file still holds every write, and the next fold tries again.
+            // While writes fail, their line has said enough.
+            if (!_wasFoldFailureSaid && _failure == null)
+            {
+                _wasFoldFailureSaid = true;
+                Log.Warn("Prefs: the journal could not be folded into " + _path + " (" + e.Message.TrimEnd('.')
+                    + "); every change is kept in " + FileName + "-wal until it can be.");
+            }
         }
     }
 
@@ -239,7 +248,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             }
             catch (SqliteException e)
             {
-                Failed("'" + key + "' could not be read from " + _path + ": " + e.Message, isFull: false);
+                if (!_wasReadFailureSaid)
+                {
+                    _wasReadFailureSaid = true;
+                    Log.Error("Prefs: '" + key + "' could not be read from " + _path + " (" + e.Message.TrimEnd('.') + "); such values read as absent.");
+                }
                 return null;
             }
         }
