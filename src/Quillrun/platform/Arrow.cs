@@ -13,7 +13,7 @@ namespace Quillrun.Platform;
 /// The entity's origin is the tip and its forward axis the flight direction. Before a strike that would kill the
 /// last target it hands over to the level model's kill camera, once. Arrows come from an <see cref="ArrowPool"/>.
 /// </remarks>
-public sealed class Arrow : Component
+public sealed class Arrow : Component, IFlyingArrow
 {
     /// <summary>How far the tip sinks into what it strikes.</summary>
     public const float Penetration = 0.08f;
@@ -67,6 +67,8 @@ public sealed class Arrow : Component
 
     /// <summary>Damage this arrow deals: its base damage plus its added damage.</summary>
     public float TotalDamage => damage + addedDamage;
+
+    float IFlyingArrow.FlightSpeed => isFlying ? velocity.Length() : 0f;
 
     /// <summary>Sends the arrow from <paramref name="position"/> along <paramref name="direction"/> at <paramref name="speed"/> units per second.</summary>
     public void Launch(Vector3 position, Vector3 direction, float speed)

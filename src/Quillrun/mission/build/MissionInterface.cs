@@ -57,6 +57,7 @@ public sealed partial class MissionInterface
     {
         var ui = new MissionInterface(flow, objectives);
         ui.BuildHud(scene);
+        ui.BuildKillCameraFrame(scene);
         ui.BuildDialogs(scene);
         return ui;
     }
