@@ -39,7 +39,7 @@ internal static class ArrowTemplate
 
         Entity cameraEntity = root.Scene.CreateEntity("ArrowCamera", root.Transform);
         // Close beside the shaft and a little behind the fletching: the arrow runs in from the lower left toward the target in the middle.
-        cameraEntity.Transform.LocalPosition = new Vector3(0.24f, 0.09f, 1.05f);
+        cameraEntity.Transform.LocalPosition = new Vector3(0.2f, 0.08f, 1.25f);
         Camera cam = cameraEntity.AddComponent<Camera>();
         cam.FieldOfView = 50f;
         cam.NearClip = 0.05f;

@@ -20,7 +20,7 @@ public static class KillCameraPacing
     public const float ReachDistance = 3.5f;
 
     /// <summary>Real seconds an arrow takes from release to reach, whatever the range.</summary>
-    public const float ApproachSeconds = 0.75f;
+    public const float ApproachSeconds = 0.7f;
 
     /// <summary>Real seconds the camera holds still where the arrow left it.</summary>
     public const float SettleSeconds = 0.1f;
@@ -29,7 +29,7 @@ public static class KillCameraPacing
     public const float FollowSeconds = 0.3f;
 
     /// <summary>Real seconds from the blow back to full speed.</summary>
-    public const float RampSeconds = 0.3f;
+    public const float RampSeconds = 0.25f;
 
     // Shots from inside about 1.5 reach distances are slow at once; the log below would otherwise reach zero.
     private const float ShortestRatio = 1.5f;
