@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Controls;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -175,7 +176,11 @@ public sealed class Arrow : Component, IFlyingArrow
         Vector3 attackerPosition = attackerCamera?.Position ?? hit.Point - dir;
         if (hitSound != null)
             Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(hitSound, hit.Point, 0.7f);
+        CharacterDamage? victim = VictimOf(hit.Collider, TotalDamage, out _);
+        bool wasAlive = victim != null && victim.hitPoints > 0f;
         DeliverDamage(hit, dir, attackerPosition);
+        if (wasAlive)
+            HitMarker.instance?.Show(strong: victim!.hitPoints <= 0f || hit.Collider.Entity.Tag == "Head");
         if (!hit.Collider.IsDestroyed && !hit.Collider.Entity.IsDestroyPending)
             Transform.SetParent(hit.Collider.Transform, keepWorldPose: true);
         stuckAt = Time.TimeSinceStart;
