@@ -27,10 +27,14 @@ public static class GameScenes
         ActorBuilder.PrepareShared();
         runtime.Scenes.Register(Splash, SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(Menu, MenuScene.Name, MenuScene.Build);
+        runtime.Scenes.FallbackBuildIndex = Menu;
         runtime.Scenes.Register(Mission, MissionScene.Name, scene =>
         {
-            MissionScene.Build(scene, content);
-            HudWiring.Wire(scene);
+            // A mission that cannot be played is never shown as an empty scene; its card says why.
+            if (MissionScene.Build(scene, content) != null)
+                HudWiring.Wire(scene);
+            else
+                scene.Runtime.Scenes.Load(Menu);
         });
     }
 

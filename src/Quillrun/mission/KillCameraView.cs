@@ -62,7 +62,7 @@ public sealed class KillCameraView : Component
             _cover = MathF.Min(1f, _cover + Time.UnscaledDeltaTime / MathF.Max(closeSeconds, 1e-3f));
             PlaceBars();
         }
-        if (!flow.IsPaused && Runtime.TryGetSystem(out InputSystem input) && input.AnyKeyDown && !input.BackKeyDown)
+        if (!flow.IsPlayStopped && Runtime.TryGetSystem(out InputSystem input) && input.AnyKeyDown && !input.BackKeyDown)
             LevelModel.instance?.SkipKillCamera();
     }
 

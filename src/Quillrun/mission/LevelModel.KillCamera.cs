@@ -42,13 +42,15 @@ public sealed partial class LevelModel
         private float _elapsed;
         private float _phaseSeconds;
         private float _timeConstant;
+        private float _arrowDamage;
 
         public KillCameraRoutine(LevelModel owner) => _owner = owner;
 
-        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj)
+        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj, float arrowDamage)
         {
             _arrowCamera = arrowCamera;
             _enemy = enemyObj;
+            _arrowDamage = arrowDamage;
             return Restart();
         }
 
@@ -67,6 +69,9 @@ public sealed partial class LevelModel
         protected override bool Advance(out object? wait)
         {
             wait = null;
+            // A pause or a dialog holds the shot where it is; its phases are timed in real seconds.
+            if (Gameplay_Script_Handler.gsh is { IsPlayStopped: true })
+                return true;
             float realSeconds = _owner.Time.UnscaledDeltaTime;
             switch (Step)
             {
@@ -144,8 +149,9 @@ public sealed partial class LevelModel
             if (!_enemy.IsDestroyed)
             {
                 Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
-                _enemy.GetComponent<ICharacterDamage>()?.ApplyDamage(
-                    KillCameraDamage, _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
+                ICharacterDamage? victim = _enemy.GetComponent<ICharacterDamage>();
+                victim?.ApplyDamage(
+                    StrikeDamage(_arrowDamage, victim.hitPoints), _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
             }
             _phaseSeconds = 0f;
             Step = Ramp;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
@@ -234,7 +235,11 @@ public sealed partial class LevelModel : Component
     /// <summary>Follows the last arrow in slow motion to the last target, then decides the mission by the remaining count.</summary>
     /// <param name="arrowCamera">The camera carried by the arrow (a child of the arrow).</param>
     /// <param name="enemyObj">The target character.</param>
-    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj)
+    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj) => HandleLastArrow(arrowCamera, enemyObj, 0f);
+
+    /// <summary>As <see cref="HandleLastArrow(Entity, Entity)"/>, for an arrow that would have dealt <paramref name="arrowDamage"/> where it was about to strike.</summary>
+    /// <remarks>The camera's blow is never weaker than the arrow it replaces, so a strong last target does not outlive its lethal arrow.</remarks>
+    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj, float arrowDamage)
     {
         isLastShot = true;
         arrowCamera.Transform.Parent?.SetParent(null, keepWorldPose: true);
@@ -252,8 +257,15 @@ public sealed partial class LevelModel : Component
             // A second last arrow while the camera still runs gets a routine of its own.
             if (_killCameraRun.IsRunning)
                 _killCamera = new KillCameraRoutine(this);
-            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj));
+            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj, arrowDamage));
         }
+    }
+
+    /// <summary>The kill camera's blow: at least its own 100, at least the arrow's damage, and all the health left when the arrow was lethal.</summary>
+    public static float StrikeDamage(float arrowDamage, float targetHitPoints)
+    {
+        float damage = MathF.Max(KillCameraDamage, arrowDamage);
+        return arrowDamage >= targetHitPoints ? MathF.Max(damage, targetHitPoints) : damage;
     }
 
     private void ApplyTutorialFlag()

@@ -131,7 +131,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
             RateObjective(k, AmountOf(m, k), CategoryOf(m, k));
 
         int experience = Constants.GetLevelCardUserLevel(c, m);
-        Experience.AddUserPoints(experience);
+        AddUserPoints(experience);
         int cash = Constants.GetCoins() + Constants.GetLevelCardRewardCash(c, m);
         Constants.SetCoins(cash);
         int gold = Constants.GetGold() + Constants.GetLevelCardRewardGold(c, m);
@@ -153,8 +153,14 @@ public sealed class Objective : Component, RewardedVideoListenrer
         MissionFeedback.Vibrate();
         MissionFeedback.LevelCompleteSound();
         model?.MainFPS?.SetActive(false);
-        ChapterUnlock.CheckNextChapter(c);
+        CheckNextChapter();
     }
+
+    /// <summary>Adds experience points; at most one level is gained per award.</summary>
+    public void AddUserPoints(int pointsToAdd) => Experience.AddUserPoints(pointsToAdd);
+
+    /// <summary>Starts the next chapter's unlock countdown once this chapter has gathered the stars it needs.</summary>
+    public void CheckNextChapter() => ChapterUnlock.CheckNextChapter(currentChapter);
 
     /// <summary>Shows the head-hit banner for a second of real time.</summary>
     public void EnableEnemyShotEffect(int index)
@@ -184,6 +190,8 @@ public sealed class Objective : Component, RewardedVideoListenrer
                 break;
             case RewardType.DoubleCoins:
                 Constants.SetCoins(Constants.GetCoins() + Constants.GetLevelCardRewardCash(currentChapter, SelectedMission));
+                // The completion dialog shows the balance; it must show the doubled one.
+                SetText(Gameplay_Script_Handler.gsh?.CompleteDialogueCashText, Constants.GetCoins());
                 watchVideoForDoubleCoins?.SetActive(false);
                 break;
             case RewardType.RevivePlayer:

@@ -164,7 +164,7 @@ public sealed class Arrow : Component, IFlyingArrow
         if (victim == null || victim.hitPoints <= 0f || victim.IsCivilian || !model.IsLastArrowKill(victim.hitPoints, effective))
             return;
         handedOver = true;
-        model.HandleLastArrow(arrowCamera, victim.Entity);
+        model.HandleLastArrow(arrowCamera, victim.Entity, effective);
     }
 
     private void Strike(in RaycastHit hit, Vector3 dir)

@@ -51,7 +51,7 @@ internal static class ActorBuilder
     }
 
     /// <summary>Builds an actor of a set-up on its already-placed <paramref name="root"/>.</summary>
-    /// <param name="removeBodies">Dead bodies are removed after a short stay (spawn waves wait for that).</param>
+    /// <param name="removeBodies">Dead bodies are removed after a short stay.</param>
     /// <param name="spareHolder">Where what the actor's death shows (its dropped gun) waits hidden.</param>
     public static void Assemble(Entity root, string template, ActorSetup actor, bool removeBodies, Transform spareHolder)
     {
