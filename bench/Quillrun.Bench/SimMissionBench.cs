@@ -1,13 +1,14 @@
-using System;
 using System.Diagnostics;
 using System.IO;
-using System.Threading;
 using System.Threading.Tasks;
+using System.Threading;
+using System;
 using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
+using Quillrun.Menus.Build;
+using Quillrun.Mission.Build;
 using Quillrun.Mission;
-using Quillrun.Scenes;
 
 namespace Quillrun.Bench;
 

@@ -1,4 +1,4 @@
-using Quillrun.Scenes;
+using Quillrun.Boot;
 
 namespace Quillrun.Desktop;
 

@@ -1,11 +1,9 @@
 using System;
-using Quillrun.Autoplay;
 using Quillrun.Boot;
 using Quillrun.Desktop.Bench;
 using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.UI;
 using Quillrun.Engine.Core;
-using Quillrun.Scenes;
 using Raylib_cs;
 
 namespace Quillrun.Desktop;

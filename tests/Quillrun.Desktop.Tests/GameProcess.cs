@@ -1,9 +1,9 @@
-using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
+using System;
 
 namespace Quillrun.Desktop.Tests;
 
@@ -15,7 +15,7 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error, bo
 
     /// <summary>Runs the game with <paramref name="args"/>, after <paramref name="launcher"/> when given (a program and its arguments that start the game, such as a virtual display); the data folder environment variable is cleared unless given.</summary>
     /// <remarks>With <paramref name="killAfter"/>, a game still running then is killed with SIGKILL, as a power cut would stop it.</remarks>
-    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null, TimeSpan? killAfter = null)
+    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null, string? program = null, TimeSpan? killAfter = null)
     {
         var start = new ProcessStartInfo(launcher?[0] ?? "dotnet")
         {
@@ -30,7 +30,7 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error, bo
                 start.ArgumentList.Add(arg);
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(Program);
+        start.ArgumentList.Add(program ?? Program);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["QUILLRUN_DATA_DIR"] = null;
@@ -53,6 +53,18 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error, bo
         }
         process.WaitForExit();
         return new GameProcess(process.ExitCode, output.Result, error.Result, killed);
+    }
+
+    /// <summary>Copies the built game into <paramref name="folder"/>, so a test can damage its content; returns the copy's program.</summary>
+    public static string CopyTo(string folder)
+    {
+        foreach (string file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(folder, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(folder, Path.GetFileName(Program));
     }
 
     /// <summary>The JSON lines of standard output whose "event" is <paramref name="name"/>.</summary>

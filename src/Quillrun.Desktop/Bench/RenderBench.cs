@@ -1,6 +1,6 @@
-using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System;
 using Quillrun.Desktop.UI;
 using Quillrun.Engine.Core;
 using Raylib_cs;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;

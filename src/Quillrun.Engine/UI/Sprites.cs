@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using static Quillrun.Engine.UI.Shapes;
 
 namespace Quillrun.Engine.UI;

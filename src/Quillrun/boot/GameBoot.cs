@@ -4,9 +4,8 @@ using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
-using Quillrun.Mission;
-using Quillrun.Scenes;
+using Quillrun.Menus;
+using Quillrun.Mission.Build;
 using Quillrun.Services;
 
 namespace Quillrun.Boot;
@@ -71,7 +70,7 @@ public sealed class GameBoot
     {
         if (!Options.Autoplay)
             return devices;
-        _ownInput = new ScriptedInputBackend(_runtime.GetSystem<UiFrame>());
+        _ownInput = new ScriptedInputBackend(_runtime.GetSystem<Screen>());
         SeatPlayers(_ownInput);
         return _ownInput;
     }
@@ -82,7 +81,8 @@ public sealed class GameBoot
         Player = new AutoPlayer
         {
             CiviliansFirst = Options.AutoplayCivilians,
-            Pointer = new ScriptedPointer(input, _runtime.GetSystem<UiFrame>()),
+            Sloppy = Options.AutoplaySloppy,
+            Pointer = new ScriptedPointer(input, _runtime.GetSystem<Screen>()),
         };
         _runtime.AddSystem(Player);
         if (Options.Campaign is int missions)
@@ -153,8 +153,8 @@ public sealed class GameBoot
         int index = _runtime.Scenes.IndexOf(name);
         if (index < 0)
             return $"--scene: there is no scene named '{name}'{(Options.Headless ? " in a run without a window" : "")} (see --help)";
-        if (index == GameScenes.Mission && !Content!.Catalog.TryGet(Options.Chapter, Options.Mission, out _))
-            return $"--chapter {Options.Chapter} --mission {Options.Mission}: there is no such mission (see --help)";
+        if (index == GameScenes.Mission && !Content!.TryGetSetup(Options.Chapter, Options.Mission, out string fault))
+            return $"--chapter {Options.Chapter} --mission {Options.Mission}: {fault}";
         _startIndex = index;
         return null;
     }

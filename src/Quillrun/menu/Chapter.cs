@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>One chapter of the menu: its lock and star state, its cards and its page.</summary>
 public sealed class Chapter : Component

@@ -4,13 +4,12 @@ using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Prefs;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Offers one reward a day from a cycle of bonuses; a missed day starts the cycle again.</summary>
 /// <remarks>

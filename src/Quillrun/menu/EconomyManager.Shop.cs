@@ -7,7 +7,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class EconomyManager
 {
@@ -192,9 +192,12 @@ public sealed partial class EconomyManager
     public void BuyBowUpgrade()
     {
         SoundManager.instance?.WeaponUnlockSound(false);
-        if ((uint)currentBow >= (uint)bowEconomy.Length || (uint)nextUpgrade >= (uint)bowEconomy[currentBow].upgrades.Length)
+        if ((uint)currentBow >= (uint)bowEconomy.Length)
             return;
-        int cost = bowEconomy[currentBow].upgrades[nextUpgrade].upgradeCost;
+        int offered = StoredUpgradeIndex(0, currentBow, bowEconomy[currentBow].upgrades.Length);
+        if (offered < 0)
+            return;
+        int cost = bowEconomy[currentBow].upgrades[offered].upgradeCost;
         if (currentCash < cost)
         {
             Show(notEnoughMoney, true);
@@ -213,9 +216,12 @@ public sealed partial class EconomyManager
     public void BuyArrowUpgrade()
     {
         SoundManager.instance?.WeaponUnlockSound(false);
-        if ((uint)currentArrow >= (uint)arrowEconomy.Length || (uint)nextUpgrade >= (uint)arrowEconomy[currentArrow].upgrades.Length)
+        if ((uint)currentArrow >= (uint)arrowEconomy.Length)
             return;
-        int cost = arrowEconomy[currentArrow].upgrades[nextUpgrade].upgradeCost;
+        int offered = StoredUpgradeIndex(1, currentArrow, arrowEconomy[currentArrow].upgrades.Length);
+        if (offered < 0)
+            return;
+        int cost = arrowEconomy[currentArrow].upgrades[offered].upgradeCost;
         if (currentCash < cost)
         {
             Show(notEnoughMoney, true);
@@ -277,6 +283,10 @@ public sealed partial class EconomyManager
 
     /// <summary>The upgrade index a page offers: the next one, the last one again once the table is used up, −1 without a table.</summary>
     public static int UpgradeIndex(int bought, int tableLength) => tableLength == 0 ? -1 : Math.Min(Math.Max(bought, 0), tableLength - 1);
+
+    // Priced from the store at the press: the page's own index is refreshed only at the middle of its slide.
+    private static int StoredUpgradeIndex(int weaponType, int weapon, int tableLength) =>
+        UpgradeIndex(Constants.GetWeaponNextUpgrade(weaponType, weapon), tableLength);
 
     private IEnumerator CreditCash(int amount)
     {

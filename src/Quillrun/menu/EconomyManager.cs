@@ -5,7 +5,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The menu's hub: chapters and cards, the shop's weapons, the player's balances and the header that shows them.</summary>
 /// <remarks>

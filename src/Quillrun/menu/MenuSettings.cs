@@ -4,7 +4,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The settings panel's desktop rows: look sensitivity, inverted look, full screen and vertical sync, each stored at once.</summary>
 /// <remarks>The switches show the stored state every time the panel opens; music and sound are the menu's own toggles.</remarks>

@@ -7,7 +7,7 @@ using Quillrun.Engine.Prefs;
 using Quillrun.Mission;
 using Quillrun.Progress;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The run-wide power timer and chapter-unlock countdown, on the engine clock; also how long ago the daily bonus was taken.</summary>
 /// <remarks>

@@ -132,7 +132,7 @@ public sealed class Objective : Component, RewardedVideoListenrer
             RateObjective(k, AmountOf(m, k), CategoryOf(m, k));
 
         int experience = Constants.GetLevelCardUserLevel(c, m);
-        Experience.AddUserPoints(experience);
+        AddUserPoints(experience);
         int cash = Constants.AddCoins(Constants.GetLevelCardRewardCash(c, m));
         int gold = Constants.AddGold(Constants.GetLevelCardRewardGold(c, m));
         if (Constants.GetLevelCardEarnedStars(c, m) < earnedStarsCount)
@@ -153,10 +153,16 @@ public sealed class Objective : Component, RewardedVideoListenrer
         MissionFeedback.Vibrate();
         MissionFeedback.LevelCompleteSound();
         model?.MainFPS?.SetActive(false);
-        ChapterUnlock.CheckNextChapter(c);
+        CheckNextChapter();
         // The result is all written: fold the journal back so prefs.db alone holds it, for a copy taken now.
         Prefs.Checkpoint();
     }
+
+    /// <summary>Adds experience points; at most one level is gained per award.</summary>
+    public void AddUserPoints(int pointsToAdd) => Experience.AddUserPoints(pointsToAdd);
+
+    /// <summary>Starts the next chapter's unlock countdown once this chapter has gathered the stars it needs.</summary>
+    public void CheckNextChapter() => ChapterUnlock.CheckNextChapter(currentChapter);
 
     /// <summary>Shows the head-hit banner for a second of real time.</summary>
     public void EnableEnemyShotEffect(int index)
@@ -185,7 +191,10 @@ public sealed class Objective : Component, RewardedVideoListenrer
                 CloseNoticeDialog();
                 break;
             case RewardType.DoubleCoins:
-                Constants.AddCoins(Constants.GetLevelCardRewardCash(currentChapter, SelectedMission));
+                int doubled = Constants.AddCoins(Constants.GetLevelCardRewardCash(currentChapter, SelectedMission));
+                // The completion dialog shows the balance; it must show the doubled one.
+                SetText(Gameplay_Script_Handler.gsh?.CompleteDialogueCashText, doubled);
+                Prefs.Checkpoint();
                 watchVideoForDoubleCoins?.SetActive(false);
                 break;
             case RewardType.RevivePlayer:

@@ -4,7 +4,6 @@ using System.IO;
 using System.Linq;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Quillrun.Testing;

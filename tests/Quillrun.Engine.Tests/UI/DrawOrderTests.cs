@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Xunit;
 

@@ -1,9 +1,8 @@
 using System.Drawing;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Xunit;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Engine.Tests.UI;
 
@@ -100,8 +99,8 @@ public sealed class OverlayDrawingTests : System.IDisposable
     {
         protected internal override void OnDrawOverlay(UiDrawList drawList)
         {
-            UiFrame frame = Runtime.GetSystem<UiFrame>();
-            drawList.AddText(new RectangleF(128f, 128f, frame.ScreenWidth, frame.ScreenHeight / 50), "16.7 ms", frame.ScreenHeight / 25, Color.White);
+            Screen screen = Runtime.GetSystem<Screen>();
+            drawList.AddText(new RectangleF(128f, 128f, screen.Width, screen.Height / 50), "16.7 ms", screen.Height / 25, Color.White);
         }
     }
 

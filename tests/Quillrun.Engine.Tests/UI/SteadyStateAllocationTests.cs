@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Xunit;
 

@@ -1,10 +1,9 @@
-using Quillrun.Boot;
-using Quillrun.Tests.Boot;
 using System.Collections.Generic;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Scenes;
+using Quillrun.Tests.Boot;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;

@@ -3,7 +3,6 @@ using System.IO;
 using Quillrun.Autoplay;
 using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Boot;

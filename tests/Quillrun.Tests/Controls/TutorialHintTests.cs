@@ -1,16 +1,14 @@
-using Quillrun.Boot;
-using Quillrun.Tests.Boot;
 using System.Collections.Generic;
 using System.Drawing;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Boot;
+using Quillrun.Tests.Mission;
 using Xunit;
 using static Quillrun.Tests.Controls.TutorialStagingTests;
 

@@ -1,14 +1,13 @@
-using Quillrun.Boot;
 using System;
 using System.Numerics;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
-using Quillrun.Tests.Scenes;
-using Xunit;
 using Quillrun.Testing;
+using Quillrun.Tests.Mission;
+using Xunit;
 
 namespace Quillrun.Tests.Controls;
 

@@ -1,16 +1,14 @@
-using Quillrun.Boot;
-using Quillrun.Tests.Boot;
 using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
-using Quillrun.Menu;
-using Quillrun.Mission;
+using Quillrun.Menus;
 using Quillrun.Progress;
-using Quillrun.Scenes;
+using Quillrun.Tests.Boot;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;
@@ -63,7 +61,7 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(Constants.GetUserPower().ToString(), hub.economyUI.userPowerBatteryText!.Text);
         Assert.Equal(Constants.GetLevelCardEarnedStars(0, 0), hub.chaptersList[0].levelCards[0].starsEarned);
         Assert.Equal(Constants.GetUnlockedLevels(0), hub.unlockedLevels);
-        Assert.Equal(MenuScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System;
+using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Progress;
 using Xunit;
 
@@ -16,8 +18,8 @@ public sealed class MissionSceneTests : IDisposable
     {
         Constants.SetFirstTimeTutorial(0);
         _content.Catalog.PublishCards();
-        MissionScene.Register(_host.Runtime, _content);
-        _host.Runtime.Scenes.Register(1, "menu", _ => { });
+        _host.Runtime.Scenes.Register(GameScenes.Mission, MissionScene.Name, scene => MissionScene.Build(scene, _content));
+        _host.Runtime.Scenes.Register(GameScenes.Menu, "menu", _ => { });
     }
 
     public void Dispose() => _host.Dispose();
@@ -26,7 +28,7 @@ public sealed class MissionSceneTests : IDisposable
     {
         Constants.SetCurrentChapter(0);
         Constants.SetCurrentLevelSelected(0, mission);
-        _host.Runtime.Scenes.LoadNow(MissionScene.BuildIndex);
+        _host.Runtime.Scenes.LoadNow(GameScenes.Mission);
         return Gameplay_Script_Handler.gsh!;
     }
 

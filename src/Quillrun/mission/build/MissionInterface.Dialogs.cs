@@ -1,0 +1,130 @@
+using System.Numerics;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.UI;
+using static Quillrun.Mission.Build.MissionWidgets;
+using static Quillrun.Interface.WidgetKit;
+
+namespace Quillrun.Mission.Build;
+
+public sealed partial class MissionInterface
+{
+    private void BuildDialogs(Scene scene)
+    {
+        Dialogs = Ui.CreateCanvas(scene, "MissionDialogs", sortOrder: 10);
+        Transform root = Dialogs.Transform;
+        // First, so every dialog is drawn over the tutorial's hints and blocks their buttons.
+        BuildTutorialOverlay(root);
+        BuildObjectiveDialog(root);
+        BuildPauseDialog(root);
+        BuildNoticeDialog(root);
+        BuildReviveDialog(root);
+        BuildFailureDialog(root);
+        BuildCompletionDialog(root);
+        BuildRateDialog(root);
+        BuildLoadingScreen(root);
+    }
+
+    private void BuildLoadingScreen(Transform root)
+    {
+        Image screen = Ui.CreateImage(root, "Loading", Sprites.Gradient(Color.FromHex("#22324A"), Color.FromHex("#0B0F16")), Color.White);
+        screen.GetComponent<UiRect>()!.Stretch();
+        Icon(screen.Transform, "Bow", Sprites.Bow, Center, new Vector2(0f, -70f), 150f, Ui.Accent);
+        Text(screen.Transform, "Title", "QUILLRUN", 72f, Ink, Center, new Vector2(0f, 50f), new Vector2(700f, 90f));
+        Text(screen.Transform, "Status", "LOADING MISSION…", 28f, Muted, Center, new Vector2(0f, 120f), new Vector2(700f, 40f));
+        screen.Entity.SetActive(false);
+        Flow.loadingScreenObject = screen.Entity;
+    }
+
+    private void BuildObjectiveDialog(Transform root)
+    {
+        Entity dialog = Dialog(root, "ObjectiveDialog", new Vector2(820f, 560f), out Transform panel, Ui.Accent);
+        Title(panel, "MISSION BRIEFING", Ui.Accent);
+
+        // The typed objective is reached by position: the second child of the dialog's third child.
+        Text(dialog.Transform, "Ribbon", "", 20f, Muted, Center, new Vector2(0f, -300f), new Vector2(400f, 30f));
+        UiRect box = Element(dialog.Transform, "ObjectiveBox", Center, new Vector2(0f, -150f), new Vector2(740f, 110f));
+        Text(box.Transform, "Caption", "OBJECTIVE", 20f, Muted, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 28f), UiTextAlign.MiddleLeft);
+        Flow.objectiveTypedText = Text(box.Transform, "Typed", "", 30f, Ink, TopLeft, new Vector2(10f, 30f), new Vector2(720f, 80f), UiTextAlign.UpperLeft);
+
+        Flow.hintText = Text(panel, "Hint", "", 22f, Gold, Top, new Vector2(0f, 210f), new Vector2(740f, 34f));
+        Text(panel, "StarsCaption", "STAR OBJECTIVES", 20f, Muted, TopLeft, new Vector2(40f, 256f), new Vector2(400f, 28f), UiTextAlign.MiddleLeft);
+        Label[] lines = StarLines(panel, new Vector2(40f, 290f));
+        Flow.firstObjectiveStarText = lines[0];
+        Flow.secondObjectiveStarText = lines[1];
+        Flow.thirdObjectiveStarText = lines[2];
+
+        Icon(panel, "ArrowIcon", Sprites.Arrow, TopRight, new Vector2(-190f, 290f), 40f);
+        Flow.objectiveArrowText = Text(panel, "Arrows", "0", 30f, Ink, TopRight, new Vector2(-110f, 290f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
+        Icon(panel, "TargetIcon", Sprites.Crosshair, TopRight, new Vector2(-190f, 342f), 40f, Failure);
+        Flow.objectiveEnemyText = Text(panel, "Targets", "0", 30f, Ink, TopRight, new Vector2(-110f, 342f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
+
+        ObjectiveOkButton = Button(panel, "Ok", "START", Success, Bottom, new Vector2(0f, -32f), new Vector2(280f, 76f), Flow.Ok_dailoug_pressed);
+        Flow.objective_dailoug = dialog;
+    }
+
+    // In the objective strip's place, which the tutorial leaves empty and hidden; the middle of the screen stays free
+    // for the draw filler and the staging's callouts under the crosshair.
+    private void BuildTutorialOverlay(Transform root)
+    {
+        Image strip = Panel(root, "TutorialOverlay", Top, new Vector2(0f, 20f), new Vector2(760f, 64f), StripColor, 20);
+        Text(strip.Transform, "Text", "DRAG TO LOOK AROUND", 30f, Ink, Center, Vector2.Zero, new Vector2(740f, 60f));
+        strip.RaycastTarget = false;
+        strip.Entity.SetActive(false);
+        Flow.tutorialOverlay = strip.Entity;
+    }
+
+    private void BuildPauseDialog(Transform root)
+    {
+        Entity dialog = Dialog(root, "PauseDialog", new Vector2(760f, 560f), out Transform panel, Neutral);
+        Title(panel, "PAUSED", Ink);
+        Text(panel, "StarsCaption", "STAR OBJECTIVES", 20f, Muted, TopLeft, new Vector2(40f, 96f), new Vector2(400f, 28f), UiTextAlign.MiddleLeft);
+        Objectives.objectiveStarsPausedText = StarLines(panel, new Vector2(40f, 128f));
+
+        Icon(panel, "PowerIcon", Sprites.Power, TopLeft, new Vector2(40f, 292f), 44f, Gold);
+        Image track = Panel(panel, "PowerTrack", TopLeft, new Vector2(100f, 300f), new Vector2(560f, 28f), new Color(0f, 0f, 0f, 0.45f), 14);
+        Image fill = Panel(track.Transform, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(560f, 28f), Gold, 14);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        Objectives.userPowerFiller = fill;
+
+        Button(panel, "Resume", "RESUME", Success, Bottom, new Vector2(0f, -120f), new Vector2(300f, 76f), Flow.ResumeGP);
+        IconCaptionButton(panel, "Restart", "RESTART  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(-170f, -28f), new Vector2(300f, 70f), Flow.restart_game_play);
+        Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(170f, -28f), new Vector2(300f, 70f), Flow.home);
+        Flow.pause_dailoug = dialog;
+    }
+
+    private void BuildNoticeDialog(Transform root)
+    {
+        Entity dialog = Dialog(root, "NoticeDialog", new Vector2(680f, 380f), out Transform panel, Ui.Accent);
+        Icon(panel, "Arrow", Sprites.Arrow, Top, new Vector2(0f, 30f), 84f, Ui.Accent);
+        Flow.NoticeDialogText = Text(panel, "Text", "", 30f, Ink, Top, new Vector2(0f, 130f), new Vector2(620f, 110f));
+        IconCaptionButton(panel, "WatchVideo", "GET 2 ARROWS", Sprites.Play, Video, Bottom, new Vector2(-160f, -30f), new Vector2(290f, 74f), Objectives.WatchVideoToGetArrows);
+        Button(panel, "Close", "CLOSE", Neutral, Bottom, new Vector2(160f, -30f), new Vector2(240f, 74f), Objectives.CloseNoticeDialog);
+        Flow.NoticeDialog = dialog;
+    }
+
+    private void BuildReviveDialog(Transform root)
+    {
+        Entity dialog = Dialog(root, "ReviveDialog", new Vector2(680f, 420f), out Transform panel, Failure);
+        Icon(panel, "Heart", Sprites.Heart, Top, new Vector2(0f, 36f), 96f, Failure);
+        Title(panel, "LOW HEALTH!", Ink, 140f);
+        Text(panel, "Offer", "WATCH A VIDEO TO HEAL AND FIGHT ON", 24f, Muted, Top, new Vector2(0f, 206f), new Vector2(620f, 40f));
+        Button video = IconCaptionButton(panel, "WatchVideo", "REVIVE", Sprites.Play, Video, Bottom, new Vector2(-150f, -34f), new Vector2(270f, 76f), Objectives.WatchVideoToRevivePlayer);
+        Objectives.watchVideoToRevivePlayer = video.Entity;
+        Button(panel, "Cancel", "NO THANKS", Neutral, Bottom, new Vector2(150f, -34f), new Vector2(270f, 76f), Flow.CancleRevive);
+        Flow.reviceDialoge = dialog;
+    }
+
+    /// <summary>Three star-objective lines, each with a star icon, from <paramref name="topLeft"/> down.</summary>
+    private static Label[] StarLines(Transform panel, Vector2 topLeft)
+    {
+        var lines = new Label[Objective.StarObjectiveCount];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Vector2 at = topLeft + new Vector2(0f, i * 54f);
+            Icon(panel, "Star" + (i + 1), Sprites.StarFilled, TopLeft, at, 40f);
+            lines[i] = Text(panel, "Objective" + (i + 1), "", 26f, Ink, TopLeft, at + new Vector2(56f, 0f), new Vector2(460f, 40f), UiTextAlign.MiddleLeft);
+        }
+        return lines;
+    }
+}
