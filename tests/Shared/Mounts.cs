@@ -5,13 +5,14 @@ using System.IO;
 namespace Quillrun.Testing;
 
 /// <summary>A real file system of a few hundred kilobytes (tmpfs) that a test can fill up and free again.</summary>
-/// <remarks>Mounting needs root, as the developers' machines and CI run; without it the constructor says so.</remarks>
+/// <remarks>Mounting needs root; where it is not permitted the test reports itself skipped.</remarks>
 internal sealed class SmallDisk : IDisposable
 {
     private const string FillerName = "filler";
 
     public SmallDisk(int kilobytes = 512)
     {
+        Mounts.SkipUnlessAvailable();
         Path = Mounts.NewMountPoint("disk");
         Mounts.Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0755", "tmpfs", Path);
     }
@@ -50,6 +51,7 @@ internal sealed class ReadOnlyView : IDisposable
 {
     public ReadOnlyView(string source)
     {
+        Mounts.SkipUnlessAvailable();
         Path = Mounts.NewMountPoint("read-only");
         Mounts.Run("mount", "--bind", source, Path);
         Mounts.Run("mount", "-o", "remount,bind,ro", Path);
@@ -64,6 +66,27 @@ internal sealed class ReadOnlyView : IDisposable
 
 internal static class Mounts
 {
+    private static readonly Lazy<bool> s_available = new(CanMount);
+
+    /// <summary>Reports the test skipped where this process may not mount file systems (no root, a locked-down container).</summary>
+    public static void SkipUnlessAvailable() => Xunit.Skip.IfNot(s_available.Value, "mounting a file system is not permitted here");
+
+    private static bool CanMount()
+    {
+        string path = NewMountPoint("probe");
+        try
+        {
+            Run("mount", "-t", "tmpfs", "-o", "size=16k", "tmpfs", path);
+            Unmount(path);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            Directory.Delete(path);
+            return false;
+        }
+    }
+
     public static string NewMountPoint(string kind)
     {
         string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quillrun-tests", kind + "-" + Guid.NewGuid().ToString("N"));

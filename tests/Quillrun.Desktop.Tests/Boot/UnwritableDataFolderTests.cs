@@ -14,7 +14,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void ReadOnlyFolder_PlaysOnFromTheStoredProgress_AndSaysOnceThatItWillNotBeSaved()
     {
         string data = _folder.Sub("data");
@@ -30,7 +30,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
         Assert.Equal(1, Assert.Single(Campaign(data, 1).Events("mission_end")).GetProperty("mission").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public void DiskFullAtStart_PlaysOnFromTheStoredProgress_AndTheNextRunWithRoomGoesOnFromThere()
     {
         using var disk = new SmallDisk(kilobytes: 4096);

@@ -51,7 +51,7 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains(Log.FileName, line);
     }
 
-    [Fact]
+    [SkippableFact]
     public void DiskThatFillsDuringPlay_KeepsTheLinesWrittenBefore()
     {
         var disk = new SmallDisk();

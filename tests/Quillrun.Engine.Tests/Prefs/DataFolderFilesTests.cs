@@ -58,7 +58,7 @@ public sealed class DataFolderFilesTests : IDisposable
         Assert.Equal(Private, File.GetUnixFileMode(Path.Combine(data, "prefs.db")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void ReadOnlyFolder_IsUsedWithoutAFault_AndPlayGoesOnInMemory()
     {
         string source = _folder.Sub("data");
@@ -92,7 +92,7 @@ public sealed class DataFolderFilesTests : IDisposable
         { "empty", "needs a folder" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Problems))]
     public void FolderThatCannotServe_IsNamedWithItsReason(string kind, string reason)
     {
@@ -114,7 +114,7 @@ public sealed class DataFolderFilesTests : IDisposable
         Assert.DoesNotContain('\n', problem);
     }
 
-    [Fact]
+    [SkippableFact]
     public void FolderThatCanServe_HasNoProblem_AndIsMadePrivate_OrKeepsItsMode()
     {
         string existing = _folder.Sub("existing");

@@ -15,7 +15,7 @@ public sealed class ReadOnlyFolderPrefsTests : IDisposable
 
     public static TheoryData<string> Leftovers => new() { "clean quit", "killed" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Leftovers))]
     public void StoredValuesAreRead_NewOnesKeptInMemory_AndOneLineSaysProgressWillNotBeSaved(string leftover)
     {

@@ -122,7 +122,7 @@ public sealed class LocalNotificationTests : IDisposable
         Assert.Contains(lines, l => l.Contains(NotificationSchedule.FileName));
     }
 
-    [Fact]
+    [SkippableFact]
     public void FullDisk_LeavesTheSavedScheduleWhole_SaysSoOnce_AndTheNextChangeWithRoomSavesEveryReminder()
     {
         using var disk = new SmallDisk();
