@@ -25,6 +25,7 @@ public sealed partial class UiSystem
     private UiGroup? _modalGroup;
     private UiGroup? _scopeGroup;
     private UiSelectable? _focus;
+    private Entity? _markedScreen;
     private bool _ringWanted = true;
     private bool _navigationAttached;
     private bool _pointerSeen;
@@ -43,6 +44,7 @@ public sealed partial class UiSystem
         SetFocus(null);
         _remembered.Clear();
         _scopeGroup = null;
+        _markedScreen = null;
     }
 
     private void AttachNavigation(InputSystem input)
@@ -68,6 +70,7 @@ public sealed partial class UiSystem
         FollowScope();
         if (_focus != null && !IsInScope(_focus))
             SetFocus(null);
+        FollowScreen();
         if (_focus == null)
             SetFocus(DefaultFocus());
 
@@ -129,6 +132,40 @@ public sealed partial class UiSystem
         _scopeGroup = group;
     }
 
+    /// <summary>Moves the focus to a screen's marked control when that screen comes up, though the old focus (a header button) stays.</summary>
+    /// <remarks>A screen is a direct child of a canvas's root. Under a dialog the screens wait, so a closing dialog gives back the focus it kept.</remarks>
+    private void FollowScreen()
+    {
+        if (_navigableModalStart >= 0)
+            return;
+        int marked = FirstMarked(reachable: false);
+        Entity? screen = marked >= 0 ? _navigables[marked].Screen : null;
+        if (screen == _markedScreen)
+            return;
+        if (screen == null)
+        {
+            _markedScreen = null;
+            return;
+        }
+        // While the screen slides in, its mark may be out of reach; it takes the focus once it can be pressed.
+        int reachable = FirstMarked(reachable: true);
+        if (reachable < 0)
+            return;
+        SetFocus(_navigables[reachable].Selectable);
+        _markedScreen = screen;
+    }
+
+    private int FirstMarked(bool reachable)
+    {
+        for (int i = 0; i < _navigables.Count; i++)
+        {
+            NavigableTarget t = _navigables[i];
+            if (t.Selectable.IsDefaultFocus && InScope(i) && t.Selectable.IsInteractable && (!reachable || IsReachable(t)))
+                return i;
+        }
+        return -1;
+    }
+
     private bool InScope(int index) => _navigableModalStart >= 0 ? index >= _navigableModalStart : _navigables[index].OnNavigableCanvas;
 
     private bool IsInScope(UiSelectable selectable)
@@ -146,17 +183,16 @@ public sealed partial class UiSystem
     /// <summary>The first marked control the pointer could reach, else the first such control, in hierarchy order.</summary>
     private UiSelectable? DefaultFocus()
     {
-        UiSelectable? first = null;
+        int marked = FirstMarked(reachable: true);
+        if (marked >= 0)
+            return _navigables[marked].Selectable;
         for (int i = 0; i < _navigables.Count; i++)
         {
             NavigableTarget t = _navigables[i];
-            if (!InScope(i) || !t.Selectable.IsInteractable || !IsReachable(t))
-                continue;
-            if (t.Selectable.IsDefaultFocus)
+            if (InScope(i) && t.Selectable.IsInteractable && IsReachable(t))
                 return t.Selectable;
-            first ??= t.Selectable;
         }
-        return first;
+        return null;
     }
 
     /// <summary>True when a click at the control's centre would land on it, not on something over it.</summary>
@@ -359,7 +395,7 @@ public sealed partial class UiSystem
         Right,
     }
 
-    private readonly record struct NavigableTarget(UiSelectable Selectable, UiRect Rect, bool OnNavigableCanvas);
+    private readonly record struct NavigableTarget(UiSelectable Selectable, UiRect Rect, bool OnNavigableCanvas, Entity? Screen);
 
     private readonly record struct RememberedFocus(UiGroup? Group, UiSelectable? Focus);
 }

@@ -29,6 +29,7 @@ public sealed partial class UiSystem : EngineSystem
     private int _modalStart = -1;
     private bool _wantsPointer;
     private Canvas? _walkCanvas;
+    private Entity? _walkScreen;
 
     /// <summary>Number of canvases that are active and enabled.</summary>
     public int CanvasCount => _canvases.Count;
@@ -150,7 +151,7 @@ public sealed partial class UiSystem : EngineSystem
                 if (state.Draw)
                     selectable.RefreshLook();
                 else if (state.BlocksInput && current != null && selectable.IsActiveAndEnabled)
-                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable));
+                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable, _walkScreen));
             }
         }
         if (current != null)
@@ -170,8 +171,11 @@ public sealed partial class UiSystem : EngineSystem
         for (int i = 0; i < children.Count; i++)
         {
             Entity child = children[i].Entity;
-            if (child.IsActiveInScene && !IsCanvasRoot(child))
-                Visit(child, area, toWindow, current, state, isRoot: false);
+            if (!child.IsActiveInScene || IsCanvasRoot(child))
+                continue;
+            if (isRoot)
+                _walkScreen = child;
+            Visit(child, area, toWindow, current, state, isRoot: false);
         }
 
         // The modal that starts last wins: a later sibling, or a modal nested inside another.

@@ -179,6 +179,39 @@ public sealed class KeyNavigationTests : System.IDisposable
     }
 
     [Fact]
+    public void AScreenComingUp_TakesTheFocusToItsMark_ButAPageTurnWithinAScreenLeavesItBe()
+    {
+        Transform header = Ui.CreateElement(_ui.Canvas.Transform, "Header").Stretch().Transform;
+        Transform main = Ui.CreateElement(_ui.Canvas.Transform, "Main").Stretch().Transform;
+        Transform chapters = Ui.CreateElement(_ui.Canvas.Transform, "Chapters").Stretch().Transform;
+        Add("Settings", 1100f, 20f, 100f, 60f, header);
+        Add("Play", 100f, 300f, 300f, 90f, main).IsDefaultFocus = true;
+        Add("NextPage", 1100f, 400f, 100f, 100f, chapters);
+        Transform first = Ui.CreateElement(chapters, "FirstPage").Stretch().Transform;
+        Transform second = Ui.CreateElement(chapters, "SecondPage").Stretch().Transform;
+        Add("FirstCard", 100f, 300f, 200f, 150f, first).IsDefaultFocus = true;
+        Add("SecondCard", 100f, 300f, 200f, 150f, second).IsDefaultFocus = true;
+        chapters.Entity.SetActive(false);
+        second.Entity.SetActive(false);
+        _ui.Host.RunFrames(2);
+        Assert.Equal("Play", FocusedName);
+        Press(Key.Up);
+        Assert.Equal("Settings", FocusedName);
+
+        main.Entity.SetActive(false);
+        chapters.Entity.SetActive(true);
+        _ui.Host.RunFrames(2);
+        Assert.Equal("FirstCard", FocusedName);
+
+        Press(Key.Right);
+        Assert.Equal("NextPage", FocusedName);
+        first.Entity.SetActive(false);
+        second.Entity.SetActive(true);
+        _ui.Host.RunFrames(2);
+        Assert.Equal("NextPage", FocusedName);
+    }
+
+    [Fact]
     public void MovingTheMouse_HidesTheRing_AndTheNextKeyOnlyShowsIt()
     {
         Dialog();
