@@ -74,8 +74,12 @@ public sealed partial class UiSystem
         if (_focus == null)
             SetFocus(DefaultFocus());
 
-        if (TakeBack(input))
+        // The back key is a key too, whether it closes a dialog here or pauses play.
+        if (input.Virtual.GetButtonDown(InputNames.BackKey))
+        {
             _ringWanted = true;
+            TakeBack(input);
+        }
         Direction direction = NextMove(input, Runtime.Time.UnscaledDeltaTime);
         bool submit = input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.FaceDown);
         if (direction != Direction.None || submit)
@@ -221,11 +225,9 @@ public sealed partial class UiSystem
         return false;
     }
 
-    /// <summary>Clicks the back action in front when the back key went down, taking the press from the rest of the game.</summary>
-    private bool TakeBack(InputSystem input)
+    /// <summary>Clicks the back action in front, taking the back key's press from the rest of the game; with none, the press is the game's.</summary>
+    private void TakeBack(InputSystem input)
     {
-        if (!input.Virtual.GetButtonDown(InputNames.BackKey))
-            return false;
         for (int i = _navigables.Count - 1; i >= 0; i--)
         {
             NavigableTarget t = _navigables[i];
@@ -233,9 +235,8 @@ public sealed partial class UiSystem
                 continue;
             input.Virtual.TakeButtonDown(InputNames.BackKey);
             Submit(button);
-            return true;
+            return;
         }
-        return false;
     }
 
     /// <summary>A direction newly pressed moves at once; one held repeats after a delay, then at a steady pace.</summary>
