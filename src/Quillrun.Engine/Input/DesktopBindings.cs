@@ -15,6 +15,7 @@ public sealed class DesktopBindings
     private readonly List<(Key Key, string Button)> _keys = new();
     private readonly List<(GamepadButton Pad, string Button)> _pads = new();
     private readonly bool[] _swallowed = new bool[(int)Key.Count];
+    private readonly List<string> _wentDown = new();
     private bool _isMouseFireArmed;
 
     /// <summary>Default bindings: Shift and the left stick's press for sprint; Escape, B and Start for the back key.</summary>
@@ -64,11 +65,16 @@ public sealed class DesktopBindings
         return stick / length * scaled;
     }
 
+    /// <summary>True when a key or gamepad button bound to <paramref name="button"/> went down this frame, whatever else holds or releases the named button.</summary>
+    /// <remarks>For the interface, which answers the back key over a full-screen advert that takes the named inputs from the game.</remarks>
+    public bool WentDown(string button) => _wentDown.Contains(button);
+
     /// <summary>Keeps <paramref name="key"/>'s bindings quiet until the key is next seen up.</summary>
     internal void SwallowUntilReleased(Key key) => _swallowed[(int)key] = true;
 
     internal void Apply(InputSystem input, bool cursorCaptured, InputSettings settings, VirtualInput v)
     {
+        _wentDown.Clear();
         if (Enabled)
             ApplyDevices(input, cursorCaptured, settings, v);
         for (int k = 0; k < _swallowed.Length; k++)
@@ -106,6 +112,8 @@ public sealed class DesktopBindings
         {
             if (_swallowed[(int)key])
                 continue;
+            if (input.GetKeyDown(key))
+                _wentDown.Add(button);
             if (input.GetKey(key))
                 v.HoldButtonThisFrame(button);
             else if (input.GetKeyDown(key))
@@ -126,6 +134,8 @@ public sealed class DesktopBindings
         v.AddAxisThisFrame(InputNames.DpadY, Pad(input, GamepadButton.DpadUp) - Pad(input, GamepadButton.DpadDown));
         foreach ((GamepadButton pad, string button) in _pads)
         {
+            if (input.GetGamepadButtonDown(pad))
+                _wentDown.Add(button);
             if (input.GetGamepadButton(pad))
                 v.HoldButtonThisFrame(button);
         }

@@ -33,7 +33,7 @@ public sealed partial class UiSystem
     private Direction _repeatDirection;
     private float _repeatIn;
 
-    /// <summary>The control the keys and the gamepad act on: in the topmost modal dialog, else on a navigable canvas; null when there is none.</summary>
+    /// <summary>The control the keys and the gamepad act on: in the topmost modal dialog, else on a navigable canvas or a prompt that frees the cursor; null when there is none.</summary>
     public UiSelectable? Focused => _focus;
 
     /// <summary>True while the focus ring should be drawn: a key or the gamepad was used since the pointer last moved.</summary>
@@ -74,8 +74,9 @@ public sealed partial class UiSystem
         if (_focus == null)
             SetFocus(DefaultFocus());
 
-        // The back key is a key too, whether it closes a dialog here or pauses play.
-        if (input.Virtual.GetButtonDown(InputNames.BackKey))
+        // The back key is a key too, whether it closes a dialog here or pauses play. Its devices are asked as well, for an
+        // advert over the game takes the named inputs away.
+        if (input.Virtual.GetButtonDown(InputNames.BackKey) || input.Bindings.WentDown(InputNames.BackKey))
         {
             _ringWanted = true;
             TakeBack(input);
@@ -396,6 +397,7 @@ public sealed partial class UiSystem
         Right,
     }
 
+    /// <param name="OnNavigableCanvas">On a canvas marked navigable, or in a prompt that frees the cursor: in reach of the keys while no dialog is up.</param>
     private readonly record struct NavigableTarget(UiSelectable Selectable, UiRect Rect, bool OnNavigableCanvas, Entity? Screen);
 
     private readonly record struct RememberedFocus(UiGroup? Group, UiSelectable? Focus);

@@ -94,7 +94,7 @@ public sealed partial class UiSystem : EngineSystem
                 canvas.UpdateScale(width, height);
                 var area = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
                 _walkCanvas = canvas;
-                Visit(canvas.Entity, area, Matrix3x2.CreateScale(canvas.ScaleFactor), null, new WalkState(1f, true, true, draw), isRoot: true);
+                Visit(canvas.Entity, area, Matrix3x2.CreateScale(canvas.ScaleFactor), null, new WalkState(1f, true, true, draw, false), isRoot: true);
             }
             _walkCanvas = null;
         }
@@ -136,7 +136,7 @@ public sealed partial class UiSystem : EngineSystem
         bool modal = false;
         if (group != null)
         {
-            state = new WalkState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksInput && group.BlocksInput, state.Draw);
+            state = new WalkState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksInput && group.BlocksInput, state.Draw, state.InPrompt || group.FreesCursor);
             modal = group.IsModal;
             _wantsPointer |= modal || group.FreesCursor;
         }
@@ -151,7 +151,7 @@ public sealed partial class UiSystem : EngineSystem
                 if (state.Draw)
                     selectable.RefreshLook();
                 else if (state.BlocksInput && current != null && selectable.IsActiveAndEnabled)
-                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable, _walkScreen));
+                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable || state.InPrompt, _walkScreen));
             }
         }
         if (current != null)
@@ -259,7 +259,8 @@ public sealed partial class UiSystem : EngineSystem
         _overlays.Clear();
     }
 
-    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksInput, bool Draw);
+    /// <param name="InPrompt">Below a group that frees the cursor: a prompt over play that wants a press.</param>
+    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksInput, bool Draw, bool InPrompt);
 
     private readonly record struct HitTarget(UiGraphic Graphic, UiRect Rect, Canvas Canvas);
 }

@@ -44,6 +44,29 @@ public sealed class AdOverlayViewTests : IDisposable
         return false;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeOrTheGamepadsB_ClosesTheOpenAdvert_ThoughItTakesTheGamesInputs(bool gamepad)
+    {
+        ShownInterstitial();
+        _host.RunFrames(2);
+        Assert.Same(View.CloseButton, _host.Runtime.GetSystem<UiSystem>().Focused);
+        if (gamepad)
+        {
+            _host.Input.IsGamepadConnected = true;
+            _host.Input.SetGamepadButton(GamepadButton.FaceRight, true);
+            _host.Input.SetGamepadButton(GamepadButton.FaceRight, false);
+        }
+        else
+        {
+            _host.Input.PressKey(Key.Escape);
+        }
+        _host.RunFrames(3);
+
+        Assert.False(_host.Ads.Screen.IsFullScreenOpen);
+    }
+
     [Fact]
     public void OpenFullScreenAdvert_TakesTheGamesNamedInputs_UntilClosed()
     {

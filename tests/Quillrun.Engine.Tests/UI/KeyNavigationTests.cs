@@ -146,7 +146,7 @@ public sealed class KeyNavigationTests : System.IDisposable
     }
 
     [Fact]
-    public void ACanvasNotMarkedNavigable_KeepsTheArrows_ButItsDialogsTakeThem()
+    public void ACanvasNotMarkedNavigable_KeepsTheArrows_ButItsPromptsAndDialogsTakeThem()
     {
         _ui.Canvas.Navigable = false;
         Add("OnTheView", 100f, 100f, 200f, 80f);
@@ -154,6 +154,12 @@ public sealed class KeyNavigationTests : System.IDisposable
         Press(Key.Enter);
         Assert.Null(FocusedName);
         Assert.Empty(_clicks);
+
+        Add("PromptOk", 600f, 100f, 200f, 80f).AddComponent<UiGroup>().FreesCursor = true;
+        _ui.Host.RunFrames(2);
+        Press(Key.Left, Key.Enter);
+        Assert.Equal("PromptOk", FocusedName);
+        Assert.Equal(new[] { "PromptOk" }, _clicks);
 
         Dialog();
         _ui.Host.RunFrames(2);
