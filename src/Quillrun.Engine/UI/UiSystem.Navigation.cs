@@ -18,6 +18,14 @@ public sealed partial class UiSystem
 
     private const int MaxRememberedFocus = 8;
 
+    private static readonly (Key Key, GamepadButton Pad, Direction Direction)[] s_directionButtons =
+    [
+        (Key.Up, GamepadButton.DpadUp, Direction.Up),
+        (Key.Down, GamepadButton.DpadDown, Direction.Down),
+        (Key.Left, GamepadButton.DpadLeft, Direction.Left),
+        (Key.Right, GamepadButton.DpadRight, Direction.Right),
+    ];
+
     private readonly List<NavigableTarget> _navigables = new();
     private readonly List<RememberedFocus> _remembered = new();
     private readonly PointerState _keyPointer = new();
@@ -243,7 +251,7 @@ public sealed partial class UiSystem
     /// <summary>A direction newly pressed moves at once; one held repeats after a delay, then at a steady pace.</summary>
     private Direction NextMove(InputSystem input, float realDeltaSeconds)
     {
-        Direction pressed = PressedDirection(input);
+        Direction pressed = ButtonDirection(input, wentDown: true);
         Direction held = HeldDirection(input);
         if (pressed != Direction.None || (held != Direction.None && held != _repeatDirection))
         {
@@ -263,29 +271,11 @@ public sealed partial class UiSystem
         return held;
     }
 
-    private static Direction PressedDirection(InputSystem input)
-    {
-        if (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DpadUp))
-            return Direction.Up;
-        if (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DpadDown))
-            return Direction.Down;
-        if (input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DpadLeft))
-            return Direction.Left;
-        if (input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DpadRight))
-            return Direction.Right;
-        return Direction.None;
-    }
-
     private static Direction HeldDirection(InputSystem input)
     {
-        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DpadUp))
-            return Direction.Up;
-        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DpadDown))
-            return Direction.Down;
-        if (input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DpadLeft))
-            return Direction.Left;
-        if (input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DpadRight))
-            return Direction.Right;
+        Direction held = ButtonDirection(input, wentDown: false);
+        if (held != Direction.None)
+            return held;
         if (!input.IsGamepadConnected)
             return Direction.None;
         Vector2 stick = DesktopBindings.ApplyDeadZone(
@@ -294,6 +284,17 @@ public sealed partial class UiSystem
             return stick.X >= StickThreshold ? Direction.Right : stick.X <= -StickThreshold ? Direction.Left : Direction.None;
         // The stick's y grows downward, as the screen's does.
         return stick.Y >= StickThreshold ? Direction.Down : stick.Y <= -StickThreshold ? Direction.Up : Direction.None;
+    }
+
+    /// <summary>The direction of an arrow key or d-pad button that is held, or that went down this frame.</summary>
+    private static Direction ButtonDirection(InputSystem input, bool wentDown)
+    {
+        foreach ((Key key, GamepadButton pad, Direction direction) in s_directionButtons)
+        {
+            if (wentDown ? input.GetKeyDown(key) || input.GetGamepadButtonDown(pad) : input.GetKey(key) || input.GetGamepadButton(pad))
+                return direction;
+        }
+        return Direction.None;
     }
 
     private void Move(UiSelectable from, Direction direction)
