@@ -54,7 +54,7 @@ public static partial class MenuScene
 
         private void MainMenu()
         {
-            Entity main = Layer(_root, "MainMenu");
+            Entity main = Screen(_root, "MainMenu");
             _menu.MainMenu = main;
             Image side = Ui.CreateImage(main.Transform, "Side", MenuArt.SideShade, Color.White);
             side.GetComponent<UiRect>()!.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
@@ -90,7 +90,7 @@ public static partial class MenuScene
 
         private void ChapterSelection()
         {
-            Entity panel = Layer(_root, "ChapterSelection");
+            Entity panel = Screen(_root, "ChapterSelection");
             _menu.ChapterSelection = panel;
             Refs.Chapter_Panel = panel;
             Fill(panel.Transform, "Shade", null, new Color(0.02f, 0.03f, 0.06f, 0.55f)).RaycastTarget = true;
@@ -136,7 +136,7 @@ public static partial class MenuScene
 
         private void LevelSelection()
         {
-            Entity panel = Layer(_root, "LevelSelection");
+            Entity panel = Screen(_root, "LevelSelection");
             _menu.LevelSelection = panel;
             Fill(panel.Transform, "Shade", null, new Color(0.02f, 0.03f, 0.06f, 0.45f)).RaycastTarget = true;
             BackButton(panel.Transform, () =>
