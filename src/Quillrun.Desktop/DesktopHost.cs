@@ -13,6 +13,7 @@ using Quillrun.Desktop.Video;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Device;
+using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
@@ -46,11 +47,6 @@ public sealed class DesktopHost : IDisposable
         Runtime = new Runtime(options.Game.Seed ?? 0);
         Runtime.GetSystem<RenderWorld>();
         Runtime.GetSystem<RenderSettings>();
-        Runtime.GetSystem<UiFrame>();
-        Runtime.GetSystem<InputSystem>();
-        Runtime.GetSystem<AudioSystem>();
-        Runtime.GetSystem<VideoSystem>().UsePlayer(new FfmpegVideoPlayer());
-        DeviceServices.UseBackend(_device);
         TestScene.Register(Runtime.Scenes);
         _boot = new GameBoot(Runtime, options.Game, Console.Out);
     }
@@ -79,17 +75,23 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         FontLibrary.Load();
         ScreenKeepAwake.Start();
-        Runtime.GetSystem<InputSystem>().Backend = _boot.ChooseInput(new RaylibInputBackend());
-        Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
         ApplyPlayerSettings();
         PlayerSettings.Changed += ApplyPlayerSettings;
         int exitCode;
         if (_options.RecordFramesDirectory != null)
             _recorder = new FrameRecorder(_options.RecordFramesDirectory);
-        using (var renderer = new SceneRenderer())
+        using (var scene = new SceneRenderer())
         {
+            new HostBackends
+            {
+                Input = _boot.ChooseInput(new RaylibInputBackend()),
+                Audio = new RaylibAudioBackend(),
+                Renderer = new WindowRenderer(scene),
+                Video = new FfmpegVideoPlayer(),
+                Device = _device,
+            }.PlugInto(Runtime);
             _boot.LoadStartScene();
-            exitCode = Loop(renderer);
+            exitCode = Loop();
             if (_recorder != null && !_recorder.Finish())
                 exitCode = 1;
             int finish = _boot.Finish(error);
@@ -120,9 +122,9 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    private int Loop(SceneRenderer renderer)
+    private int Loop()
     {
-        UiFrame screen = Runtime.GetSystem<UiFrame>();
+        Screen screen = Runtime.GetSystem<Screen>();
         var clock = Stopwatch.StartNew();
         double previous = 0;
         bool focused = Raylib.IsWindowFocused();
@@ -132,7 +134,7 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.WindowShouldClose())
             {
                 // The last shown frame is still in the drawing state: draw it once more to keep its picture.
-                return _options.ScreenshotPath != null && frame > 0 ? Draw(renderer, screen, capture: true) : 0;
+                return _options.ScreenshotPath != null && frame > 0 ? Draw(capture: true) : 0;
             }
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -140,8 +142,8 @@ public sealed class DesktopHost : IDisposable
                 focused = nowFocused;
                 Runtime.NotifyApplicationPaused(!focused);
             }
-            screen.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-            screen.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             double now = clock.Elapsed.TotalSeconds;
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
             float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
@@ -151,7 +153,7 @@ public sealed class DesktopHost : IDisposable
             frame++;
             _boot.AfterFrame();
             bool last = (_options.Game.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
-            int drawn = Draw(renderer, screen, capture: last && _options.ScreenshotPath != null);
+            int drawn = Draw(capture: last && _options.ScreenshotPath != null);
             ScreenKeepAwake.Tick(now);
             if (last)
                 return drawn;
@@ -159,12 +161,11 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Draws one frame; with <paramref name="capture"/> the picture is also written to the screenshot file.</summary>
-    private int Draw(SceneRenderer renderer, UiFrame screen, bool capture)
+    private int Draw(bool capture)
     {
         int result = 0;
         Raylib.BeginDrawing();
-        renderer.Render(Runtime, screen.ScreenWidth, screen.ScreenHeight);
-        UiPainter.Paint(Runtime, screen.ScreenWidth, screen.ScreenHeight);
+        Runtime.GetSystem<RenderWorld>().Render();
         _recorder?.Capture();
         if (capture)
             result = WriteScreenshot(_options.ScreenshotPath!) ? 0 : 1;

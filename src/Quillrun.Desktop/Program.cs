@@ -1,5 +1,4 @@
 using System;
-using Quillrun.Autoplay;
 using Quillrun.Boot;
 using Quillrun.Desktop.Bench;
 using Quillrun.Desktop.Recording;

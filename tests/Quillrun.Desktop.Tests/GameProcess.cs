@@ -14,7 +14,7 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error)
     public static string Program => Path.Combine(AppContext.BaseDirectory, "Quillrun.Desktop.dll");
 
     /// <summary>Runs the game with <paramref name="args"/>, after <paramref name="launcher"/> when given (a program and its arguments that start the game, such as a virtual display); the data folder environment variable is cleared unless given.</summary>
-    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null)
+    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null, string? program = null)
     {
         var start = new ProcessStartInfo(launcher?[0] ?? "dotnet")
         {
@@ -29,7 +29,7 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error)
                 start.ArgumentList.Add(arg);
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(Program);
+        start.ArgumentList.Add(program ?? Program);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["QUILLRUN_DATA_DIR"] = null;
@@ -45,6 +45,18 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error)
             throw new TimeoutException($"the game did not end: {string.Join(' ', args)}");
         }
         return new GameProcess(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Copies the built game into <paramref name="folder"/>, so a test can damage its content; returns the copy's program.</summary>
+    public static string CopyTo(string folder)
+    {
+        foreach (string file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(folder, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(folder, Path.GetFileName(Program));
     }
 
     /// <summary>The JSON lines of standard output whose "event" is <paramref name="name"/>.</summary>

@@ -33,7 +33,8 @@ internal sealed class TestOverlay : EngineSystem
             return;
         UiFrame frame = Runtime.GetSystem<UiFrame>();
         UiDrawList list = frame.DrawList;
-        float w = frame.ScreenWidth, h = frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        float w = screen.Width, h = screen.Height;
         // Lay out for 720 rows and scale with the window.
         float k = h / 720f;
         list.Clear();

@@ -13,6 +13,5 @@ public sealed partial class HeadlessHost
         Runtime.GetSystem<RenderSettings>();
     }
 
-    // The null renderer: it orders the cameras as a real one would and draws nothing.
-    partial void AfterFrameRendering() => Runtime.GetSystem<RenderWorld>().PrepareFrame();
+    partial void AfterFrameRendering() => Runtime.GetSystem<RenderWorld>().Render();
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Input;
@@ -13,7 +14,7 @@ namespace Quillrun.Engine.Input;
 /// </remarks>
 public sealed class ScriptedInputBackend : IInputBackend
 {
-    private readonly UiFrame _frame;
+    private readonly Screen _screen;
     private const string PointerChannel = "pointer";
 
     private readonly List<Step> _queue = new(16);
@@ -32,7 +33,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     private bool _pointerDown;
 
     /// <summary>A script whose reference points are fitted to <paramref name="frame"/>'s window size.</summary>
-    public ScriptedInputBackend(UiFrame frame) => _frame = frame ?? throw new ArgumentNullException(nameof(frame));
+    public ScriptedInputBackend(Screen screen) => _screen = screen ?? throw new ArgumentNullException(nameof(screen));
 
     /// <summary>Whether a mouse pointer exists; false plays a touch-only device.</summary>
     public bool HasMouse { get; set; } = true;
@@ -50,8 +51,8 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <remarks>Matches elements placed about the centre of a fit-inside canvas; use <see cref="Click(UiRect)"/> for others.</remarks>
     public Vector2 ReferenceToWindow(Vector2 reference)
     {
-        float scale = MathF.Min(_frame.ScreenWidth / Canvas.DefaultReferenceWidth, _frame.ScreenHeight / Canvas.DefaultReferenceHeight);
-        var offset = new Vector2(_frame.ScreenWidth - Canvas.DefaultReferenceWidth * scale, _frame.ScreenHeight - Canvas.DefaultReferenceHeight * scale) * 0.5f;
+        float scale = MathF.Min(_screen.Width / Canvas.DefaultReferenceWidth, _screen.Height / Canvas.DefaultReferenceHeight);
+        var offset = new Vector2(_screen.Width - Canvas.DefaultReferenceWidth * scale, _screen.Height - Canvas.DefaultReferenceHeight * scale) * 0.5f;
         return offset + reference * scale;
     }
 

@@ -39,6 +39,12 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The cameras by ascending <see cref="Camera.Depth"/>, ties in creation order, as of the last <see cref="PrepareFrame"/>.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _drawOrder;
 
+    /// <summary>What draws each frame; a host plugs its own in, and until then nothing is drawn.</summary>
+    public IRenderer Renderer { get; set; } = new NullRenderer();
+
+    /// <summary>Draws the frame the runtime has just run.</summary>
+    public void Render() => Renderer.Render(Runtime);
+
     /// <summary>Makes room for every rendering component the new scene holds, shown or hidden, so showing them in play adds without growing.</summary>
     protected internal override void OnSceneLoaded()
     {

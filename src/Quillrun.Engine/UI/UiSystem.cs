@@ -73,8 +73,9 @@ public sealed partial class UiSystem : EngineSystem
             SortCanvases();
         _targets.Clear();
         _modalStart = -1;
-        int width = _frame.ScreenWidth;
-        int height = _frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        int width = screen.Width;
+        int height = screen.Height;
         if (width <= 0 || height <= 0)
             return;
         for (int i = 0; i < _canvases.Count; i++)

@@ -1,11 +1,11 @@
-using System.IO;
 using System;
+using System.IO;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
+using Quillrun.Menus;
 using Quillrun.Mission.Build;
-using Quillrun.Mission;
 using Quillrun.Services;
 
 namespace Quillrun.Boot;
@@ -70,7 +70,7 @@ public sealed class GameBoot
     {
         if (!Options.Autoplay)
             return devices;
-        _ownInput = new ScriptedInputBackend(_runtime.GetSystem<UiFrame>());
+        _ownInput = new ScriptedInputBackend(_runtime.GetSystem<Screen>());
         SeatPlayers(_ownInput);
         return _ownInput;
     }
@@ -81,7 +81,7 @@ public sealed class GameBoot
         Player = new AutoPlayer
         {
             CiviliansFirst = Options.AutoplayCivilians,
-            Pointer = new ScriptedPointer(input, _runtime.GetSystem<UiFrame>()),
+            Pointer = new ScriptedPointer(input, _runtime.GetSystem<Screen>()),
         };
         _runtime.AddSystem(Player);
         if (Options.Campaign is int missions)
@@ -151,8 +151,8 @@ public sealed class GameBoot
         int index = _runtime.Scenes.IndexOf(name);
         if (index < 0)
             return $"--scene: there is no scene named '{name}'{(Options.Headless ? " in a run without a window" : "")} (see --help)";
-        if (index == GameScenes.Mission && !Content!.Catalog.TryGet(Options.Chapter, Options.Mission, out _))
-            return $"--chapter {Options.Chapter} --mission {Options.Mission}: there is no such mission (see --help)";
+        if (index == GameScenes.Mission && !Content!.TryGetSetup(Options.Chapter, Options.Mission, out string fault))
+            return $"--chapter {Options.Chapter} --mission {Options.Mission}: {fault}";
         _startIndex = index;
         return null;
     }

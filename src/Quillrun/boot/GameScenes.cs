@@ -29,8 +29,11 @@ public static class GameScenes
         runtime.Scenes.Register(Menu, MenuScene.Name, MenuScene.Build);
         runtime.Scenes.Register(Mission, MissionScene.Name, scene =>
         {
-            MissionScene.Build(scene, content);
-            HudWiring.Wire(scene);
+            // A mission that cannot be played is never shown as an empty scene; its card says why.
+            if (MissionScene.Build(scene, content) != null)
+                HudWiring.Wire(scene);
+            else
+                scene.Runtime.Scenes.Load(Menu);
         });
     }
 

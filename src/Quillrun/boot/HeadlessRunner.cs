@@ -1,9 +1,8 @@
 using System.IO;
-using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
-using Quillrun.Engine.UI;
 
 namespace Quillrun.Boot;
 
@@ -28,8 +27,6 @@ public static class HeadlessRunner
         var runtime = new Runtime(options.Seed ?? 0);
         RenderWorld rendering = runtime.GetSystem<RenderWorld>();
         runtime.GetSystem<RenderSettings>();
-        runtime.GetSystem<UiFrame>();
-        runtime.GetSystem<AudioSystem>().UseBackend(new NullAudioBackend());
         var boot = new GameBoot(runtime, options, output);
         boot.InstallServices();
         if (boot.RegisterScenes() is string fault)
@@ -37,15 +34,14 @@ public static class HeadlessRunner
             error.WriteLine($"quillrun: {fault}");
             return GameCommandLine.BadArgumentExitCode;
         }
-        runtime.GetSystem<InputSystem>().Backend = boot.ChooseInput(new NullInputBackend());
+        HostBackends.Headless(boot.ChooseInput(new NullInputBackend())).PlugInto(runtime);
         boot.LoadStartScene();
         int limit = options.Frames ?? (options.Campaign != null ? CampaignFrameLimit : DefaultFrameLimit);
         for (int frame = 0; frame < limit && !runtime.IsQuitRequested; frame++)
         {
             boot.BeforeFrame();
             runtime.RunFrame(FrameSeconds);
-            // The null renderer orders the cameras as a window's would and draws nothing.
-            rendering.PrepareFrame();
+            rendering.Render();
             boot.AfterFrame();
         }
         return boot.Finish(error);

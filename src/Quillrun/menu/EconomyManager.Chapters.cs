@@ -11,6 +11,13 @@ public sealed partial class EconomyManager
 {
     public const string ComingSoonText = "MORE LEVELS COMING SOON.";
 
+    /// <summary>The mark on a card whose mission cannot be loaded, and what the side bar says of it.</summary>
+    public const string UnavailableMark = "UNAVAILABLE";
+    public const string UnavailableObjectiveText = "THIS MISSION IS UNAVAILABLE: ITS SET-UP COULD NOT BE LOADED.";
+
+    /// <summary>How much the unavailable shade dims a card; reapplied on each refresh, since opening a page resets every picture's alpha.</summary>
+    public const float UnavailableShadeAlpha = 0.62f;
+
     /// <summary>Cards after this many in a chapter are never picked as the first selection when a page opens.</summary>
     private const int CardsPerChapterRow = 6;
 
@@ -185,12 +192,12 @@ public sealed partial class EconomyManager
         if (ui.levelLabelText != null)
             ui.levelLabelText.Text = card.levelLabel;
         if (ui.levelObjectiveDescriptionText != null)
-            ui.levelObjectiveDescriptionText.Text = card.levelMainObjective.ToUpperInvariant();
+            ui.levelObjectiveDescriptionText.Text = card.isPlayable ? card.levelMainObjective.ToUpperInvariant() : UnavailableObjectiveText;
         ui.levelCashRewardsText?.SetNumber(card.cashReward);
         ui.levelGoldRewardsText?.SetNumber(card.goldReward);
         ui.userLevelRewardsText?.SetNumber(card.userLevelReward);
         if (ui.levelSelectionPlayButton != null)
-            ui.levelSelectionPlayButton.Interactable = currentLevel < unlockedLevels && IsChapterOpen(currentChapter);
+            ui.levelSelectionPlayButton.Interactable = card.isPlayable && currentLevel < unlockedLevels && IsChapterOpen(currentChapter);
     }
 
     /// <summary>Shows the next chapter's page, with its cards refreshed and a card selected.</summary>
@@ -256,6 +263,11 @@ public sealed partial class EconomyManager
             card.levelStatusImage.Sprite = economyUI.lessThanThreeStarCompletedLevelStatusSprite;
         }
         Show(card.Child(LevelCard.LockChild), m >= Constants.GetUnlockedLevels(c));
+        if (card.unavailableShade != null)
+        {
+            card.unavailableShade.Entity.SetActive(!card.isPlayable);
+            card.unavailableShade.Color = card.unavailableShade.Color.WithAlpha(UnavailableShadeAlpha);
+        }
         SetStar(card.firstStarImage, card.starsEarned >= 1);
         SetStar(card.secondStarImage, card.starsEarned >= 2);
         SetStar(card.thirdStarImage, card.starsEarned >= 3);

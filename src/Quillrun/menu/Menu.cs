@@ -126,7 +126,7 @@ public sealed partial class Menu : Component
         if (!IsReady)
         {
             IsReady = true;
-            MenuReadyReport.MenuAcceptsInput();
+            Runtime.GetSystem<MenuReadyReport>().MenuAcceptsInput();
         }
         if (_input != null && _input.BackKeyDown)
             AdsUtility.showAd(false);

@@ -40,7 +40,7 @@ public sealed class SplashVideo : Component
     {
         playback.Ended -= OnVideoEnded;
         // From the request to the end: the decoder's start-up belongs to the video, not to the game's start.
-        MenuReadyReport.AddVideoSeconds(Time.UnscaledTimeSinceStart - _startedAt);
+        Runtime.GetSystem<MenuReadyReport>().AddVideoSeconds(Time.UnscaledTimeSinceStart - _startedAt);
         Runtime.Scenes.Load(menuScene);
     }
 }

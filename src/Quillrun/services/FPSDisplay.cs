@@ -47,8 +47,9 @@ public sealed class FPSDisplay : Component
     protected override void OnDrawOverlay(UiDrawList drawList)
     {
         _frame ??= Runtime.GetSystem<UiFrame>();
-        int w = _frame.ScreenWidth;
-        int h = _frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        int w = screen.Width;
+        int h = screen.Height;
         drawList.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Text,

@@ -23,7 +23,8 @@ public sealed class StartupTests : IDisposable
 
     [Theory]
     [InlineData("--frames abc", "--frames")]
-    [InlineData("--scene mission --chapter 9 --mission 9 --headless", "--chapter 9 --mission 9: there is no such mission")]
+    [InlineData("--scene mission --chapter 9 --mission 9 --headless", "--chapter 9 --mission 9: chapters.json: chapters[9]: there is no such chapter")]
+    [InlineData("--scene mission --chapter 0 --mission 9 --headless", "--chapter 0 --mission 9: chapters.json: chapters[0].cards[9]: there is no such card")]
     [InlineData("--scene nowhere --headless", "no scene named 'nowhere'")]
     [InlineData("--scene test --headless", "no scene named 'test' in a run without a window")]
     public void BadArgument_Exits2_WithOneLine_AndStartsNothing(string line, string expected)
@@ -35,6 +36,26 @@ public sealed class StartupTests : IDisposable
         Assert.Contains(expected, Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal("", run.Output);
         Assert.False(File.Exists(Path.Combine(data, "prefs.db")));
+    }
+
+    [Fact]
+    public void MissionWhoseSetUpIsBroken_Exits2_WithItsFaultLine_WhileTheNextStillPlays()
+    {
+        string program = GameProcess.CopyTo(Path.Combine(_folder, "game"));
+        File.WriteAllText(Path.Combine(_folder, "game", "content", "missions", "chapter0_mission1.json"), "{ \"level\": ");
+        string data = Path.Combine(_folder, "data");
+
+        GameProcess broken = GameProcess.Run(["--headless", "--autoplay", "--scene", "mission", "--chapter", "0", "--mission", "1", "--data-dir", data], program: program);
+        Assert.Equal(2, broken.ExitCode);
+        // The load reports the faulty file once; the refusal names the mission and the same fault.
+        string[] lines = broken.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("missions/chapter0_mission1.json", lines[0]);
+        Assert.StartsWith("quillrun: --chapter 0 --mission 1: missions/chapter0_mission1.json", lines[^1]);
+        Assert.Empty(broken.Events("mission_end"));
+
+        GameProcess next = GameProcess.Run(["--headless", "--autoplay", "--scene", "mission", "--chapter", "0", "--mission", "2", "--data-dir", data], program: program);
+        Assert.True(next.ExitCode == 0, next.Error);
+        Assert.Equal("completed", Assert.Single(next.Events("mission_end")).GetProperty("result").GetString());
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         Videos.UsePlayer(new FfmpegVideoPlayer());
         VideoPlayback playback = Videos.Play(video);
 
-        Assert.True(PumpUntil(() => playback.IsEnded, seconds: 20));
+        Assert.True(PumpUntil(() => playback.IsEnded, seconds: 60, waitFor: playback));
         Assert.Equal(VideoEndReason.Finished, playback.EndReason);
         Assert.Empty(_log.Lines);
         Assert.InRange(playback.TimeSeconds, 0.95, 1.2);
@@ -150,15 +150,21 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         return false;
     }
 
-    private bool PumpUntil(Func<bool> condition, double seconds)
+    /// <summary>Runs frames until <paramref name="condition"/> holds; a frame runs only once the decoder has a picture ready or has stopped, so game time never outruns a slow machine's decoding.</summary>
+    /// <remarks>The wall clock only bounds how long a broken decoder is waited for.</remarks>
+    private bool PumpUntil(Func<bool> condition, double seconds, VideoPlayback? waitFor = null)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed.TotalSeconds > seconds)
                 return false;
+            if (waitFor is { IsDecoding: true, ReadyFrameCount: 0, IsEnded: false })
+            {
+                Thread.Sleep(1);
+                continue;
+            }
             _host.RunFrame();
-            Thread.Sleep(5);
         }
         return true;
     }

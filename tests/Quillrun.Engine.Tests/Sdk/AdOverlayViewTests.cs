@@ -109,10 +109,11 @@ public sealed class AdOverlayViewTests : IDisposable
         video.LoadAd(new AdRequestBuilder().Build(), "v");
         _host.RunSeconds(0.2);
         video.Show();
-        _host.RunSeconds(1);
+        // Halfway through a second, clear of the moment the count turns over.
+        _host.RunSeconds(1.5);
         Assert.True(DrawsText("Skip"));
         Assert.True(DrawsText("1"));
-        _host.RunSeconds(1.1);
+        _host.RunSeconds(0.6);
         Assert.True(DrawsText("Close"));
         Assert.True(DrawsText("Reward earned! Close to collect it."));
     }

@@ -102,8 +102,8 @@ public sealed class OverlayDrawingTests : System.IDisposable
     {
         protected internal override void OnDrawOverlay(UiDrawList drawList)
         {
-            UiFrame frame = Runtime.GetSystem<UiFrame>();
-            drawList.AddText(new RectangleF(128f, 128f, frame.ScreenWidth, frame.ScreenHeight / 50), "16.7 ms", frame.ScreenHeight / 25, Color.White);
+            Screen screen = Runtime.GetSystem<Screen>();
+            drawList.AddText(new RectangleF(128f, 128f, screen.Width, screen.Height / 50), "16.7 ms", screen.Height / 25, Color.White);
         }
     }
 

@@ -6,6 +6,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Xunit;
 
 namespace Quillrun.Tests.Art;
@@ -13,7 +14,7 @@ namespace Quillrun.Tests.Art;
 /// <summary>The generated landscape of the shipped missions: it never stands in a line of fire, and a mission is laid out the same way on every load.</summary>
 public sealed class LandscapeTests
 {
-    private static readonly MissionCatalog s_catalog = MissionSetupLoader.LoadAll(MissionSetupLoader.DefaultFolder);
+    private static readonly MissionCatalog s_catalog = MissionSceneContent.LoadShipped().Catalog;
 
     public static TheoryData<int> Missions()
     {

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Quillrun.Boot;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;

@@ -1,12 +1,11 @@
+using System;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
-using System;
 using Quillrun.Autoplay;
 using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
 using Quillrun.Menus;
-using Quillrun.Mission;
 using Quillrun.Progress;
 using Quillrun.Tests.Boot;
 using Xunit;

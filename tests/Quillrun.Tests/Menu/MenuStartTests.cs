@@ -47,11 +47,17 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void FirstFrameTakingInput_PrintsTheStartUpFigure()
+    public void FirstFrameTakingInput_PrintsTheStartUpFigure_Once()
     {
+        var output = new System.IO.StringWriter();
+        _menu.Host.Runtime.GetSystem<MenuReadyReport>().Output = output;
+        Assert.Equal("", output.ToString());
         _menu.Open();
         Assert.True(_menu.Menu.IsReady);
-        Assert.Matches("^\\{\"event\":\"menu_ready\",\"ms\":[0-9]+\\}$", MenuReadyReport.Line);
+        _menu.Host.RunFrames(5);
+        string line = Assert.Single(output.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries)).Trim();
+        Assert.Matches("^\\{\"event\":\"menu_ready\",\"ms\":[0-9]+\\}$", line);
+        Assert.Equal(line, _menu.Host.Runtime.GetSystem<MenuReadyReport>().Line);
     }
 
     [Fact]

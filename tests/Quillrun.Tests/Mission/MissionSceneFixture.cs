@@ -1,14 +1,14 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using System;
 using Quillrun.Actors;
 using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Mission.Build;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Platform;
 using Quillrun.Progress;
 

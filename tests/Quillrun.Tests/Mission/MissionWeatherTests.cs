@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
+using Quillrun.Reading;
 using Xunit;
 
 namespace Quillrun.Tests.Mission;
@@ -15,7 +16,7 @@ public sealed class MissionWeatherTests
     public void AShippedMission_IsHazedByDay_AndFoggedAndLampLitByNight(int mission, bool night)
     {
         // The fixture plays its one set-up as the chapter's first mission.
-        string json = File.ReadAllText(Path.Combine(MissionSetupLoader.DefaultFolder, $"chapter0_mission{mission}.json"))
+        string json = File.ReadAllText(Path.Combine(ContentFile.ShippedFolder, MissionSetupLoader.Folder, $"chapter0_mission{mission}.json"))
             .Replace($"\"mission\": {mission},", "\"mission\": 0,");
         using var f = new MissionSceneFixture(json);
         f.StartPlay();

@@ -4,11 +4,14 @@ using System.Threading.Tasks;
 using Quillrun.Art;
 using Quillrun.Engine.UI;
 using Quillrun.Menus;
+using Quillrun.Mission;
+using Quillrun.Reading;
 
 namespace Quillrun.Menus.Build;
 
-/// <summary>Everything the menu is built from: the chapters and cards, the shop's weapons and the daily-bonus cycle.</summary>
-public sealed record MenuContent(ChapterContent Chapters, WeaponContent Weapons, IReadOnlyList<DailyBonusDefinition> Bonuses)
+/// <summary>Everything the menu is built from: the chapters and cards, the missions the cards start, the shop's weapons and the daily-bonus cycle.</summary>
+/// <param name="Missions">One mission per card, in card order; it says which cards can be played.</param>
+public sealed record MenuContent(ChapterContent Chapters, MissionCatalog Missions, WeaponContent Weapons, IReadOnlyList<DailyBonusDefinition> Bonuses)
 {
     private static readonly Lazy<MenuContent> s_shipped = new(LoadShipped);
 
@@ -23,5 +26,13 @@ public sealed record MenuContent(ChapterContent Chapters, WeaponContent Weapons,
         Sprites.Prewarm();
     });
 
-    public static MenuContent LoadShipped() => new(ChaptersFile.LoadShipped(), WeaponsFile.LoadShipped(), DailyBonusFile.LoadShipped());
+    public static MenuContent LoadShipped() => Load(ContentFile.ShippedFolder);
+
+    /// <summary>Reads the menu's content files and the set-ups their cards name from the content folder <paramref name="contentFolder"/>.</summary>
+    public static MenuContent Load(string contentFolder)
+    {
+        ChapterContent chapters = ChaptersFile.Load(contentFolder);
+        MissionCatalog missions = MissionCatalog.Load(contentFolder, ChaptersFile.FileName, chapters.SetupFiles());
+        return new MenuContent(chapters, missions, WeaponsFile.Load(contentFolder), DailyBonusFile.Load(contentFolder));
+    }
 }

@@ -238,7 +238,23 @@ public static partial class MenuScene
             card.titleText = Text(face.Transform, "Label", EconomyManager.LevelLabel(c, m), size.X > 220f ? 26f : 21f, Ink, Center, new Vector2(0f, -14f), new Vector2(size.X - 20f, 60f));
             Icon(face.Transform, "RewardIcon", Sprites.Cash, TopLeft, new Vector2(size.X - 134f, 10f), 30f);
             Text(face.Transform, "Reward", "+" + Number(definition.CashReward), 18f, Success, TopLeft, new Vector2(size.X - 102f, 12f), new Vector2(64f, 26f), UiTextAlign.MiddleLeft);
+            card.isPlayable = _content.Missions.TryGet(c, m, out _);
+            card.unavailableShade = UnavailableShade(face.Transform, size);
             return card;
+        }
+
+        /// <summary>Dims a card whose mission cannot be loaded and marks it; laid last, so it lies over everything else on the card.</summary>
+        private static Image UnavailableShade(Transform face, Vector2 size)
+        {
+            Image shade = Ui.CreatePanel(face, "Unavailable", size, new Color(0.05f, 0.06f, 0.09f, EconomyManager.UnavailableShadeAlpha), 22);
+            shade.GetComponent<UiRect>()!.Stretch();
+            shade.RaycastTarget = false;
+            // Over the star row, which means nothing for a mission that cannot be played; the label stays readable.
+            Image tag = Panel(shade.Transform, "Tag", Bottom, new Vector2(0f, -16f), new Vector2(System.MathF.Min(size.X - 24f, 200f), 40f), Failure, 12);
+            tag.RaycastTarget = false;
+            Text(tag.Transform, "Text", EconomyManager.UnavailableMark, 22f, Ink, Center, Vector2.Zero, new Vector2(190f, 36f));
+            shade.Entity.SetActive(false);
+            return shade;
         }
 
         private void SideBar(Transform panel)

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Art;
 using Quillrun.Boot;
@@ -5,7 +6,6 @@ using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
-using Quillrun.Menus;
 using Quillrun.Progress;
 using Quillrun.Services;
 using static Quillrun.Menus.Build.MenuWidgets;
@@ -94,12 +94,14 @@ public static partial class MenuScene
             }
             _hub.bowEconomy = bows;
             _hub.arrowEconomy = arrows;
-            foreach (ChapterDefinition chapter in _content.Chapters.Chapters)
+            IReadOnlyList<ChapterDefinition> chapters = _content.Chapters.Chapters;
+            for (int c = 0; c < chapters.Count; c++)
             {
-                foreach (CardDefinition card in chapter.Cards)
+                for (int m = 0; m < chapters[c].Cards.Count; m++)
                 {
-                    if (card.RequiredWeaponNumber >= bows.Length)
-                        Log.Error(ChaptersFile.FileName + ": requiredWeaponNumber: bow " + card.RequiredWeaponNumber + " of " + card.Setup + " is not in " + WeaponsFile.FileName + "; the card asks for no bow");
+                    int required = chapters[c].Cards[m].RequiredWeaponNumber;
+                    if (required >= bows.Length)
+                        Log.Error(ChaptersFile.FileName + ": chapters[" + c + "].cards[" + m + "].requiredWeaponNumber: bow " + required + " is not in " + WeaponsFile.FileName + "; the card asks for no bow");
                 }
             }
         }

@@ -2,7 +2,6 @@ using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Device;
 using Quillrun.Engine.UI;
-using Quillrun.Menus;
 using Quillrun.Services;
 using static Quillrun.Menus.Build.MenuWidgets;
 using static Quillrun.Interface.WidgetKit;

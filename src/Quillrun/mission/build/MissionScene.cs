@@ -17,13 +17,18 @@ public static class MissionScene
 {
     public const string Name = "mission";
 
-    /// <summary>Builds the scene for the mission the store selects; returns the built set-up, or null when it names none.</summary>
+    /// <summary>Builds the scene for the mission the store selects; returns the built set-up, or null, building nothing, when that mission cannot be played.</summary>
     public static BuiltMission? Build(Scene scene, MissionSceneContent content)
     {
         int chapter = Constants.GetCurrentChapter();
         int mission = Constants.GetCurrentLevelSelected(chapter);
         // A sniper shot of an earlier mission must not keep this mission's lasers still.
         LaserScope.suspended = false;
+        if (!content.TryGetSetup(chapter, mission, out _))
+        {
+            Log.Warn("mission: chapter " + chapter + " mission " + mission + " cannot be played; nothing is built");
+            return null;
+        }
 
         Light sun = CreateLight(scene, "DayLight", new Vector3(-50f, 35f, 0f), new Color(1f, 0.96f, 0.88f), 1.1f);
         Light moon = CreateLight(scene, "NightLight", new Vector3(-35f, -30f, 0f), new Color(0.55f, 0.65f, 0.95f), 0.45f);
