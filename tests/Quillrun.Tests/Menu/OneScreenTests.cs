@@ -68,9 +68,9 @@ public sealed class OneScreenTests : IDisposable
         int at = IndexOfPair(draws, backdrop.WindowRect, panel.WindowRect);
         UiDrawCommand dimmer = draws[at];
         UiDrawCommand body = draws[at + 1];
-        UiFrame frame = _menu.Host.Runtime.GetSystem<UiFrame>();
-        Assert.Equal(frame.ScreenWidth, dimmer.Rect.Width, 1);
-        Assert.Equal(frame.ScreenHeight, dimmer.Rect.Height, 1);
+        Screen screen = _menu.Host.Runtime.GetSystem<Screen>();
+        Assert.Equal(screen.Width, dimmer.Rect.Width, 1);
+        Assert.Equal(screen.Height, dimmer.Rect.Height, 1);
         Assert.InRange(dimmer.Color.A, 0.5f, 0.95f);
         Assert.Equal(1f, body.Color.A);
     }
