@@ -71,6 +71,13 @@ public sealed class Label : UiGraphic
         _showsNumber = true;
     }
 
+    /// <summary>The number last shown with <see cref="SetNumber"/>, unless text was set since.</summary>
+    public bool TryGetNumber(out int value)
+    {
+        value = _number;
+        return _showsNumber;
+    }
+
     internal override void Draw(UiDrawList list, UiRect rect, float groupAlpha)
     {
         if (_text.Length == 0)
