@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
@@ -28,11 +29,30 @@ public sealed partial class MissionInterface
     {
         Image screen = Ui.CreateImage(root, "Loading", Sprites.Gradient(Color.FromHex("#22324A"), Color.FromHex("#0B0F16")), Color.White);
         screen.GetComponent<UiRect>()!.Stretch();
-        Icon(screen.Transform, "Bow", Sprites.Bow, Center, new Vector2(0f, -70f), 150f, Ui.Accent);
-        Text(screen.Transform, "Title", "QUILLRUN", 72f, Ink, Center, new Vector2(0f, 50f), new Vector2(700f, 90f));
-        Text(screen.Transform, "Status", "LOADING MISSION…", 28f, Muted, Center, new Vector2(0f, 120f), new Vector2(700f, 40f));
+        MissionLoadingScreen loading = screen.AddComponent<MissionLoadingScreen>();
+        Icon(screen.Transform, "Bow", Sprites.Bow, Center, new Vector2(0f, -170f), 120f, Ui.Accent);
+        _loadingCaption = Text(screen.Transform, "Caption", "LOADING MISSION", 24f, Muted, Center, new Vector2(0f, -76f), new Vector2(900f, 36f));
+        _loadingTitle = Text(screen.Transform, "Title", "QUILLRUN", 60f, Ink, Center, new Vector2(0f, -16f), new Vector2(1000f, 80f));
+        Image track = Panel(screen.Transform, "Progress", Center, new Vector2(0f, 66f), new Vector2(600f, 18f), new Color(0f, 0f, 0f, 0.5f), 9);
+        Image fill = Ui.CreateImage(track.Transform, "Fill", Sprites.Gradient(Color.FromHex("#FFD36B"), Color.FromHex("#E89A12")), Color.White);
+        fill.GetComponent<UiRect>()!.Stretch(3f);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        loading.progressFill = fill;
+        Text(screen.Transform, "TipCaption", "TIP", 20f, Gold, Center, new Vector2(0f, 130f), new Vector2(200f, 28f));
+        loading.tipText = Text(screen.Transform, "Tip", "", 24f, Ink, Center, new Vector2(0f, 184f), new Vector2(900f, 72f));
         screen.Entity.SetActive(false);
         Flow.loadingScreenObject = screen.Entity;
+        _loading = loading;
+    }
+
+    /// <summary>Puts the mission's name on the loading screen and gives it the tips it shows in turn.</summary>
+    public void NameMission(int chapter, int mission, string title, string[] tips)
+    {
+        _loadingCaption.Text = "CHAPTER " + (chapter + 1).ToString(CultureInfo.InvariantCulture) + "  ·  MISSION " + (mission + 1).ToString(CultureInfo.InvariantCulture);
+        if (title.Length > 0)
+            _loadingTitle.Text = title.ToUpperInvariant();
+        _loading.tips = tips;
     }
 
     private void BuildObjectiveDialog(Transform root)

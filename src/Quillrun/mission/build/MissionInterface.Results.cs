@@ -86,8 +86,8 @@ public sealed partial class MissionInterface
         Entity dialog = Dialog(root, "RateDialog", new Vector2(640f, 400f), out Transform panel, Gold);
         Title(panel, "ENJOYING QUILLRUN?", Gold, 34f);
         for (int i = 0; i < 5; i++)
-            Icon(panel, "Star" + (i + 1), Sprites.StarFilled, Top, new Vector2((i - 2) * 74f, 110f), 64f);
-        Text(panel, "Ask", "A QUICK RATING HELPS A LOT", 24f, Muted, Top, new Vector2(0f, 190f), new Vector2(580f, 36f));
+            Icon(panel, "Star" + (i + 1), Sprites.StarFilled, Top, new Vector2((i - 2) * 74f, 100f), 64f);
+        Text(panel, "Ask", "A QUICK RATING HELPS A LOT", 24f, Muted, Top, new Vector2(0f, 180f), new Vector2(580f, 36f));
         Button(panel, "Rate", "RATE NOW", Success, Bottom, new Vector2(0f, -110f), new Vector2(300f, 70f), Flow.rateUSButton);
         Button(panel, "NotNow", "NOT NOW", Neutral, Bottom, new Vector2(-140f, -26f), new Vector2(240f, 64f), Flow.not_now_rate);
         Button(panel, "Never", "NEVER", Neutral, Bottom, new Vector2(140f, -26f), new Vector2(240f, 64f), Flow.never_rate);
