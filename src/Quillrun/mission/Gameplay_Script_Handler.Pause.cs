@@ -21,6 +21,11 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>True between a pause and the resume that ends it.</summary>
     public bool IsPaused => _isPaused;
 
+    /// <summary>True while the player is in play: past the loading screen and the briefing, not paused, stopped, in the kill camera or ended.</summary>
+    public bool IsInPlay =>
+        !levelCompleteFailEvent && !_isPaused && Time.TimeScale > 0.5f
+        && !(loadingScreenObject?.IsActiveInScene ?? false) && !(objective_dailoug?.IsActiveInScene ?? false);
+
     /// <summary>Stops play and opens the pause dialog; the game slows to a near stop half a second later.</summary>
     /// <remarks>Ignored while the kill camera holds the slow motion: a resume would leave play at full speed with the slow-motion physics step.</remarks>
     public void PauseGP()
