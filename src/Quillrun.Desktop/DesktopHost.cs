@@ -81,10 +81,11 @@ public sealed class DesktopHost : IDisposable
         if (_options.RecordFramesDirectory != null)
             _recorder = new FrameRecorder(_options.RecordFramesDirectory);
         using (var scene = new SceneRenderer())
+        using (var devices = new RaylibWindowDevices())
         {
             new HostBackends
             {
-                Input = _boot.ChooseInput(new RaylibInputBackend()),
+                Input = _boot.ChooseInput(new RaylibInputBackend(devices)),
                 Audio = new RaylibAudioBackend(),
                 Renderer = new WindowRenderer(scene),
                 Video = new FfmpegVideoPlayer(),

@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(int buildIndex) => _scenes.ContainsKey(buildIndex);
 
+    /// <summary>The scene loaded in place of one whose build threw; null leaves the half-built scene.</summary>
+    public int? FallbackBuildIndex { get; set; }
+
     /// <summary>The name a scene was registered under; empty when nothing is registered there.</summary>
     public string NameOf(int buildIndex) => _scenes.TryGetValue(buildIndex, out (string Name, Action<Scene> Build) scene) ? scene.Name : "";
 
@@ -92,6 +95,9 @@ public sealed class SceneManager
         catch (Exception e) when (!_runtime.RethrowComponentExceptions)
         {
             _runtime.ReportException($"building scene '{name}'", e);
+            // A half-built scene is a dead end for the player; the fallback scene is a way on.
+            if (FallbackBuildIndex is int fallback && fallback != index && _scenes.ContainsKey(fallback))
+                Load(fallback);
         }
         finally
         {

@@ -7,19 +7,24 @@ namespace Quillrun.Engine.Input;
 /// <summary>Maps keyboard, mouse and gamepad to the virtual axes and buttons each frame.</summary>
 /// <remarks>
 /// Mouse look and the mouse fire button act only while the cursor is captured, so that a free cursor can click
-/// the interface without turning the view or loosing an arrow.
+/// the interface without turning the view or loosing an arrow. The left button fires only for presses that began
+/// while captured: the click that captured the cursor does not also draw the bow.
 /// </remarks>
 public sealed class DesktopBindings
 {
     private readonly List<(Key Key, string Button)> _keys = new();
     private readonly List<(GamepadButton Pad, string Button)> _pads = new();
+    private readonly bool[] _swallowed = new bool[(int)Key.Count];
+    private bool _isMouseFireArmed;
 
-    /// <summary>Default bindings: Shift for sprint, Escape and the gamepad's start button for the back key.</summary>
+    /// <summary>Default bindings: Shift and the left stick's press for sprint; Escape, B and Start for the back key.</summary>
     public DesktopBindings()
     {
         BindKey(Key.LeftShift, InputNames.Sprint);
         BindKey(Key.RightShift, InputNames.Sprint);
         BindKey(Key.Escape, InputNames.BackKey);
+        BindGamepadButton(GamepadButton.LeftStick, InputNames.Sprint);
+        BindGamepadButton(GamepadButton.FaceRight, InputNames.BackKey);
         BindGamepadButton(GamepadButton.Start, InputNames.BackKey);
     }
 
@@ -59,55 +64,92 @@ public sealed class DesktopBindings
         return stick / length * scaled;
     }
 
-    internal void Apply(RawInput raw, bool cursorCaptured, InputSettings settings, VirtualInput v)
-    {
-        if (!Enabled)
-            return;
+    /// <summary>Keeps <paramref name="key"/>'s bindings quiet until the key is next seen up.</summary>
+    internal void SwallowUntilReleased(Key key) => _swallowed[(int)key] = true;
 
-        float moveX = Held(raw, Key.D, Key.Right) - Held(raw, Key.A, Key.Left);
-        float moveY = Held(raw, Key.W, Key.Up) - Held(raw, Key.S, Key.Down);
+    internal void Apply(InputSystem input, bool cursorCaptured, InputSettings settings, VirtualInput v)
+    {
+        if (Enabled)
+            ApplyDevices(input, cursorCaptured, settings, v);
+        for (int k = 0; k < _swallowed.Length; k++)
+        {
+            if (_swallowed[k] && !input.GetKey((Key)k))
+                _swallowed[k] = false;
+        }
+    }
+
+    private void ApplyDevices(InputSystem input, bool cursorCaptured, InputSettings settings, VirtualInput v)
+    {
+        float moveX = Held(input, Key.D, Key.Right) - Held(input, Key.A, Key.Left);
+        float moveY = Held(input, Key.W, Key.Up) - Held(input, Key.S, Key.Down);
         if (moveX != 0f)
             v.AddAxisThisFrame(InputNames.MoveX, moveX);
         if (moveY != 0f)
             v.AddAxisThisFrame(InputNames.MoveY, moveY);
 
-        if (raw.HasMouse && cursorCaptured)
+        if (input.HasMouse && cursorCaptured)
         {
             float k = MouseLookScale * settings.LookSensitivity;
-            v.AddAxisThisFrame(InputNames.MouseX, raw.MouseDelta.X * k);
+            v.AddAxisThisFrame(InputNames.MouseX, input.MouseDelta.X * k);
             // Screen y grows downward; pushing the mouse away looks up.
-            v.AddAxisThisFrame(InputNames.MouseY, -raw.MouseDelta.Y * k * settings.YSign);
-            if (raw.GetMouseButton(PointerButton.Left))
-                v.HoldButtonThisFrame(InputNames.Fire);
+            v.AddAxisThisFrame(InputNames.MouseY, -input.MouseDelta.Y * k * settings.YSign);
+            MouseFire(input, v);
         }
-        if (raw.Wheel != 0f)
-            v.AddAxisThisFrame(InputNames.Zoom, raw.Wheel);
+        else
+        {
+            _isMouseFireArmed = false;
+        }
+        if (input.Wheel != 0f)
+            v.AddAxisThisFrame(InputNames.Zoom, input.Wheel);
 
         foreach ((Key key, string button) in _keys)
         {
-            if (raw.GetKey(key))
+            if (_swallowed[(int)key])
+                continue;
+            if (input.GetKey(key))
                 v.HoldButtonThisFrame(button);
+            else if (input.GetKeyDown(key))
+                v.TapButton(button);
         }
 
-        if (!raw.IsGamepadConnected)
+        if (!input.IsGamepadConnected)
             return;
-        Vector2 move = ApplyDeadZone(new Vector2(raw.GetGamepadAxis(GamepadAxis.LeftStickX), raw.GetGamepadAxis(GamepadAxis.LeftStickY)), StickDeadZone);
-        Vector2 look = ApplyDeadZone(new Vector2(raw.GetGamepadAxis(GamepadAxis.RightStickX), raw.GetGamepadAxis(GamepadAxis.RightStickY)), StickDeadZone);
+        Vector2 move = ApplyDeadZone(new Vector2(input.GetGamepadAxis(GamepadAxis.LeftStickX), input.GetGamepadAxis(GamepadAxis.LeftStickY)), StickDeadZone);
+        Vector2 look = ApplyDeadZone(new Vector2(input.GetGamepadAxis(GamepadAxis.RightStickX), input.GetGamepadAxis(GamepadAxis.RightStickY)), StickDeadZone);
         v.AddAxisThisFrame(InputNames.MoveX, move.X);
         v.AddAxisThisFrame(InputNames.MoveY, -move.Y);
         v.AddAxisThisFrame(InputNames.LookX, look.X * settings.LookSensitivity);
         v.AddAxisThisFrame(InputNames.LookY, -look.Y * settings.LookSensitivity * settings.YSign);
-        v.AddAxisThisFrame(InputNames.RightTrigger, raw.GetGamepadAxis(GamepadAxis.RightTrigger));
-        v.AddAxisThisFrame(InputNames.DpadX, Pad(raw, GamepadButton.DpadRight) - Pad(raw, GamepadButton.DpadLeft));
-        v.AddAxisThisFrame(InputNames.DpadY, Pad(raw, GamepadButton.DpadUp) - Pad(raw, GamepadButton.DpadDown));
+        v.AddAxisThisFrame(InputNames.RightTrigger, input.GetGamepadAxis(GamepadAxis.RightTrigger));
+        v.AddAxisThisFrame(InputNames.LeftTrigger, input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+        v.AddAxisThisFrame(InputNames.DpadX, Pad(input, GamepadButton.DpadRight) - Pad(input, GamepadButton.DpadLeft));
+        v.AddAxisThisFrame(InputNames.DpadY, Pad(input, GamepadButton.DpadUp) - Pad(input, GamepadButton.DpadDown));
         foreach ((GamepadButton pad, string button) in _pads)
         {
-            if (raw.GetGamepadButton(pad))
+            if (input.GetGamepadButton(pad))
                 v.HoldButtonThisFrame(button);
         }
     }
 
-    private static float Held(RawInput raw, Key a, Key b) => raw.GetKey(a) || raw.GetKey(b) ? 1f : 0f;
+    private void MouseFire(InputSystem input, VirtualInput v)
+    {
+        bool wentDown = input.GetPointerButtonDown(PointerButton.Left);
+        if (wentDown)
+            _isMouseFireArmed = true;
+        if (!_isMouseFireArmed)
+            return;
+        if (input.GetPointerButton(PointerButton.Left))
+        {
+            v.HoldButtonThisFrame(InputNames.Fire);
+            return;
+        }
+        // A click shorter than a frame still draws and looses.
+        if (wentDown)
+            v.TapButton(InputNames.Fire);
+        _isMouseFireArmed = false;
+    }
 
-    private static float Pad(RawInput raw, GamepadButton b) => raw.GetGamepadButton(b) ? 1f : 0f;
+    private static float Held(InputSystem input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+
+    private static float Pad(InputSystem input, GamepadButton b) => input.GetGamepadButton(b) ? 1f : 0f;
 }

@@ -9,6 +9,7 @@ namespace Quillrun.Engine.UI;
 /// Needs a graphic on its element to catch the pointer (a clear image is enough). It follows the first finger that
 /// presses it. Each binding can be switched off on its own, for example while auto-aim holds the view.
 /// Values are canvas units moved × <see cref="Sensitivity"/> × the player's look sensitivity; up reads positive.
+/// The pad is the view: a mouse press on it captures the cursor for mouse look (<see cref="CapturesCursor"/>).
 /// </remarks>
 public sealed class SwipePad : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -31,11 +32,16 @@ public sealed class SwipePad : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Look units per canvas unit of finger travel.</summary>
     public float Sensitivity { get; set; } = 0.1f;
 
+    /// <summary>When set, a mouse press on the pad captures the cursor, so the mouse looks without dragging.</summary>
+    public bool CapturesCursor { get; set; } = true;
+
     /// <summary>True while a finger that pressed the pad is down.</summary>
     public bool IsTouching => _pointerId != NoPointer;
 
     void IPointerDownHandler.OnPointerDown(in PointerEvent e)
     {
+        if (CapturesCursor && e.PointerId == PointerEvent.MouseId)
+            Runtime.GetSystem<InputSystem>().CaptureCursorFor(this);
         if (!IsTouching)
             _pointerId = e.PointerId;
     }

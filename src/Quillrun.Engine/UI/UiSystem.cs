@@ -27,6 +27,7 @@ public sealed partial class UiSystem : EngineSystem
     private bool _orderDirty;
     private int _nextEnableOrder;
     private int _modalStart = -1;
+    private bool _wantsPointer;
     private Canvas? _walkCanvas;
 
     /// <summary>Number of canvases that are active and enabled.</summary>
@@ -73,20 +74,25 @@ public sealed partial class UiSystem : EngineSystem
             SortCanvases();
         _targets.Clear();
         _modalStart = -1;
+        _wantsPointer = false;
         Screen screen = Runtime.GetSystem<Screen>();
         int width = screen.Width;
         int height = screen.Height;
-        if (width <= 0 || height <= 0)
-            return;
-        for (int i = 0; i < _canvases.Count; i++)
+        if (width > 0 && height > 0)
         {
-            Canvas canvas = _canvases[i];
-            canvas.UpdateScale(width, height);
-            var area = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
-            _walkCanvas = canvas;
-            Visit(canvas.Entity, area, Matrix3x2.CreateScale(canvas.ScaleFactor), null, new WalkState(1f, true, true, draw), isRoot: true);
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                Canvas canvas = _canvases[i];
+                canvas.UpdateScale(width, height);
+                var area = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
+                _walkCanvas = canvas;
+                Visit(canvas.Entity, area, Matrix3x2.CreateScale(canvas.ScaleFactor), null, new WalkState(1f, true, true, draw), isRoot: true);
+            }
+            _walkCanvas = null;
         }
-        _walkCanvas = null;
+        // A dialog or prompt opened during the frame frees a captured cursor from the next one.
+        if (Runtime.TryGetSystem(out InputSystem input))
+            input.InterfaceWantsPointer = _wantsPointer;
     }
 
     private void Visit(Entity entity, in RectangleF parentArea, in Matrix3x2 parentToWindow, UiRect? inherited, WalkState state, bool isRoot)
@@ -124,6 +130,7 @@ public sealed partial class UiSystem : EngineSystem
         {
             state = new WalkState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksInput && group.BlocksInput, state.Draw);
             modal = group.IsModal;
+            _wantsPointer |= modal || group.FreesCursor;
         }
         int modalStart = _targets.Count;
 

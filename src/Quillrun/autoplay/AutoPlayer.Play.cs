@@ -104,23 +104,27 @@ public sealed partial class AutoPlayer
             return;
         }
         Vector3 aim = Lead(player, weapon, target, point);
-        Look(player, aim, input, out float error);
+        Look(player, aim, input, out float error, _aimOffset);
         bool canFire = flow.fireButton is { IsActiveInScene: true } && weapon.ammo > 0;
-        if (!canFire)
+        if (!canFire || IsReacting())
             return;
         if (!weapon.isDrawing)
         {
             if (error < StartDrawDegrees)
+            {
                 input.HoldButtonThisFrame(InputNames.Fire);
+                OnDrawStarted();
+            }
             return;
         }
-        bool ready = weapon.drawSeconds >= weapon.maxHoldTime && error < ReleaseDegrees;
+        bool ready = weapon.drawSeconds >= weapon.maxHoldTime * _releaseShare && error < ReleaseDegrees;
         if (!ready)
         {
             input.HoldButtonThisFrame(InputNames.Fire);
             return;
         }
         Shots++;
+        OnLoosed();
         _waitAfterShotFrames = 12;
     }
 
@@ -129,6 +133,8 @@ public sealed partial class AutoPlayer
         float dt = Runtime.Time.DeltaTime;
         if (_target != target || !_hasLastPoint)
         {
+            if (_target != target)
+                OnNewTarget();
             _target = target;
             _targetVelocity = Vector3.Zero;
         }
@@ -146,7 +152,11 @@ public sealed partial class AutoPlayer
         return point + _targetVelocity * t + new Vector3(0f, 0.5f * gravity * t * t, 0f);
     }
 
-    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees)
+    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees) =>
+        Look(player, point, input, out errorDegrees, Vector2.Zero);
+
+    /// <summary>Turns the view toward a point, off by <paramref name="strayDegrees"/> (yaw, pitch) where the hand strays.</summary>
+    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees, Vector2 strayDegrees)
     {
         PlayerLook? look = player.look;
         Vector3 dir = point - player.EyePosition;
@@ -154,8 +164,8 @@ public sealed partial class AutoPlayer
         if (look == null || dir.LengthSquared() < 1e-6f)
             return;
         float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
-        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg;
-        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg;
+        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg + strayDegrees.X;
+        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg + strayDegrees.Y;
         float dYaw = MathUtil.Wrap180(yaw - look.yawDegrees);
         float dPitch = pitch - look.pitchDegrees;
         errorDegrees = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
@@ -181,11 +191,15 @@ public sealed partial class AutoPlayer
         }
         target = null!;
         point = default;
-        if (!CiviliansFirst && PickBlast(eye, out target, out point))
+        // A wandering eye does not always think of the charge first.
+        if (!CiviliansFirst && !Wanders() && PickBlast(eye, out target, out point))
             return true;
         float best = float.MaxValue;
         bool civilianPicked = false;
         int bestRank = -1;
+        DrawPickMood();
+        _candidates.Clear();
+        _candidatePoints.Clear();
         _characters.Clear();
         Scene().FindAll(_characters);
         foreach (CharacterDamage c in _characters)
@@ -193,10 +207,12 @@ public sealed partial class AutoPlayer
             if (c.hitPoints <= 0f || !c.Entity.IsActiveInScene)
                 continue;
             bool civilian = c.IsCivilian;
-            if (civilian && !CiviliansFirst)
+            if (civilian && !CiviliansFirst && !SlipsOnCivilians())
                 continue;
             if (!AimPoint(c, eye, out Vector3 p))
                 continue;
+            _candidates.Add(c.Transform);
+            _candidatePoints.Add(p);
             float d = Vector3.Distance(eye, p);
             // With civilians first, any civilian beats any other target; otherwise a sniper's laser is the first threat.
             int rank = CiviliansFirst ? (civilian ? 1 : 0) : (c.GetComponent<CharacterBehaviour>() is { isLaserEnemy: true } ? 1 : 0);
@@ -225,6 +241,15 @@ public sealed partial class AutoPlayer
             point = p;
         }
         _drones.Clear();
+        // A wandering eye settles on any target in view, not the nearest one.
+        if (_candidates.Count > 1 && Wanders())
+        {
+            int pick = PickAmong(_candidates.Count);
+            target = _candidates[pick];
+            point = _candidatePoints[pick];
+        }
+        _candidates.Clear();
+        _candidatePoints.Clear();
         return target != null;
     }
 
@@ -268,7 +293,7 @@ public sealed partial class AutoPlayer
             point = current.Position;
             return !drone.IsDown && IsVisible(eye, point, current);
         }
-        return current.Entity.GetComponent<CharacterDamage>() is CharacterDamage c && c.hitPoints > 0f && (CiviliansFirst || !c.IsCivilian) && AimPoint(c, eye, out point);
+        return current.Entity.GetComponent<CharacterDamage>() is CharacterDamage c && c.hitPoints > 0f && (CiviliansFirst || SlipsOnCivilians() || !c.IsCivilian) && AimPoint(c, eye, out point);
     }
 
     private bool AimPoint(CharacterDamage character, Vector3 eye, out Vector3 point)

@@ -67,6 +67,8 @@ public sealed partial class AutoPlayer : EngineSystem
         LevelModel? model = LevelModel.instance;
         if (flow == null || flow.IsDestroyed || flow.levelCompleteFailEvent || model == null)
             return;
+        if (Sloppy && flow != _skillFor)
+            DrawSkill(flow);
         if (_cooldownFrames > 0)
             _cooldownFrames--;
         if (AnswerDialogs(flow))
@@ -86,7 +88,7 @@ public sealed partial class AutoPlayer : EngineSystem
     {
         if (_cooldownFrames > 0)
             return IsAnyDialogOpen(flow);
-        if (Press(flow.NoticeDialog, "WatchVideo") || Press(flow.reviceDialoge, "WatchVideo") || Press(flow.pause_dailoug, "Resume"))
+        if (Press(flow.NoticeDialog, "WatchVideo") || AnswerRevive(flow) || Press(flow.pause_dailoug, "Resume"))
             return true;
         if (flow.objective_dailoug is { IsActiveInScene: true } objective)
         {
@@ -105,6 +107,9 @@ public sealed partial class AutoPlayer : EngineSystem
         }
         return flow.loadingScreenObject is { IsActiveInScene: true };
     }
+
+    private bool AnswerRevive(Gameplay_Script_Handler flow) =>
+        flow.reviceDialoge is { IsActiveInScene: true } && Press(flow.reviceDialoge, DeclinesRevive() ? "Cancel" : "WatchVideo");
 
     private readonly string[] _tutorialPanels = ["Begin", "SlideToZoom", "SearchForTarget"];
 

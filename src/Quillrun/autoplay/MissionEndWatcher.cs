@@ -4,7 +4,7 @@ using Quillrun.Progress;
 
 namespace Quillrun.Autoplay;
 
-/// <summary>Notices the end of each mission and describes it: the result, the reason, the stars and the purse.</summary>
+/// <summary>Notices the end of each mission and describes it: the result, the reason, the stars, the purse and the tally of kills and arrows.</summary>
 public sealed class MissionEndWatcher
 {
     private Gameplay_Script_Handler? _reportedFor;
@@ -32,8 +32,10 @@ public sealed class MissionEndWatcher
             return null;
         _reportedFor = flow;
         string reason = completed ? "" : flow.failureReasonText?.Text ?? "";
-        int stars = Objective.instance?.earnedStarsCount ?? 0;
+        Objective? objective = Objective.instance;
+        int stars = objective?.earnedStarsCount ?? 0;
         return new MissionEndReport(flow.selectedChapter, flow.selectedLevel, completed, reason, completed ? stars : 0,
-            Constants.GetCoins(), Constants.GetGold(), runtime.Time.FrameCount - _startFrame);
+            Constants.GetCoins(), Constants.GetGold(), runtime.Time.FrameCount - _startFrame,
+            objective?.enemiesKilled ?? 0, LevelModel.instance?.TotalNoEnemies ?? 0, objective?.headshotCount ?? 0, objective?.bulletsFired ?? 0);
     }
 }

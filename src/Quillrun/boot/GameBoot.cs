@@ -81,6 +81,7 @@ public sealed class GameBoot
         Player = new AutoPlayer
         {
             CiviliansFirst = Options.AutoplayCivilians,
+            Sloppy = Options.AutoplaySloppy,
             Pointer = new ScriptedPointer(input, _runtime.GetSystem<Screen>()),
         };
         _runtime.AddSystem(Player);
@@ -122,6 +123,7 @@ public sealed class GameBoot
         {
             _finished = true;
             _runtime.NotifyQuitting();
+            Quillrun.Engine.Prefs.Prefs.Close();
         }
         int faults = _runtime.ComponentExceptionCount;
         if (faults == 0)

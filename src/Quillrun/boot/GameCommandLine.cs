@@ -25,9 +25,9 @@ public sealed class GameCommandLine
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window at fixed 1/60 s frames, as fast as possible" };
     private readonly Option<string?> _autoplay = new("--autoplay")
     {
-        Description = "let the automatic player play; 'civilians' aims at civilians first",
+        Description = "let the automatic player play; 'civilians' aims at civilians first, 'sloppy' plays like a person of mixed skill drawn from the seed",
         Arity = ArgumentArity.ZeroOrOne,
-        HelpName = "civilians",
+        HelpName = "civilians|sloppy",
         CustomParser = ParseAutoplayStyle,
     };
     private readonly Option<int?> _campaign = WholeNumber("--campaign", "with --autoplay: play N missions through the menu from the splash", minimum: 1, "N");
@@ -98,6 +98,7 @@ public sealed class GameCommandLine
             Headless = result.GetValue(_headless),
             Autoplay = autoplay != null,
             AutoplayCivilians = style == "civilians",
+            AutoplaySloppy = style == "sloppy",
             Campaign = result.GetValue(_campaign),
             Ads = result.GetValue(_ads),
         };
@@ -140,9 +141,9 @@ public sealed class GameCommandLine
         if (argument.Tokens.Count == 0)
             return null;
         string token = argument.Tokens[0].Value;
-        if (token == "civilians")
+        if (token is "civilians" or "sloppy")
             return token;
-        argument.AddError($"--autoplay takes no value or 'civilians', got '{token}'");
+        argument.AddError($"--autoplay takes no value, 'civilians' or 'sloppy', got '{token}'");
         return null;
     }
 

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>The automatic player aims at civilians first.</summary>
     public bool AutoplayCivilians { get; init; }
 
+    /// <summary>The automatic player misses, hesitates and picks targets as players of mixed skill do, drawn from the seed.</summary>
+    public bool AutoplaySloppy { get; init; }
+
     /// <summary>With the automatic player: play this many missions in order from the splash, through the menu.</summary>
     public int? Campaign { get; init; }
 

@@ -27,6 +27,7 @@ public static class GameScenes
         ActorBuilder.PrepareShared();
         runtime.Scenes.Register(Splash, SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(Menu, MenuScene.Name, MenuScene.Build);
+        runtime.Scenes.FallbackBuildIndex = Menu;
         runtime.Scenes.Register(Mission, MissionScene.Name, scene =>
         {
             // A mission that cannot be played is never shown as an empty scene; its card says why.

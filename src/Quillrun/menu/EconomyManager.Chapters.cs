@@ -149,11 +149,10 @@ public sealed partial class EconomyManager
             sound.WhooshSound(false);
         }
         LevelCard[] cards = (uint)currentChapter < (uint)chaptersList.Length ? chaptersList[currentChapter].levelCards : [];
-        if ((uint)currentLevel < (uint)cards.Length)
-            Show(cards[currentLevel].Child(LevelCard.HighlightChild), false);
         currentLevel = cardID;
-        if ((uint)cardID < (uint)cards.Length)
-            Show(cards[cardID].Child(LevelCard.HighlightChild), true);
+        // One highlight per page: the page may still show the card picked when it was last open.
+        for (int m = 0; m < cards.Length; m++)
+            Show(cards[m].Child(LevelCard.HighlightChild), m == cardID);
         SlideSideBar(economyUI.levelSelectionSideBar, 3);
     }
 

@@ -79,15 +79,18 @@ public sealed partial class Gameplay_Script_Handler
         EndOfMissionAdverts();
     }
 
-    /// <summary>Turns every listed character into a ragdoll, one counted kill each.</summary>
+    /// <summary>Turns every listed character into a ragdoll; each enemy that was alive counts one kill.</summary>
+    /// <remarks>The dead were counted when they died, and a civilian's fall is never a kill.</remarks>
     public void EnableRagdolls(ICharacterDamage[] allEnemies)
     {
         foreach (ICharacterDamage character in allEnemies)
         {
             if (character == null)
                 continue;
+            bool counts = character.hitPoints > 0f && !character.IsCivilian;
             character.ActivateRagdoll();
-            LevelModel.instance?.EnemiesKilled();
+            if (counts)
+                LevelModel.instance?.EnemiesKilled();
         }
     }
 

@@ -440,6 +440,9 @@ public sealed partial class Gameplay_Script_Handler : Component
         root.GetComponentsInChildren(_agents);
         foreach (INpcAgent agent in _agents)
         {
+            // A dead mind stays off: woken, it would turn its corpse to the player and shoot.
+            if (enabled && agent.IsDead)
+                continue;
             if (spawned)
                 agent.spawned = true;
             agent.Enabled = enabled;

@@ -34,20 +34,21 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("", null, false, null)]
-    [InlineData("--autoplay civilians --headless", null, true, null)]
-    [InlineData("--autoplay --campaign 3", 3, false, null)]
-    [InlineData("--ads FAIL", null, false, AdFillMode.Fail)]
-    public void OptionalValues_AreReadAsGiven(string line, int? campaign, bool civilians, AdFillMode? ads)
+    [InlineData("", null, false, false, null)]
+    [InlineData("--autoplay civilians --headless", null, true, false, null)]
+    [InlineData("--autoplay sloppy --seed 4", null, false, true, null)]
+    [InlineData("--autoplay --campaign 3", 3, false, false, null)]
+    [InlineData("--ads FAIL", null, false, false, AdFillMode.Fail)]
+    public void OptionalValues_AreReadAsGiven(string line, int? campaign, bool civilians, bool sloppy, AdFillMode? ads)
     {
         (DesktopOptions? o, int? exit, _, string error) = Parse(line);
         Assert.Null(exit);
         Assert.Equal("", error);
         Assert.Equal(campaign, o!.Game.Campaign);
         Assert.Equal(civilians, o.Game.AutoplayCivilians);
+        Assert.Equal(sloppy, o.Game.AutoplaySloppy);
         Assert.Equal(ads, o.Game.Ads);
         Assert.Null(o.Game.Frames);
-        Assert.Null(o.Game.Seed);
     }
 
     [Theory]
@@ -57,7 +58,7 @@ public sealed class CommandLineTests
     [InlineData("--seed x", "--seed needs a whole number, got 'x'")]
     [InlineData("--mission two", "--mission needs a whole number of at least 0, got 'two'")]
     [InlineData("--ads bogus", "--ads takes fill, fail or skip, got 'bogus'")]
-    [InlineData("--autoplay sideways", "--autoplay takes no value or 'civilians', got 'sideways'")]
+    [InlineData("--autoplay sideways", "--autoplay takes no value, 'civilians' or 'sloppy', got 'sideways'")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("--headless --frames 120 --seed x --frames 0", "--frames")]
     [InlineData("--campaign 2", "--campaign needs --autoplay")]

@@ -33,6 +33,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("completed", end.GetProperty("result").GetString());
         Assert.InRange(end.GetProperty("stars").GetInt32(), 1, 3);
         Assert.True(end.GetProperty("frames").GetInt32() > 120);
+        int targets = end.GetProperty("targets").GetInt32();
+        Assert.InRange(end.GetProperty("kills").GetInt32(), 1, targets);
+        Assert.InRange(end.GetProperty("headshots").GetInt32(), 0, end.GetProperty("kills").GetInt32());
+        Assert.True(end.GetProperty("arrows").GetInt32() >= 1);
     }
 
     [Fact]

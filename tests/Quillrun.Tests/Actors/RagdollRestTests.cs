@@ -118,11 +118,7 @@ public sealed class RagdollRestTests
             SphereCollider sphere => sphere.Center,
             _ => Vector3.Zero,
         });
-        Arrow arrow = f.Weapon.pool!.Take()!;
-        arrow.damage = 500f;
-        arrow.gravityScale = 0f;
-        Vector3 from = f.Player.EyePosition;
-        arrow.Launch(from, target - from, 400f);
+        f.LooseAt(target, damage: 500f, speed: 400f);
     }
 
     private static IEnumerable<Transform> BonesOf(CharacterDamage soldier)

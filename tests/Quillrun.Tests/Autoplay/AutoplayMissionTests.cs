@@ -25,8 +25,9 @@ public sealed class AutoplayMissionTests
     [Fact]
     public void EndLine_HasTheFieldsInOrder_AndEscapesTheReason()
     {
-        string line = new MissionEndReport(1, 2, false, "SAY \"NO\"", 0, 5000, 3, 99).ToJsonLine();
-        Assert.Equal("{\"event\":\"mission_end\",\"chapter\":1,\"mission\":2,\"result\":\"failed\",\"reason\":\"SAY \\u0022NO\\u0022\",\"stars\":0,\"cash\":5000,\"gold\":3,\"frames\":99}", line);
+        string line = new MissionEndReport(1, 2, false, "SAY \"NO\"", 0, 5000, 3, 99, 2, 5, 1, 7).ToJsonLine();
+        Assert.Equal("{\"event\":\"mission_end\",\"chapter\":1,\"mission\":2,\"result\":\"failed\",\"reason\":\"SAY \\u0022NO\\u0022\",\"stars\":0,\"cash\":5000,\"gold\":3,\"frames\":99,"
+            + "\"kills\":2,\"targets\":5,\"headshots\":1,\"arrows\":7}", line);
         Assert.Equal("SAY \"NO\"", JsonDocument.Parse(line).RootElement.GetProperty("reason").GetString());
     }
 }

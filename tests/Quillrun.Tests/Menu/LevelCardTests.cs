@@ -136,6 +136,25 @@ public sealed class LevelCardTests : IDisposable
     }
 
     [Fact]
+    public void MovingToAnotherChapterAndBack_LeavesOneHighlightPerPage()
+    {
+        Constants.SetUnlockedLevels(0, 4);
+        LevelCard[] first = OpenChapter(0);
+        _menu.Hub.ChangeLevelCard(1);
+        _menu.Settle();
+        _menu.Hub.NextChapter();
+        _menu.Settle();
+        _menu.Hub.PreviousChapter();
+        _menu.Settle();
+
+        Assert.Equal(3, _menu.Hub.currentLevel);
+        for (int m = 0; m < first.Length; m++)
+            Assert.Equal(m == 3, first[m].Child(LevelCard.HighlightChild)!.IsActiveSelf);
+        // The page left behind keeps the one card it had selected.
+        Assert.Single(_menu.Hub.chaptersList[1].levelCards, c => c.Child(LevelCard.HighlightChild)!.IsActiveSelf);
+    }
+
+    [Fact]
     public void ExperienceBar_IsHalfFull_AtLevelOneWithThirtyFivePoints()
     {
         Constants.SetUserLevelProgress(35);

@@ -128,6 +128,31 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void QuickUpgradePresses_EachPayTheNextPrice_BeforeThePageHasRefreshed()
+    {
+        Constants.SetCoins(10_000);
+        OpenShop();
+        Hub.BuyBowUpgrade();
+        Hub.BuyBowUpgrade();
+        Assert.Equal(10_000 - 100 - 200, Constants.GetCoins());
+        Assert.Equal(2, Constants.GetWeaponNextUpgrade(0, 0));
+    }
+
+    [Fact]
+    public void UpgradePressedRightAfterSwitchingBows_PaysTheShownBowsPrice()
+    {
+        Constants.SetCoins(10_000);
+        Constants.SetWeaponLockStatus(0, 1, 1);
+        Constants.SetWeaponNextUpgrade(0, 0, 2);
+        OpenShop();
+        Hub.ChangeBow(1);
+        Hub.BuyBowUpgrade();
+        Assert.Equal(10_000 - Hub.bowEconomy[1].upgrades[0].upgradeCost, Constants.GetCoins());
+        Assert.Equal(1, Constants.GetWeaponNextUpgrade(0, 1));
+        Assert.Equal(2, Constants.GetWeaponNextUpgrade(0, 0));
+    }
+
+    [Fact]
     public void BowWithoutATable_OffersNoUpgrade()
     {
         Constants.SetWeaponLockStatus(0, 2, 1);

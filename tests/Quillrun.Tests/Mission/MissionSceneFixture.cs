@@ -64,6 +64,31 @@ internal sealed class MissionSceneFixture : IDisposable
         Player.look!.SetView(MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg, MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg);
     }
 
+    /// <summary>Sends an arrow of the player's quiver from the eye straight at a point on a bone of an actor, as a loosed arrow flies.</summary>
+    public Arrow Loose(string actor, string bone, Vector3 local, float damage = 35f) =>
+        LooseAt(Actor(actor).Transform.Find(bone)!.TransformPoint(local), damage);
+
+    /// <summary>Sends an arrow of the player's quiver from the eye straight at a point.</summary>
+    public Arrow LooseAt(Vector3 target, float damage = 35f, float speed = 90f)
+    {
+        Arrow arrow = Weapon.pool!.Take()!;
+        arrow.damage = damage;
+        arrow.gravityScale = 0f;
+        Vector3 from = Player.EyePosition;
+        arrow.Launch(from, target - from, speed);
+        return arrow;
+    }
+
+    /// <summary>Draws the bow with the fire control and looses it into the sky: the player's shot, which hits nothing.</summary>
+    public void ShootIntoTheSky()
+    {
+        LookAt(Player.EyePosition + new Vector3(0f, 20f, -5f));
+        Host.Input.HoldButton(Engine.Input.InputNames.Fire);
+        Host.RunSeconds(0.6);
+        Host.Input.ReleaseButton(Engine.Input.InputNames.Fire);
+        Host.RunFrames(2);
+    }
+
     public void Dispose()
     {
         GameBoot.UnloadScene(Host.Runtime);

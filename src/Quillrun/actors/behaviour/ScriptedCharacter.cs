@@ -34,6 +34,8 @@ public sealed class ScriptedCharacter : Component, INpcAgent
 
     public bool huntPlayer { get; set; }
 
+    public bool IsDead => _behaviour.isDead;
+
     public CharacterBehaviour Behaviour => _behaviour;
 
     /// <summary>Adds the behaviour and its wiring to an actor whose body, clips and path are built.</summary>

@@ -105,6 +105,8 @@ internal static class HudWiring
         foreach (LevelTriggers trigger in triggers)
         {
             Button button = Button(controls, "Action " + trigger.Entity.Name, "ACT", Ui.Accent, new Vector2(1f, 0.5f), new Vector2(-140f, 120f), new Vector2(200f, 76f), trigger.PlayerTriggered);
+            // The button is pressed with the pointer, so it frees a cursor captured for mouse look while it shows.
+            button.AddComponent<UiGroup>().FreesCursor = true;
             button.Entity.SetActive(false);
             trigger.BombPlantingBtn = button.Entity;
         }
@@ -187,6 +189,7 @@ internal static class HudWiring
         Text(panel.Transform, "Text", text, 30f, Ink, Center, endsTask == null ? Vector2.Zero : new Vector2(-80f, 0f), new Vector2(560f, 60f));
         if (endsTask != null)
         {
+            panel.AddComponent<UiGroup>().FreesCursor = true;
             Button(panel.Transform, "Next", "OK", Success, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(140f, 56f), () =>
             {
                 entity.SetActive(false);

@@ -1,0 +1,78 @@
+using System;
+using System.Numerics;
+using Quillrun.Boot;
+using Quillrun.Desktop.Input;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Hosting;
+using Quillrun.Engine.Input;
+using Quillrun.Engine.UI;
+using Quillrun.Mission;
+using Quillrun.Mission.Build;
+using Quillrun.Platform;
+using Raylib_cs;
+
+namespace Quillrun.Desktop.Tests.Input;
+
+/// <summary>A shipped mission played through the desktop input backend, its devices scripted.</summary>
+internal sealed class WindowedMission : IDisposable
+{
+    /// <summary>A point of the open view, clear of every control.</summary>
+    public static readonly Vector2 ViewPoint = new(640f, 260f);
+
+    public WindowedMission(int chapter = 0, int mission = 1)
+    {
+        Host = new HeadlessHost();
+        Host.Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend(Devices);
+        MissionSceneContent content = GameScenes.Register(Host.Runtime);
+        GameScenes.SelectMission(content, chapter, mission);
+        Host.Runtime.Scenes.LoadNow(GameScenes.Mission);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedWindowDevices Devices { get; } = new();
+
+    public Gameplay_Script_Handler Flow => Gameplay_Script_Handler.gsh!;
+
+    public PlayerController Player => Host.Scene.FindFirst<PlayerController>(includeInactive: true)!;
+
+    public PlayerWeapon Weapon => Player.weapon!;
+
+    public float Yaw => Player.look!.yawDegrees;
+
+    /// <summary>Waits out the loading screen and clicks START on the briefing with a click shorter than a frame.</summary>
+    public void Start()
+    {
+        Host.RunSeconds(2.5);
+        ClickButton(Flow.objective_dailoug!, "Ok");
+        Host.RunSeconds(0.6);
+    }
+
+    /// <summary>Moves the free cursor onto a dialog's button and clicks it between two frames.</summary>
+    public void ClickButton(Entity dialog, string name)
+    {
+        UiRect button = dialog.Transform.Find(name)!.Entity.GetComponent<UiRect>()!;
+        Devices.MoveMouseTo(button.WindowCenter);
+        Host.RunFrame();
+        Devices.Click();
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Clicks into the open view, as the player does to take the mouse into play; a slow click is held for a few frames.</summary>
+    public void ClickIntoTheView(bool slow = false)
+    {
+        Devices.MoveMouseTo(ViewPoint);
+        Host.RunFrame();
+        Devices.PressButton(MouseButton.Left);
+        if (slow)
+            Host.RunFrames(4);
+        Devices.ReleaseButton(MouseButton.Left);
+        Host.RunFrames(2);
+    }
+
+    public void Dispose()
+    {
+        GameBoot.UnloadScene(Host.Runtime);
+        Host.Dispose();
+    }
+}
