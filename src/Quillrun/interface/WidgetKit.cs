@@ -93,6 +93,18 @@ internal static class WidgetKit
         return label;
     }
 
+    /// <summary>A dark rounded track with a gradient fill that grows from the left; the fill is returned.</summary>
+    public static Image ProgressBar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color top, Color bottom, float inset = 2f)
+    {
+        float radius = MathF.Max(2f, size.Y * 0.5f);
+        Image track = Panel(parent, name, anchor, position, size, new Color(0f, 0f, 0f, 0.5f), (int)radius);
+        Image fill = Ui.CreateImage(track.Transform, "Fill", Sprites.Gradient(top, bottom), Color.White);
+        fill.GetComponent<UiRect>()!.Stretch(inset);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     /// <summary>A button with an icon left of its caption (a video, a price, a power cost).</summary>
     public static Button IconCaptionButton(Transform parent, string name, string caption, Sprite icon, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action clicked)
     {

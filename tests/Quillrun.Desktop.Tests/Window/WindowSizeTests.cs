@@ -64,7 +64,7 @@ public sealed class WindowSizeTests : IDisposable
     /// <summary>Runs the game in a window on a virtual monitor of that size and reads the size of its screenshot.</summary>
     private (int Width, int Height) Shot(string monitor, string name)
     {
-        Skip.If(!HasProgram("xvfb-run"), "no xvfb-run for a monitor of a chosen size");
+        Skip.If(!GameProcess.HasProgram("xvfb-run"), "no xvfb-run for a monitor of a chosen size");
         string data = Path.Combine(_folder, name);
         string shot = Path.Combine(_folder, name + ".png");
         GameProcess run = GameProcess.Run(["--scene", "menu", "--frames", "20", "--screenshot", shot, "--data-dir", data],
@@ -80,6 +80,4 @@ public sealed class WindowSizeTests : IDisposable
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
-    private static bool HasProgram(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));
 }

@@ -33,12 +33,7 @@ public sealed partial class MissionInterface
         Icon(screen.Transform, "Bow", Sprites.Bow, Center, new Vector2(0f, -170f), 120f, Ui.Accent);
         _loadingCaption = Text(screen.Transform, "Caption", "LOADING MISSION", 24f, Muted, Center, new Vector2(0f, -76f), new Vector2(900f, 36f));
         _loadingTitle = Text(screen.Transform, "Title", "QUILLRUN", 60f, Ink, Center, new Vector2(0f, -16f), new Vector2(1000f, 80f));
-        Image track = Panel(screen.Transform, "Progress", Center, new Vector2(0f, 66f), new Vector2(600f, 18f), new Color(0f, 0f, 0f, 0.5f), 9);
-        Image fill = Ui.CreateImage(track.Transform, "Fill", Sprites.Gradient(Color.FromHex("#FFD36B"), Color.FromHex("#E89A12")), Color.White);
-        fill.GetComponent<UiRect>()!.Stretch(3f);
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.RaycastTarget = false;
-        loading.progressFill = fill;
+        loading.progressFill = ProgressBar(screen.Transform, "Progress", Center, new Vector2(0f, 66f), new Vector2(600f, 18f), Color.FromHex("#FFD36B"), Color.FromHex("#E89A12"), 3f);
         Text(screen.Transform, "TipCaption", "TIP", 20f, Gold, Center, new Vector2(0f, 130f), new Vector2(200f, 28f));
         loading.tipText = Text(screen.Transform, "Tip", "", 24f, Ink, Center, new Vector2(0f, 184f), new Vector2(900f, 72f));
         screen.Entity.SetActive(false);
