@@ -18,6 +18,7 @@ public sealed class Label : UiGraphic
     private bool _showsNumber;
 
     private string? _laidOutText;
+    private string? _laidOutSizeText;
     private float _laidOutSize;
     private SizeF _laidOutBox;
     private float _fittedSize;
@@ -41,6 +42,10 @@ public sealed class Label : UiGraphic
             _showsNumber = false;
         }
     }
+
+    /// <summary>The text whose fit decides the drawn size; null (the default) fits the shown text itself.</summary>
+    /// <remarks>A text typed out letter by letter is sized for its whole, so it keeps one size as it grows.</remarks>
+    public string? SizeText { get; set; }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 28f;
@@ -94,12 +99,20 @@ public sealed class Label : UiGraphic
 
     private void LayOut(SizeF box)
     {
-        if (ReferenceEquals(_laidOutText, _text) && _laidOutSize == FontSize && _laidOutBox == box)
+        if (ReferenceEquals(_laidOutText, _text) && ReferenceEquals(_laidOutSizeText, SizeText) && _laidOutSize == FontSize && _laidOutBox == box)
             return;
         _laidOutText = _text;
+        _laidOutSizeText = SizeText;
         _laidOutSize = FontSize;
         _laidOutBox = box;
-        _fittedSize = TextLayout.Fit(_text, FontSize, box.Width, box.Height, TextMetrics.Interface, ref _lineStarts, ref _lineLengths, out _lineCount);
+        TextMetrics metrics = TextMetrics.Interface;
+        if (SizeText == null)
+        {
+            _fittedSize = TextLayout.Fit(_text, FontSize, box.Width, box.Height, metrics, ref _lineStarts, ref _lineLengths, out _lineCount);
+            return;
+        }
+        _fittedSize = TextLayout.Fit(SizeText, FontSize, box.Width, box.Height, metrics, ref _lineStarts, ref _lineLengths, out _);
+        _lineCount = TextLayout.Wrap(_text, _fittedSize, box.Width, metrics, ref _lineStarts, ref _lineLengths, out _);
     }
 
     private void AddLines(UiDrawList list, UiRect rect, in RectangleF area, Color color)

@@ -473,6 +473,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         {
             _label = label;
             _texts = string.Equals(text, _prepared, StringComparison.Ordinal) ? _preparedTexts : GrowingTexts(text);
+            // Sized for the whole line from the first letter, so the text does not shrink as it is typed.
+            label.SizeText = _texts.Length > 0 ? _texts[^1] : null;
             return Restart();
         }
 

@@ -66,6 +66,20 @@ public sealed class TextFitTests : IDisposable
     }
 
     [Fact]
+    public void TextTypedOut_KeepsTheSizeOfItsWhole_FromTheFirstLetters()
+    {
+        string whole = Objective.ToUpperInvariant();
+        Label full = Place(whole, 30f, 720f, 80f, UiTextAlign.UpperLeft);
+        Label typing = Place(whole[..12], 30f, 720f, 80f, UiTextAlign.UpperLeft);
+        typing.SizeText = whole;
+        _ui.Host.RunFrame();
+
+        Assert.True(full.FittedFontSize < 30f);
+        Assert.Equal(full.FittedFontSize, typing.FittedFontSize);
+        Assert.Equal(1, typing.LineCount);
+    }
+
+    [Fact]
     public void LongWord_ShrinksBeforeItIsCut()
     {
         Label word = Place("HEADSHOT", 60f, 150f, 80f, UiTextAlign.MiddleCenter);
