@@ -168,10 +168,11 @@ public sealed partial class UiSystem : EngineSystem
         }
 
         ChildList children = entity.Transform.Children;
+        int topScreen = TopScreen(children);
         for (int i = 0; i < children.Count; i++)
         {
             Entity child = children[i].Entity;
-            if (!child.IsActiveInScene || IsCanvasRoot(child))
+            if (!child.IsActiveInScene || IsCanvasRoot(child) || (i < topScreen && IsScreen(child)))
                 continue;
             if (isRoot)
                 _walkScreen = child;
@@ -185,6 +186,29 @@ public sealed partial class UiSystem : EngineSystem
             _navigableModalStart = navigableStart;
             _modalGroup = group;
         }
+    }
+
+    /// <summary>Index of the last active child that is a screen, or -1.</summary>
+    private static int TopScreen(ChildList children)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Entity child = children[i].Entity;
+            if (child.IsActiveInScene && IsScreen(child))
+                return i;
+        }
+        return -1;
+    }
+
+    private static bool IsScreen(Entity entity)
+    {
+        List<Component> components = entity.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGroup { IsScreen: true } group && group.IsActiveAndEnabled)
+                return true;
+        }
+        return false;
     }
 
     private static bool IsCanvasRoot(Entity entity)
