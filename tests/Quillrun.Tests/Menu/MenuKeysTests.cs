@@ -125,9 +125,13 @@ public sealed class MenuKeysTests : IDisposable
     [Fact]
     public void InTheShop_EnterBuysTheUpgrade_AndEscapeReturnsToTheMainMenu()
     {
-        Open();
+        // With power to spare the header's power button offers more; the press that opens the shop must not reach it.
+        Open(power: 6);
         int cash = Constants.GetCoins();
-        Press(Key.Down, Key.Enter, Key.Enter);
+        Press(Key.Down, Key.Enter);
+        Assert.True(MenuFixture.Shown(_menu.Menu.Upgrades));
+        Assert.False(MenuFixture.Shown(_menu.Find("PowerDialog")));
+        Press(Key.Enter);
         Assert.Equal(cash - 100, Constants.GetCoins());
         Assert.Equal(1, Constants.GetWeaponNextUpgrade(0, 0));
 
