@@ -149,8 +149,7 @@ public sealed class DesktopHost : IDisposable
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
             float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
-            _boot.BeforeFrame();
-            Runtime.RunFrame(dt);
+            Runtime.RunFrame(_boot.BeforeFrame(dt));
             frame++;
             _boot.AfterFrame();
             bool last = (_options.Game.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;

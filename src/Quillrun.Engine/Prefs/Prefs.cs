@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 
 namespace Quillrun.Engine.Prefs;
@@ -34,6 +35,9 @@ public static class Prefs
 
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Every key of the store with its value, in ordinal key order.</summary>
+    public static IReadOnlyList<PrefsEntry> ReadAll() => Store.ReadAll();
 
     /// <summary>Sends every later call in this flow of execution to <paramref name="store"/>.</summary>
     /// <remarks>

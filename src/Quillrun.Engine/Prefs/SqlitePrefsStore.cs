@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.IO;
@@ -100,6 +101,13 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
             Run(Operation.Delete, key, null);
+    }
+
+    /// <inheritdoc/>
+    public IReadOnlyList<PrefsEntry> ReadAll()
+    {
+        lock (_gate)
+            return Run(Operation.ReadAll, "", null) as IReadOnlyList<PrefsEntry> ?? Array.Empty<PrefsEntry>();
     }
 
     /// <summary>Closes the file; the store cannot be used afterwards.</summary>
@@ -268,6 +276,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
                 return store.TryGetString(key, out string? text) ? text : null;
             case Operation.Has:
                 return store.HasKey(key) ? true : null;
+            case Operation.ReadAll:
+                return store.ReadAll();
             case Operation.WriteInt:
                 store.SetInt(key, (int)value!);
                 return null;
@@ -288,6 +298,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         WriteInt,
         WriteText,
         Delete,
+        ReadAll,
     }
 
     // Prepared once per connection; every statement takes the key (and the value) as parameters.
@@ -298,6 +309,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         private readonly SqliteCommand _has;
         private readonly SqliteCommand _write;
         private readonly SqliteCommand _delete;
+        private readonly SqliteCommand _readAll;
 
         public Statements(SqliteConnection connection)
         {
@@ -307,6 +319,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _write = Create(connection, "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;");
             _write.Parameters.Add("$value", SqliteType.Blob);
             _delete = Create(connection, "DELETE FROM prefs WHERE key = $key;");
+            _readAll = Create(connection, "SELECT key, value FROM prefs WHERE typeof(value) IN ('integer', 'text') ORDER BY key;");
         }
 
         public object? Run(Operation operation, string key, object? value)
@@ -325,6 +338,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
                 case Operation.WriteText:
                     Write(key, SqliteType.Text, value);
                     return null;
+                case Operation.ReadAll:
+                    return ReadAll();
                 default:
                     _delete.Parameters["$key"].Value = key;
                     _delete.ExecuteNonQuery();
@@ -339,6 +354,24 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _has.Dispose();
             _write.Dispose();
             _delete.Dispose();
+            _readAll.Dispose();
+        }
+
+        private List<PrefsEntry> ReadAll()
+        {
+            var entries = new List<PrefsEntry>();
+            using SqliteDataReader reader = _readAll.ExecuteReader();
+            while (reader.Read())
+            {
+                string key = reader.GetString(0);
+                object value = reader.GetValue(1);
+                // A value outside the 32-bit range can only come from an edited file; it reads as absent, as a single read does.
+                if (value is long stored and >= int.MinValue and <= int.MaxValue)
+                    entries.Add(new PrefsEntry(key, (int)stored, null));
+                else if (value is string text)
+                    entries.Add(new PrefsEntry(key, 0, text));
+            }
+            return entries;
         }
 
         private static object? Scalar(SqliteCommand command, string key)

@@ -1,0 +1,143 @@
+using System;
+using System.Collections.Generic;
+using Quillrun.Engine.Input;
+
+namespace Quillrun.Replay;
+
+/// <summary>Writes frames as the changes from the frame before: a frame that changes nothing costs nothing but its share of a run count.</summary>
+/// <remarks>
+/// Each frame that changes something is a flags byte, then the new time step (as the difference of its bit pattern
+/// from the last one's), the new window size, the input bytes that differ (runs of unchanged bytes skipped), and the
+/// player's writes with their names given once. A run of unchanged frames is a zero byte and its length.
+/// </remarks>
+internal sealed class FrameEncoder
+{
+    internal const byte SecondsChanged = 1;
+    internal const byte ScreenChanged = 2;
+    internal const byte PausedToggled = 4;
+    internal const byte InputChanged = 8;
+    internal const byte HasWrites = 16;
+    internal const byte AllFlags = SecondsChanged | ScreenChanged | PausedToggled | InputChanged | HasWrites;
+
+    private readonly ByteWriter _out;
+    private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+    private readonly byte[] _lastInput = new byte[RawInputImage.Size];
+    private uint _lastSecondsBits;
+    private int _lastWidth;
+    private int _lastHeight;
+    private bool _lastPaused;
+    private int _unchangedRun;
+
+    /// <summary>Frames are compared with a start of no time step, no window, not paused and <paramref name="lastInput"/>.</summary>
+    public FrameEncoder(ByteWriter output, ReadOnlySpan<byte> lastInput)
+    {
+        _out = output;
+        lastInput[..RawInputImage.Size].CopyTo(_lastInput);
+    }
+
+    public int FrameCount { get; private set; }
+
+    public void Append(RecordedFrame frame)
+    {
+        FrameCount++;
+        uint secondsBits = BitConverter.SingleToUInt32Bits(frame.Seconds);
+        byte flags = 0;
+        if (secondsBits != _lastSecondsBits)
+            flags |= SecondsChanged;
+        if (frame.ScreenWidth != _lastWidth || frame.ScreenHeight != _lastHeight)
+            flags |= ScreenChanged;
+        if (frame.IsPaused != _lastPaused)
+            flags |= PausedToggled;
+        if (!frame.Input.AsSpan().SequenceEqual(_lastInput))
+            flags |= InputChanged;
+        if (frame.Writes.Count > 0)
+            flags |= HasWrites;
+        if (flags == 0)
+        {
+            _unchangedRun++;
+            return;
+        }
+        EndRun();
+        _out.Byte(flags);
+        if ((flags & SecondsChanged) != 0)
+            _out.Signed(unchecked((int)(secondsBits - _lastSecondsBits)));
+        if ((flags & ScreenChanged) != 0)
+        {
+            _out.Count(frame.ScreenWidth);
+            _out.Count(frame.ScreenHeight);
+        }
+        if ((flags & InputChanged) != 0)
+            WriteInputChanges(frame.Input);
+        if ((flags & HasWrites) != 0)
+            WriteWrites(frame.Writes);
+        _lastSecondsBits = secondsBits;
+        _lastWidth = frame.ScreenWidth;
+        _lastHeight = frame.ScreenHeight;
+        _lastPaused = frame.IsPaused;
+        frame.Input.CopyTo(_lastInput, 0);
+    }
+
+    /// <summary>Writes the run of unchanged frames still open; call once after the last frame.</summary>
+    public void Finish() => EndRun();
+
+    private void EndRun()
+    {
+        if (_unchangedRun == 0)
+            return;
+        _out.Byte(0);
+        _out.Count(_unchangedRun);
+        _unchangedRun = 0;
+    }
+
+    // Pairs of (unchanged bytes to skip, changed bytes that follow, as the difference from the last frame's).
+    private void WriteInputChanges(byte[] input)
+    {
+        int at = 0;
+        while (at < input.Length)
+        {
+            int start = at;
+            while (at < input.Length && input[at] == _lastInput[at])
+                at++;
+            _out.Count(at - start);
+            if (at == input.Length)
+                return;
+            int changed = at;
+            // A short stretch of equal bytes inside a change costs less carried along than as a new pair.
+            while (at < input.Length && (input[at] != _lastInput[at] || RunsOnChanged(input, at)))
+                at++;
+            _out.Count(at - changed);
+            for (int i = changed; i < at; i++)
+                _out.Byte((byte)(input[i] ^ _lastInput[i]));
+        }
+    }
+
+    private bool RunsOnChanged(byte[] input, int at)
+    {
+        for (int i = at + 1; i < Math.Min(at + 3, input.Length); i++)
+        {
+            if (input[i] != _lastInput[i])
+                return true;
+        }
+        return false;
+    }
+
+    private void WriteWrites(VirtualFrameWrites writes)
+    {
+        _out.Count(writes.Count);
+        for (int i = 0; i < writes.Count; i++)
+        {
+            VirtualWrite w = writes[i];
+            bool isNew = !_names.TryGetValue(w.Name, out int id);
+            if (isNew)
+            {
+                id = _names.Count;
+                _names.Add(w.Name, id);
+            }
+            _out.Count(id * 2 + (w.IsButton ? 1 : 0));
+            if (isNew)
+                _out.Text(w.Name);
+            if (!w.IsButton)
+                _out.Single(w.Value);
+        }
+    }
+}
