@@ -121,7 +121,7 @@ public sealed class GameBoot
         };
         _runtime.AddSystem(Player);
         if (Options.Campaign is int missions)
-            Campaign = CampaignDriver.Seat(_runtime, missions, _output);
+            Campaign = CampaignDriver.Seat(_runtime, missions, _output, Player.Pointer!);
     }
 
     /// <summary>Opens the chosen start scene now.</summary>
@@ -133,6 +133,7 @@ public sealed class GameBoot
         // A replay's store takes the recorded selection as the mission is built.
         if (_startIndex == GameScenes.Mission && _playback == null)
             GameScenes.SelectMission(Content!, Options.Chapter, Options.Mission);
+        _playback?.PrepareArrival();
         _runtime.Scenes.LoadNow(_startIndex);
     }
 

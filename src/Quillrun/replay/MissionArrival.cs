@@ -12,7 +12,7 @@ namespace Quillrun.Replay;
 /// <remarks>
 /// Taken and restored at the same point (the start of the build), so a replay that opens the mission directly
 /// builds and plays it from the state a run that came through the menu had: the generator, the frame clock, the
-/// store, the wall clock, the advert fill and the last input snapshot.
+/// store, the wall clock, the adverts and the last input snapshot.
 /// </remarks>
 public sealed class MissionArrival
 {
@@ -30,6 +30,8 @@ public sealed class MissionArrival
     public required DateTime ClockUtc { get; init; }
 
     public required AdFillMode Ads { get; init; }
+
+    public required AdvertArrival Adverts { get; init; }
 
     /// <summary>True when the application was paused (its window without the focus).</summary>
     public required bool IsPaused { get; init; }
@@ -52,6 +54,7 @@ public sealed class MissionArrival
             Time = runtime.Time.State,
             ClockUtc = Clock.UtcNow,
             Ads = AdNetwork.Mode,
+            Adverts = AdvertArrival.Take(),
             IsPaused = runtime.IsApplicationPaused,
             Prefs = Engine.Prefs.Prefs.ReadAll(),
             LastInput = lastInput,
@@ -74,6 +77,7 @@ public sealed class MissionArrival
         input.RestoreSnapshotImage(LastInput);
         // The look settings were read from the store before this one took its place.
         input.Settings.Load();
+        Adverts.Restore();
     }
 
     internal void Write(ByteWriter w)
@@ -94,6 +98,7 @@ public sealed class MissionArrival
         w.Single(Time.FixedDeltaSeconds);
         w.Int64(ClockUtc.Ticks);
         w.Byte((byte)Ads);
+        Adverts.Write(w);
         w.Byte(IsPaused ? (byte)1 : (byte)0);
         w.Count(Prefs.Count);
         foreach (PrefsEntry entry in Prefs)
@@ -130,6 +135,7 @@ public sealed class MissionArrival
         byte ads = r.Byte();
         if (!Enum.IsDefined((AdFillMode)ads))
             throw new InvalidDataException($"an advert fill of {ads}");
+        AdvertArrival adverts = AdvertArrival.Read(ref r);
         bool paused = r.Byte() switch
         {
             0 => false,
@@ -159,6 +165,7 @@ public sealed class MissionArrival
             Time = time,
             ClockUtc = new DateTime(ticks, DateTimeKind.Utc),
             Ads = (AdFillMode)ads,
+            Adverts = adverts,
             IsPaused = paused,
             Prefs = prefs,
             LastInput = r.Bytes(size).ToArray(),

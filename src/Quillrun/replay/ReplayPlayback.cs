@@ -58,6 +58,9 @@ public sealed class ReplayPlayback : EngineSystem
         return playback;
     }
 
+    /// <summary>Makes, before the mission loads, what the recorded run had kept from before it (the advert manager).</summary>
+    public void PrepareArrival() => Recording.Arrival.Adverts.MakeManager(Runtime.Scene);
+
     /// <summary>Hands the next recorded frame to the game: window size, focus and input; returns the seconds it is to run for.</summary>
     /// <exception cref="InvalidOperationException">Every frame has been played.</exception>
     public float BeforeFrame()
