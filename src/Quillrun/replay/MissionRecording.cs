@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 
 namespace Quillrun.Replay;
@@ -20,20 +21,26 @@ public sealed class MissionRecording
     /// <summary>The mission's end line, or empty when the recording stopped before the mission ended.</summary>
     public required string EndLine { get; init; }
 
-    /// <summary>The first frame of the last <paramref name="seconds"/> of recorded time before frame <paramref name="frame"/>.</summary>
-    public int StartOfLastSeconds(int frame, double seconds)
+    /// <summary>The real seconds each frame ran for, in order.</summary>
+    public float[] FrameSeconds()
     {
-        frame = System.Math.Clamp(frame, 0, FrameCount);
-        var steps = new float[frame];
+        var steps = new float[FrameCount];
         FrameDecoder frames = OpenFrames();
         var scratch = new RecordedFrame();
-        for (int i = 0; i < frame; i++)
+        for (int i = 0; i < steps.Length; i++)
         {
             frames.Next(scratch);
             steps[i] = scratch.Seconds;
         }
+        return steps;
+    }
+
+    /// <summary>The first frame of the last <paramref name="seconds"/> of recorded time before frame <paramref name="frame"/>.</summary>
+    public int StartOfLastSeconds(int frame, double seconds)
+    {
+        float[] steps = FrameSeconds();
+        int start = Math.Clamp(frame, 0, steps.Length);
         double sum = 0;
-        int start = frame;
         while (start > 0 && sum + steps[start - 1] <= seconds)
             sum += steps[--start];
         return start;
