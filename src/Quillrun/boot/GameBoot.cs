@@ -170,6 +170,7 @@ public sealed class GameBoot
             _finished = true;
             Recorder?.Stop();
             _runtime.NotifyQuitting();
+            Quillrun.Engine.Prefs.Prefs.Close();
         }
         if (_playback != null && ReplayDivergence(_playback) is string divergence)
         {

@@ -6,15 +6,13 @@ using Quillrun.Engine.Core;
 namespace Quillrun.Replay;
 
 /// <summary>The <c>replays/</c> folder in the data folder: one file per played mission, named by when it began, the last <see cref="Kept"/> kept.</summary>
-/// <remarks>Files are written whole under a passing name first and then renamed, so a run cut short never leaves half a recording.</remarks>
+/// <remarks>Files are readable by their user only, and written whole beside their name first, so a run cut short never leaves half a recording.</remarks>
 public static class ReplayFolder
 {
     public const string Name = "replays";
 
     /// <summary>Recordings kept; saving one more deletes the oldest.</summary>
     public const int Kept = 20;
-
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>The folder's full path (not created by reading it).</summary>
     public static string Path => System.IO.Path.Combine(DataFolder.Path, Name);
@@ -25,21 +23,12 @@ public static class ReplayFolder
     public static string Save(MissionRecording recording)
     {
         string folder = Path;
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, OwnerOnly | UnixFileMode.UserExecute);
+        PrivateFile.CreateFolder(folder);
         string stem = FileStem(recording.Arrival);
         string path = System.IO.Path.Combine(folder, stem + ReplayFile.Extension);
         for (int n = 2; File.Exists(path); n++)
             path = System.IO.Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ReplayFile.Extension);
-        string passing = path + ".part";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerOnly;
-        using (var file = new FileStream(passing, options))
-            file.Write(ReplayFile.Encode(recording));
-        File.Move(passing, path);
+        PrivateFile.ReplaceBytes(path, ReplayFile.Encode(recording));
         KeepLast(folder, Kept);
         return path;
     }
