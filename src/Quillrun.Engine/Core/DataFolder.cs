@@ -80,5 +80,4 @@ public static class DataFolder
             return $"the folder '{path}' cannot be created: {e.Message}";
         }
     }
-
 }
