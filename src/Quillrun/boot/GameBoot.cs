@@ -52,6 +52,9 @@ public sealed class GameBoot
     /// <summary>The campaign driver, when the options ask for a campaign.</summary>
     public CampaignDriver? Campaign { get; private set; }
 
+    /// <summary>The playback of the recording given with <see cref="GameOptions.ReplayFile"/>, once <see cref="InstallServices"/> read it.</summary>
+    public ReplayPlayback? Playback => _playback;
+
     /// <summary>The recorder of the missions played, once <see cref="ChooseInput"/> chose the input of a run that is not a replay.</summary>
     public MissionRecorder? Recorder { get; private set; }
 

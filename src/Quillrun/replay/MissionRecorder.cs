@@ -33,6 +33,9 @@ public sealed class MissionRecorder : EngineSystem
     /// <summary>The file the mission last recorded was saved to; null while one is recorded, or when saving failed.</summary>
     public string? LastSaved { get; private set; }
 
+    /// <summary>True when the mission last saved loosed an arrow.</summary>
+    public bool LastSavedHasShot { get; private set; }
+
     /// <summary>True while a mission is being recorded.</summary>
     public bool IsRecording => _encoder != null;
 
@@ -91,6 +94,7 @@ public sealed class MissionRecorder : EngineSystem
         _shotsSeen = 0;
         _finalShotFrame = -1;
         LastSaved = null;
+        LastSavedHasShot = false;
     }
 
     private void Save(string endLine)
@@ -114,6 +118,7 @@ public sealed class MissionRecorder : EngineSystem
         try
         {
             LastSaved = ReplayFolder.Save(recording);
+            LastSavedHasShot = recording.FinalShotFrame >= 0;
             Log.Info($"replays: chapter {_arrival.Chapter} mission {_arrival.Mission} recorded in {LastSaved}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

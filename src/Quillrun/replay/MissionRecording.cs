@@ -35,6 +35,15 @@ public sealed class MissionRecording
         return steps;
     }
 
+    /// <summary>The window size the first frame was played in.</summary>
+    public (int Width, int Height) FirstScreen()
+    {
+        var first = new RecordedFrame();
+        if (FrameCount > 0)
+            OpenFrames().Next(first);
+        return (first.ScreenWidth, first.ScreenHeight);
+    }
+
     /// <summary>The first frame of the last <paramref name="seconds"/> of recorded time before frame <paramref name="frame"/>.</summary>
     public int StartOfLastSeconds(int frame, double seconds)
     {

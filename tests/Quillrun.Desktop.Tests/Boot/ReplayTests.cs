@@ -51,7 +51,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.RecordedMission>, ID
     }
 
     [SkippableFact]
-    public void WindowedRun_WithVariableTimeSteps_ReplaysToTheSameEnd_HeadlessAndInTheWindow()
+    public void WindowedRun_WithVariableTimeSteps_ReplaysToTheSameEnd_HeadlessInTheWindowAndFromItsFinalShot()
     {
         Skip.If(Environment.GetEnvironmentVariable("DISPLAY") == null && !HasProgram("xvfb-run"), "no display and no xvfb-run for the windowed run");
         string[]? launcher = Environment.GetEnvironmentVariable("DISPLAY") == null ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] : null;
@@ -65,11 +65,14 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.RecordedMission>, ID
 
         GameProcess headless = GameProcess.Run(["--headless", "--replay", file, "--data-dir", data]);
         GameProcess windowed = GameProcess.Run(["--replay", file, "--data-dir", data], launcher: launcher);
+        // The result dialog's final shot: the same replay, shown only from shortly before the last arrow.
+        GameProcess finalShot = GameProcess.Run(["--replay", file, "--watch-final-shot", "--data-dir", data], launcher: launcher);
 
-        Assert.True(headless.ExitCode == 0, headless.Error);
-        Assert.Equal(recordedEnd, Assert.Single(headless.Events("mission_end")).GetRawText());
-        Assert.True(windowed.ExitCode == 0, windowed.Error);
-        Assert.Equal(recordedEnd, Assert.Single(windowed.Events("mission_end")).GetRawText());
+        foreach (GameProcess replay in new[] { headless, windowed, finalShot })
+        {
+            Assert.True(replay.ExitCode == 0, replay.Error);
+            Assert.Equal(recordedEnd, Assert.Single(replay.Events("mission_end")).GetRawText());
+        }
     }
 
     public static TheoryData<string, string> Refusals => new()
@@ -118,15 +121,18 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.RecordedMission>, ID
     }
 
     [Theory]
-    [InlineData("--scene", "mission")]
-    [InlineData("--seed", "3")]
-    [InlineData("--autoplay", "sloppy")]
-    public void ReplayWithAnOptionTheRecordingFixes_IsRefused(string option, string value)
+    [InlineData("--headless --replay FILE --scene mission", "--replay plays the mission as it was recorded and takes no --scene")]
+    [InlineData("--headless --replay FILE --seed 3", "--replay plays the mission as it was recorded and takes no --seed")]
+    [InlineData("--headless --replay FILE --autoplay sloppy", "--replay plays the mission as it was recorded and takes no --autoplay")]
+    [InlineData("--headless --replay FILE --watch-final-shot", "--watch-final-shot needs --replay FILE, in a window")]
+    [InlineData("--watch-final-shot", "--watch-final-shot needs --replay FILE, in a window")]
+    public void LineThatCannotBeReplayed_IsRefused(string line, string expected)
     {
-        GameProcess run = GameProcess.Run(["--headless", "--replay", _recorded.File, option, value]);
+        GameProcess run = GameProcess.Run(line.Replace("FILE", _recorded.File).Split(' '));
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains($"--replay plays the mission as it was recorded and takes no {option}", run.Error);
+        Assert.Contains(expected, Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("", run.Output);
     }
 
     [Fact]
