@@ -16,6 +16,9 @@ public sealed partial class AutoPlayer
     /// <summary>Aim error in degrees below which a draw may start.</summary>
     public const float StartDrawDegrees = 4f;
 
+    /// <summary>Steps a look unit is divided into: the player turns by whole steps.</summary>
+    public const float LookStepsPerUnit = 256f;
+
     /// <summary>Aim error in degrees below which a fully drawn bow is loosed.</summary>
     public const float ReleaseDegrees = 0.25f;
 
@@ -172,8 +175,9 @@ public sealed partial class AutoPlayer
         if (!look.Enabled)
             return;
         float k = look.sensitivity * (player.zoomed ? look.zoomedSensitivity : 1f);
-        float x = Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep);
-        float y = Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep);
+        // Whole steps of a 256th, as a mouse moves in whole counts: far finer than aiming needs, and cheap to record.
+        float x = MathF.Round(Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep) * LookStepsPerUnit) / LookStepsPerUnit;
+        float y = MathF.Round(Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep) * LookStepsPerUnit) / LookStepsPerUnit;
         if (x != 0f)
             input.AddAxisThisFrame(InputNames.MouseX, x);
         if (y != 0f)

@@ -12,6 +12,8 @@ internal sealed class FrameDecoder
 
     private readonly byte[] _frames;
     private readonly List<string> _names = new();
+    private readonly List<uint> _lastValueBits = new();
+    private readonly List<int> _lastSteps = new();
     private readonly byte[] _lastInput = new byte[RawInputImage.Size];
     private int _position;
     private uint _secondsBits;
@@ -100,13 +102,33 @@ internal sealed class FrameDecoder
         for (int i = 0; i < count; i++)
         {
             int code = reader.Count();
-            int id = code >> 1;
-            bool isButton = (code & 1) != 0;
+            int id = code >> 2;
+            int kind = code & 3;
+            if (kind > FrameEncoder.StepsWrite)
+                throw new InvalidDataException($"a write of kind {kind}");
+            bool isButton = kind == FrameEncoder.ButtonWrite;
             if (id == _names.Count)
+            {
                 _names.Add(reader.Text(1024));
+                _lastValueBits.Add(0);
+                _lastSteps.Add(0);
+            }
             else if (id > _names.Count)
+            {
                 throw new InvalidDataException("a write to an input never named");
-            writes.Add(new VirtualWrite(_names[id], isButton ? 0f : reader.Single(), isButton));
+            }
+            float value = 0f;
+            if (kind == FrameEncoder.StepsWrite)
+            {
+                _lastSteps[id] = unchecked(_lastSteps[id] + reader.Signed());
+                value = _lastSteps[id] / FrameEncoder.StepsPerUnit;
+            }
+            else if (kind == FrameEncoder.BitsWrite)
+            {
+                _lastValueBits[id] ^= reader.UInt();
+                value = BitConverter.UInt32BitsToSingle(_lastValueBits[id]);
+            }
+            writes.Add(new VirtualWrite(_names[id], value, isButton));
         }
     }
 }

@@ -8,7 +8,9 @@ namespace Quillrun.Replay;
 /// <remarks>
 /// Each frame that changes something is a flags byte, then the new time step (as the difference of its bit pattern
 /// from the last one's), the new window size, the input bytes that differ (runs of unchanged bytes skipped), and the
-/// player's writes with their names given once. A run of unchanged frames is a zero byte and its length.
+/// player's writes with their names given once and each axis value as its difference from that axis's last value:
+/// in whole 256ths where it is a whole number of them, else in its bits (a held value costs one byte either way). A
+/// run of unchanged frames is a zero byte and its length.
 /// </remarks>
 internal sealed class FrameEncoder
 {
@@ -18,9 +20,16 @@ internal sealed class FrameEncoder
     internal const byte InputChanged = 8;
     internal const byte HasWrites = 16;
     internal const byte AllFlags = SecondsChanged | ScreenChanged | PausedToggled | InputChanged | HasWrites;
+    internal const int BitsWrite = 0;
+    internal const int ButtonWrite = 1;
+    internal const int StepsWrite = 2;
+    internal const float StepsPerUnit = 256f;
+    private const int MostSteps = 1 << 24;
 
     private readonly ByteWriter _out;
     private readonly Dictionary<string, int> _names = new(StringComparer.Ordinal);
+    private readonly List<uint> _lastValueBits = new();
+    private readonly List<int> _lastSteps = new();
     private readonly byte[] _lastInput = new byte[RawInputImage.Size];
     private uint _lastSecondsBits;
     private int _lastWidth;
@@ -111,6 +120,17 @@ internal sealed class FrameEncoder
         }
     }
 
+    // True when the value is a whole number of 256ths that reads back to the same bits (minus zero does not).
+    internal static bool IsWholeSteps(float value, out int steps)
+    {
+        float scaled = value * StepsPerUnit;
+        steps = 0;
+        if (!(MathF.Abs(scaled) < MostSteps) || scaled != MathF.Round(scaled))
+            return false;
+        steps = (int)scaled;
+        return BitConverter.SingleToUInt32Bits(steps / StepsPerUnit) == BitConverter.SingleToUInt32Bits(value);
+    }
+
     private bool RunsOnChanged(byte[] input, int at)
     {
         for (int i = at + 1; i < Math.Min(at + 3, input.Length); i++)
@@ -132,12 +152,25 @@ internal sealed class FrameEncoder
             {
                 id = _names.Count;
                 _names.Add(w.Name, id);
+                _lastValueBits.Add(0);
+                _lastSteps.Add(0);
             }
-            _out.Count(id * 2 + (w.IsButton ? 1 : 0));
+            int steps = 0;
+            int kind = w.IsButton ? ButtonWrite : IsWholeSteps(w.Value, out steps) ? StepsWrite : BitsWrite;
+            _out.Count(id * 4 + kind);
             if (isNew)
                 _out.Text(w.Name);
-            if (!w.IsButton)
-                _out.Single(w.Value);
+            if (kind == StepsWrite)
+            {
+                _out.Signed(steps - _lastSteps[id]);
+                _lastSteps[id] = steps;
+            }
+            else if (kind == BitsWrite)
+            {
+                uint bits = BitConverter.SingleToUInt32Bits(w.Value);
+                _out.UInt(bits ^ _lastValueBits[id]);
+                _lastValueBits[id] = bits;
+            }
         }
     }
 }

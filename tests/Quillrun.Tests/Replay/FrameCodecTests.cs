@@ -73,7 +73,7 @@ public sealed class FrameCodecTests
         return output.Written.ToArray();
     }
 
-    // A window's frames: uneven steps, a resize, a lost and regained focus, a held key, mouse looks and a player's writes.
+    // A window's frames: uneven steps, a resize, a lost and regained focus, a held key, mouse looks, and a player's writes of any value and of whole steps.
     private static List<RecordedFrame> Played()
     {
         var random = new Random(11);
@@ -92,6 +92,8 @@ public sealed class FrameCodecTests
                 frame.Writes.HoldButtonThisFrame(InputNames.Fire);
                 frame.Writes.AddAxisThisFrame(i % 8 == 1 ? InputNames.MouseX : InputNames.MoveY, -0f);
             }
+            if (i % 5 != 0)
+                frame.Writes.AddAxisThisFrame(InputNames.MouseY, random.Next(-1536, 1536) / 256f);
             frames.Add(frame);
         }
         return frames;
