@@ -170,7 +170,8 @@ public sealed class DesktopHost : IDisposable
             screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             double now = clock.Elapsed.TotalSeconds;
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
-            float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
+            // The measured step is taken in whole microseconds, which a mission's recording keeps in two bytes.
+            float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : RecordedFrame.SecondsOf((int)Math.Round((now - previous) * 1e6));
             previous = now;
             Runtime.RunFrame(_boot.BeforeFrame(dt));
             frame++;

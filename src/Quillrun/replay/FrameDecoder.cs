@@ -17,6 +17,7 @@ internal sealed class FrameDecoder
     private readonly byte[] _lastInput = new byte[RawInputImage.Size];
     private int _position;
     private uint _secondsBits;
+    private int _microseconds;
     private int _width;
     private int _height;
     private bool _paused;
@@ -61,8 +62,21 @@ internal sealed class FrameDecoder
         {
             if ((flags & ~FrameEncoder.AllFlags) != 0)
                 throw new InvalidDataException($"a frame marked {flags:x2}");
-            if ((flags & FrameEncoder.SecondsChanged) != 0)
+            bool inMicroseconds = (flags & FrameEncoder.SecondsInMicroseconds) != 0;
+            if (inMicroseconds && (flags & FrameEncoder.SecondsChanged) == 0)
+                throw new InvalidDataException("a step in microseconds that did not change");
+            if (inMicroseconds)
+            {
+                _microseconds = unchecked(_microseconds + reader.Signed());
+                _secondsBits = BitConverter.SingleToUInt32Bits(RecordedFrame.SecondsOf(_microseconds));
+            }
+            else if ((flags & FrameEncoder.SecondsChanged) != 0)
+            {
                 _secondsBits = unchecked(_secondsBits + (uint)reader.Signed());
+            }
+            // The encoder follows the microseconds of every step that has them, changed or not.
+            if (FrameEncoder.IsWholeMicroseconds(BitConverter.UInt32BitsToSingle(_secondsBits), out int whole))
+                _microseconds = whole;
             if ((flags & FrameEncoder.ScreenChanged) != 0)
             {
                 _width = reader.Count();

@@ -6,8 +6,9 @@ namespace Quillrun.Replay;
 
 /// <summary>Writes frames as the changes from the frame before: a frame that changes nothing costs nothing but its share of a run count.</summary>
 /// <remarks>
-/// Each frame that changes something is a flags byte, then the new time step (as the difference of its bit pattern
-/// from the last one's), the new window size, the input bytes that differ (runs of unchanged bytes skipped), and the
+/// Each frame that changes something is a flags byte, then the new time step (as the difference from the last one
+/// in microseconds when it is a whole number of them, as a window's measured step is, else of its bit pattern), the
+/// new window size, the input bytes that differ (runs of unchanged bytes skipped), and the
 /// player's writes with their names given once and each axis value as its difference from that axis's last value:
 /// in whole 256ths where it is a whole number of them, else in its bits (a held value costs one byte either way). A
 /// run of unchanged frames is a zero byte and its length.
@@ -19,7 +20,8 @@ internal sealed class FrameEncoder
     internal const byte PausedToggled = 4;
     internal const byte InputChanged = 8;
     internal const byte HasWrites = 16;
-    internal const byte AllFlags = SecondsChanged | ScreenChanged | PausedToggled | InputChanged | HasWrites;
+    internal const byte SecondsInMicroseconds = 32;
+    internal const byte AllFlags = SecondsChanged | ScreenChanged | PausedToggled | InputChanged | HasWrites | SecondsInMicroseconds;
     internal const int BitsWrite = 0;
     internal const int ButtonWrite = 1;
     internal const int StepsWrite = 2;
@@ -32,6 +34,7 @@ internal sealed class FrameEncoder
     private readonly List<int> _lastSteps = new();
     private readonly byte[] _lastInput = new byte[RawInputImage.Size];
     private uint _lastSecondsBits;
+    private int _lastMicroseconds;
     private int _lastWidth;
     private int _lastHeight;
     private bool _lastPaused;
@@ -66,10 +69,17 @@ internal sealed class FrameEncoder
             _unchangedRun++;
             return;
         }
+        bool inMicroseconds = IsWholeMicroseconds(frame.Seconds, out int microseconds);
+        if ((flags & SecondsChanged) != 0 && inMicroseconds)
+            flags |= SecondsInMicroseconds;
         EndRun();
         _out.Byte(flags);
-        if ((flags & SecondsChanged) != 0)
+        if ((flags & SecondsInMicroseconds) != 0)
+            _out.Signed(unchecked(microseconds - _lastMicroseconds));
+        else if ((flags & SecondsChanged) != 0)
             _out.Signed(unchecked((int)(secondsBits - _lastSecondsBits)));
+        if (inMicroseconds)
+            _lastMicroseconds = microseconds;
         if ((flags & ScreenChanged) != 0)
         {
             _out.Count(frame.ScreenWidth);
@@ -118,6 +128,16 @@ internal sealed class FrameEncoder
             for (int i = changed; i < at; i++)
                 _out.Byte((byte)(input[i] ^ _lastInput[i]));
         }
+    }
+
+    // True when the step is a whole number of microseconds that reads back to the same bits.
+    internal static bool IsWholeMicroseconds(float seconds, out int microseconds)
+    {
+        microseconds = 0;
+        if (!(seconds >= 0f && seconds < 1000f))
+            return false;
+        microseconds = (int)Math.Round(seconds * 1_000_000.0);
+        return BitConverter.SingleToUInt32Bits(RecordedFrame.SecondsOf(microseconds)) == BitConverter.SingleToUInt32Bits(seconds);
     }
 
     // True when the value is a whole number of 256ths that reads back to the same bits (minus zero does not).

@@ -6,6 +6,9 @@ namespace Quillrun.Replay;
 /// <remarks>Reused frame after frame by the recorder and the playback, so neither allocates in play.</remarks>
 public sealed class RecordedFrame
 {
+    /// <summary>The step of a whole number of microseconds, as a host that measures its frames should make it: such a step is recorded in about two bytes.</summary>
+    public static float SecondsOf(int microseconds) => (float)(microseconds / 1_000_000.0);
+
     /// <summary>Real seconds the frame ran for.</summary>
     public float Seconds { get; set; }
 

@@ -73,7 +73,7 @@ public sealed class FrameCodecTests
         return output.Written.ToArray();
     }
 
-    // A window's frames: uneven steps, a resize, a lost and regained focus, a held key, mouse looks, and a player's writes of any value and of whole steps.
+    // A window's frames: uneven steps (measured in microseconds, or not), a resize, a lost and regained focus, a held key, mouse looks, and a player's writes of any value and of whole steps.
     private static List<RecordedFrame> Played()
     {
         var random = new Random(11);
@@ -81,7 +81,7 @@ public sealed class FrameCodecTests
         var input = new RawInput { HasMouse = true };
         for (int i = 0; i < 400; i++)
         {
-            float seconds = i % 7 == 0 ? 1f / 60f : (float)(0.01 + random.NextDouble() * 0.03);
+            float seconds = i % 7 == 0 ? 1f / 60f : i % 3 == 0 ? (float)(0.01 + random.NextDouble() * 0.03) : RecordedFrame.SecondsOf(random.Next(8_000, 40_000));
             RecordedFrame frame = Frame(seconds, i < 200 ? 1280 : 1920, i < 200 ? 720 : 1080, paused: i is > 50 and < 60);
             input.SetKey(Key.W, i % 50 < 25);
             input.MouseDelta = i % 3 == 0 ? default : new System.Numerics.Vector2(random.Next(-9, 9), random.Next(-9, 9));
