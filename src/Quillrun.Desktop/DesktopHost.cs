@@ -41,6 +41,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly DesktopDeviceBackend _device = new();
     private readonly GameBoot _boot;
+    private readonly WindowPlacement _window = new();
     private FrameRecorder? _recorder;
     private readonly FinalShotWindow _finalShots = new();
     // Watching a final shot: frames before this many are played unseen.
@@ -69,13 +70,17 @@ public sealed class DesktopHost : IDisposable
             error.WriteLine($"quillrun: {fault}");
             return GameCommandLine.BadArgumentExitCode;
         }
-        (int width, int height) = (DefaultWidth, DefaultHeight);
+        if (!_window.Open(Title))
+        {
+            error.WriteLine("quillrun: the window could not be opened (is there a display with OpenGL 3.3?)");
+            return 1;
+        }
         if (_boot.Playback is ReplayPlayback playback)
         {
             // The recording lays its interface out for the window it was played in.
-            (int w, int h) = playback.Recording.FirstScreen();
-            if (w > 0 && h > 0)
-                (width, height) = (w, h);
+            (int width, int height) = playback.Recording.FirstScreen();
+            if (width > 0 && height > 0)
+                _window.PlaceAt(width, height);
             if (_options.WatchFinalShot && playback.Recording.FinalShotFrame >= 0)
                 _seenFromFrame = playback.Recording.StartOfLastSeconds(playback.Recording.FinalShotFrame, FinalShotOffer.SecondsBeforeShot);
         }
@@ -83,16 +88,8 @@ public sealed class DesktopHost : IDisposable
         {
             FinalShotOffer.Viewer = _finalShots.Open;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error.WriteLine("quillrun: the window could not be opened (is there a display with OpenGL 3.3?)");
-            return 1;
-        }
         // Escape belongs to the game (back and pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
         FontLibrary.Load();
         ScreenKeepAwake.Start();
         ApplyPlayerSettings();
@@ -114,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             }.PlugInto(Runtime);
             _boot.LoadStartScene();
             exitCode = Loop();
+            _window.Close();
             if (_recorder != null && !_recorder.Finish())
                 exitCode = 1;
             int finish = _boot.Finish(error);
@@ -136,9 +134,7 @@ public sealed class DesktopHost : IDisposable
     private void ApplyPlayerSettings()
     {
         Runtime.GetSystem<InputSystem>().Settings.Load();
-        bool fullscreen = PlayerSettings.GetFullscreen() == 1;
-        if (fullscreen != Raylib.IsWindowFullscreen())
-            Raylib.ToggleFullscreen();
+        _window.Apply();
         if (PlayerSettings.GetVsync() == 1)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
@@ -169,6 +165,7 @@ public sealed class DesktopHost : IDisposable
             screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             double now = clock.Elapsed.TotalSeconds;
+            _window.Tick(screen, now);
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
             // The measured step is taken in whole microseconds, which a mission's recording keeps in two bytes.
             float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : RecordedFrame.SecondsOf((int)Math.Round((now - previous) * 1e6));
