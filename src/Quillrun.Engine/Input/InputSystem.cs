@@ -137,6 +137,7 @@ public sealed partial class InputSystem : EngineSystem
         ApplyCapture();
         UpdateTouches();
         AnyKeyDown = AnyWentDown();
+        UpdateLastDevice();
 
         Virtual.BeginFrame();
         Bindings.Apply(this, capturedWhilePolled && CursorCapture, Settings, Virtual);
