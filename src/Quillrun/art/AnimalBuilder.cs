@@ -15,6 +15,9 @@ namespace Quillrun.Art;
 /// <summary>Builds a hunted animal as a character: jointed primitive body whose bones are its hit zones, its clips, damage, path, behaviour and call.</summary>
 public static class AnimalBuilder
 {
+    // How fast a walker swings round at a waypoint.
+    private const float TurnDegreesPerSecond = 180f;
+
     /// <summary>Damage factor of the head zone.</summary>
     public const float HeadMultiplier = 6f;
 
@@ -104,7 +107,7 @@ public static class AnimalBuilder
             if (bone == head)
                 zone.headShot = MissionSounds.Shared.HeadShot;
         }
-        PathMover? mover = actor.Path != null ? Path(root, actor.Path) : null;
+        PathMover? mover = actor.Path != null ? actor.Path.AttachMover(root, TurnDegreesPerSecond) : null;
         ActorAnimation animation = root.AddComponent<ActorAnimation>();
         animation.clips = clips;
         animation.mover = mover;
@@ -136,20 +139,5 @@ public static class AnimalBuilder
         cone.Unlit = true;
         cone.CastShadows = false;
         return gem;
-    }
-
-    private static PathMover Path(Entity root, PathSetup path)
-    {
-        PathMover mover = root.AddComponent<PathMover>();
-        var points = new Vector3[path.Points.Count];
-        for (int i = 0; i < points.Length; i++)
-            points[i] = path.Points[i];
-        mover.Path = new WaypointPath(points);
-        mover.Speed = path.WalkSpeed;
-        mover.StartOnLoad = path.StartOnLoad;
-        mover.LoopMode = path.Loop ? PathLoopMode.Loop : PathLoopMode.Once;
-        mover.MoveToPath = true;
-        mover.TurnDegreesPerSecond = 180f;
-        return mover;
     }
 }

@@ -21,6 +21,9 @@ namespace Quillrun.Mission.Build;
 /// <summary>Builds the actors of a set-up: armed enemies (with or without a mind of their own), civilians and drones.</summary>
 internal static class ActorBuilder
 {
+    // How fast a walker swings round at a waypoint.
+    private const float TurnDegreesPerSecond = 240f;
+
     private delegate void Assembler(Entity root, ActorSetup actor, MissionSounds sounds, EngineRandom random, bool removeBodies);
 
     private static readonly Dictionary<string, Assembler> s_assemblers = new()
@@ -140,7 +143,7 @@ internal static class ActorBuilder
             zone.AIComponent = ai;
             zone.characterDamage = damage;
         }
-        PathMover? mover = actor.Path != null ? Path(root, actor.Path) : null;
+        PathMover? mover = actor.Path != null ? actor.Path.AttachMover(root, TurnDegreesPerSecond) : null;
         if (ai == null)
         {
             ActorAnimation animation = root.AddComponent<ActorAnimation>();
@@ -183,21 +186,6 @@ internal static class ActorBuilder
 
     private static CharacterTypeEnum TypeOf(string name) =>
         Enum.TryParse(name, ignoreCase: false, out CharacterTypeEnum type) ? type : CharacterTypeEnum.Enemy;
-
-    private static PathMover Path(Entity root, PathSetup path)
-    {
-        PathMover mover = root.AddComponent<PathMover>();
-        var points = new Vector3[path.Points.Count];
-        for (int i = 0; i < points.Length; i++)
-            points[i] = path.Points[i];
-        mover.Path = new WaypointPath(points);
-        mover.Speed = path.WalkSpeed;
-        mover.StartOnLoad = path.StartOnLoad;
-        mover.LoopMode = path.Loop ? PathLoopMode.Loop : PathLoopMode.Once;
-        mover.MoveToPath = true;
-        mover.TurnDegreesPerSecond = 240f;
-        return mover;
-    }
 
     private static ParticleEffect Blood(CharacterBuilder.Body body)
     {
@@ -296,6 +284,6 @@ internal static class ActorBuilder
         explosive.explosionEffect = effect;
         drone.destruction = explosive;
         if (actor.Path != null)
-            Path(root, actor.Path);
+            actor.Path.AttachMover(root, TurnDegreesPerSecond);
     }
 }
