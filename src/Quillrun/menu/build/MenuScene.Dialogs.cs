@@ -151,6 +151,7 @@ public static partial class MenuScene
             _menu.toggleOnSprite = MenuArt.ToggleOn;
             _menu.toggleOffSprite = MenuArt.ToggleOff;
             Title(panel, "SETTINGS", Ink, 24f);
+            Button(panel, "Keys", "KEYS", Neutral, TopLeft, new Vector2(24f, 22f), new Vector2(140f, 52f), () => _menu.ObjectEnabler(_keys));
 
             _menu.musicImage = SwitchRow(panel, "Music", "MUSIC", 100f, MusicOn, _menu.Music);
             _menu.soundImage = SwitchRow(panel, "Sound", "SOUND EFFECTS", 164f, SoundOn, _menu.Sound);
