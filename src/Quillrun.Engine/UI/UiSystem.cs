@@ -112,8 +112,6 @@ public sealed partial class UiSystem : EngineSystem
             else if (c is UiGroup g && g.IsActiveAndEnabled)
                 group ??= g;
         }
-        if (group != null && group.IsHiddenFor(_lastDevice))
-            return;
 
         RectangleF area = parentArea;
         Matrix3x2 toWindow = parentToWindow;
@@ -128,6 +126,9 @@ public sealed partial class UiSystem : EngineSystem
             toWindow = rect.ToWindow;
             current = rect;
         }
+        // Laid out all the same, so whoever asks where a hidden element is still gets its place.
+        if (group != null && group.IsHiddenFor(_lastDevice))
+            return;
 
         bool modal = false;
         if (group != null)
