@@ -17,16 +17,10 @@ internal sealed unsafe partial class X11Touches : IDisposable
     public const int MaxFingers = 10;
 
     private const string X11 = "libX11.so.6";
-    private const string Xi = "libXi.so.6";
-    private const int GenericEvent = 35;
     private const int XiTouchBegin = 18;
     private const int XiTouchUpdate = 19;
     private const int XiTouchEnd = 20;
-    private const int XiAllMasterDevices = 1;
-    private const int XEventBytes = 192;
     private const long XaCardinal = 6;
-
-    private static bool s_selectFailed;
 
     private readonly int[] _ids = new int[MaxFingers];
     private readonly Vector2[] _positions = new Vector2[MaxFingers];
@@ -46,24 +40,18 @@ internal sealed unsafe partial class X11Touches : IDisposable
     /// <remarks>Call once the window is open, on its thread.</remarks>
     public static X11Touches? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        IntPtr display = X11Input.TryOpen(minor: 2, out int opcode);
+        if (display == IntPtr.Zero)
             return null;
-        try
-        {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return null;
-            if (!SelectTouches(display, out int opcode))
-            {
-                XCloseDisplay(display);
-                return null;
-            }
+        IntPtr window = FindOwnWindow(display);
+        if (window == IntPtr.Zero)
+            Log.Info("input: the game's window was not found on the display; a touch screen works as the mouse");
+        else if (!X11Input.Select(display, window, [XiTouchBegin, XiTouchUpdate, XiTouchEnd]))
+            Log.Info("input: the touch screen could not be read here; it works as the mouse");
+        else
             return new X11Touches(display, opcode);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        X11Input.Close(display);
+        return null;
     }
 
     /// <summary>The server's id of finger <paramref name="index"/>.</summary>
@@ -77,17 +65,12 @@ internal sealed unsafe partial class X11Touches : IDisposable
     {
         if (_display == IntPtr.Zero)
             return;
-        byte* e = stackalloc byte[XEventBytes];
-        while (XPending(_display) > 0)
+        byte* e = stackalloc byte[X11Input.EventBytes];
+        while (X11Input.Next(_display, _opcode, e, out int evtype, out byte* device))
         {
-            XNextEvent(_display, e);
-            if (*(int*)e != GenericEvent || *(int*)(e + 32) != _opcode || XGetEventData(_display, e) == 0)
-                continue;
-            int evtype = *(int*)(e + 36);
-            byte* device = *(byte**)(e + 48);
             int id = *(int*)(device + 56);
             var position = new Vector2((float)*(double*)(device + 104), (float)*(double*)(device + 112));
-            XFreeEventData(_display, e);
+            X11Input.Release(_display, e);
             switch (evtype)
             {
                 case XiTouchBegin or XiTouchUpdate:
@@ -104,7 +87,7 @@ internal sealed unsafe partial class X11Touches : IDisposable
     {
         if (_display == IntPtr.Zero)
             return;
-        XCloseDisplay(_display);
+        X11Input.Close(_display);
         _display = IntPtr.Zero;
     }
 
@@ -138,53 +121,13 @@ internal sealed unsafe partial class X11Touches : IDisposable
         }
     }
 
-    private static bool SelectTouches(IntPtr display, out int opcode)
-    {
-        if (XQueryExtension(display, "XInputExtension", out opcode, out _, out _) == 0)
-            return false;
-        int major = 2, minor = 2;
-        if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 2))
-            return false;
-        IntPtr window = FindOwnWindow(display);
-        if (window == IntPtr.Zero)
-        {
-            Log.Info("input: the game's window was not found on the display; a touch screen works as the mouse");
-            return false;
-        }
-        byte* bits = stackalloc byte[4];
-        new Span<byte>(bits, 4).Clear();
-        bits[XiTouchBegin >> 3] |= (byte)(1 << (XiTouchBegin & 7));
-        bits[XiTouchUpdate >> 3] |= (byte)(1 << (XiTouchUpdate & 7));
-        bits[XiTouchEnd >> 3] |= (byte)(1 << (XiTouchEnd & 7));
-        var mask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
-        // Another client may own the window's touches; the server's refusal must not end the process as Xlib's own handler would.
-        s_selectFailed = false;
-        IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnSelectError);
-        int status = XISelectEvents(display, window, &mask, 1);
-        XSync(display, 0);
-        XSetErrorHandler(previous);
-        if (status != 0 || s_selectFailed)
-        {
-            Log.Info("input: the touch screen could not be read here; it works as the mouse");
-            return false;
-        }
-        return true;
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static int OnSelectError(IntPtr display, IntPtr errorEvent)
-    {
-        s_selectFailed = true;
-        return 0;
-    }
-
     /// <summary>The top-level window whose owner is this process, searched a few levels deep as window managers wrap it.</summary>
     private static IntPtr FindOwnWindow(IntPtr display)
     {
         IntPtr pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
         if (pidAtom == IntPtr.Zero)
             return IntPtr.Zero;
-        return Search(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, depth: 3);
+        return Search(display, X11Input.RootWindow(display), pidAtom, Environment.ProcessId, depth: 3);
     }
 
     private static IntPtr Search(IntPtr display, IntPtr window, IntPtr pidAtom, int pid, int depth)
@@ -212,28 +155,8 @@ internal sealed unsafe partial class X11Touches : IDisposable
         return pid;
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr* children, out uint count);
@@ -244,28 +167,4 @@ internal sealed unsafe partial class X11Touches : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFree(void* data);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XSetErrorHandler(IntPtr handler);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XNextEvent(IntPtr display, byte* e);
-
-    [LibraryImport(X11)]
-    private static partial int XGetEventData(IntPtr display, byte* cookie);
-
-    [LibraryImport(X11)]
-    private static partial void XFreeEventData(IntPtr display, byte* cookie);
-
-    [LibraryImport(Xi)]
-    private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-
-    [LibraryImport(Xi)]
-    private static partial int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 }

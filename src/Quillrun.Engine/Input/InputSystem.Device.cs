@@ -42,17 +42,7 @@ public sealed partial class InputSystem
     {
         if (_current.HasMouse && (_current.MouseDelta.X != 0f || _current.MouseDelta.Y != 0f || _current.Wheel != 0f))
             return true;
-        for (Key k = Key.None + 1; k < Key.Count; k++)
-        {
-            if (GetKeyDown(k))
-                return true;
-        }
-        for (PointerButton b = PointerButton.Left; b <= PointerButton.Middle; b++)
-        {
-            if (GetPointerButtonDown(b))
-                return true;
-        }
-        return _current.TypedText.Length > 0;
+        return KeyOrMouseButtonWentDown() || _current.TypedText.Length > 0;
     }
 
     private bool GamepadUsed()
@@ -64,13 +54,31 @@ public sealed partial class InputSystem
             used |= beyond && !_axisWasUsed[(int)a];
             _axisWasUsed[(int)a] = beyond;
         }
-        if (!_current.IsGamepadConnected)
-            return false;
+        return _current.IsGamepadConnected && (used || GamepadButtonWentDown());
+    }
+
+    private bool KeyOrMouseButtonWentDown()
+    {
+        for (Key k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (GetKeyDown(k))
+                return true;
+        }
+        for (PointerButton b = PointerButton.Left; b <= PointerButton.Middle; b++)
+        {
+            if (GetPointerButtonDown(b))
+                return true;
+        }
+        return false;
+    }
+
+    private bool GamepadButtonWentDown()
+    {
         for (GamepadButton b = 0; b < GamepadButton.Count; b++)
         {
             if (GetGamepadButtonDown(b))
                 return true;
         }
-        return used;
+        return false;
     }
 }
