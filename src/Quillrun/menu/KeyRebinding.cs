@@ -124,7 +124,7 @@ public sealed class KeyRebinding : Component
         RebindOutcome.Bound => Caption(action) + " IS ON " + binding.DisplayName,
         RebindOutcome.Unchanged => Caption(action) + " WAS ON " + binding.DisplayName + " ALREADY",
         RebindOutcome.Swapped => binding.DisplayName + " WAS ON " + Caption(result.OtherAction) + ", WHICH IS NOW ON " + old.DisplayName,
-        RebindOutcome.RefusedReserved => "ESCAPE ALWAYS GOES BACK AND FREES THE MOUSE; PICK ANOTHER KEY",
+        RebindOutcome.RefusedReserved => "ESCAPE ALWAYS GOES BACK; PICK ANOTHER KEY",
         RebindOutcome.RefusedNotHoldable => Caption(action) + " IS HELD, AND THE WHEEL CANNOT BE HELD",
         RebindOutcome.RefusedTaken => binding.DisplayName + " IS ON " + Caption(result.OtherAction) + ", WHICH CANNOT TAKE " + old.DisplayName,
         _ => "",
