@@ -4,8 +4,12 @@ using Quillrun.Engine.Input;
 
 namespace Quillrun.Engine.UI;
 
-/// <summary>Settings for an element and everything below it: opacity, interactivity, pointer blocking, modality, the cursor.</summary>
-/// <remarks>Groups nest: alphas multiply, and a non-interactable or non-blocking group anywhere above wins.</remarks>
+/// <summary>Settings for an element and everything below it: opacity, interactivity, pointer blocking, modality, the cursor, screens.</summary>
+/// <remarks>
+/// Groups nest: alphas multiply, and a non-interactable or non-blocking group anywhere above wins. Of sibling elements
+/// marked <see cref="IsScreen"/>, only the last active one in child order is drawn and reached by the pointer, so a
+/// screen shown over another hides it completely while both stay active.
+/// </remarks>
 public sealed class UiGroup : Component
 {
     private float _alpha = 1f;
@@ -37,5 +41,10 @@ public sealed class UiGroup : Component
     /// <summary>When set, the group shows only while the player's last input came from that device (on-screen touch controls).</summary>
     public InputDevice? ShownOnlyFor { get; set; }
 
-    internal bool IsHiddenFor(InputDevice lastDevice) => !IsShown || (ShownOnlyFor is InputDevice only && only != lastDevice);
+    /// <summary>True when the group is not drawn while the player's last input came from <paramref name="lastDevice"/>.</summary>
+    public bool IsHiddenFor(InputDevice lastDevice) => !IsShown || (ShownOnlyFor is InputDevice only && only != lastDevice);
+
+    /// <summary>When set, this element is a whole screen: an active sibling screen later in child order covers it.</summary>
+    /// <remarks>A covered screen stays active (its components run) but is neither drawn nor reached by the pointer.</remarks>
+    public bool IsScreen { get; set; }
 }

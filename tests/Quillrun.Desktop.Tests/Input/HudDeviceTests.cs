@@ -61,7 +61,7 @@ public sealed class HudDeviceTests : IDisposable
         _m = new WindowedMission(0, 0);
         _m.Host.RunSeconds(2.5);
         Vector2 stick = _m.Flow.joystickObject!.GetComponent<UiRect>()!.WindowCenter;
-        Assert.True(_m.IsTextDrawn("WALK TO THE GREEN MARK WITH W A S D"));
+        Assert.True(_m.IsTextDrawn("WALK TO THE LIGHT WITH W A S D"));
         Assert.False(DrawsAt(stick, Sprites.Circle));
 
         Devices.IsGamepadConnected = true;
@@ -69,19 +69,19 @@ public sealed class HudDeviceTests : IDisposable
         _m.Host.RunFrames(2);
         Devices.SetPadButton(RayButton.RightFaceDown, false);
         _m.Host.RunFrame();
-        Assert.True(_m.IsTextDrawn("LEFT STICK: WALK TO THE GREEN MARK"));
+        Assert.True(_m.IsTextDrawn("LEFT STICK: WALK TO THE LIGHT"));
 
         Devices.Touch(4, new Vector2(640f, 200f));
         _m.Host.RunFrames(2);
         Devices.Lift(4);
         _m.Host.RunFrames(2);
-        Assert.True(_m.IsTextDrawn("WALK TO THE GREEN MARK"));
+        Assert.True(_m.IsTextDrawn("WALK TO THE LIGHT"));
         Assert.True(DrawsAt(stick, Sprites.Circle));
 
         Devices.MoveMouse(new Vector2(6f, 0f));
         _m.Host.Runtime.GetSystem<InputSystem>().Settings.Keys.Rebind(InputAction.MoveForward, InputBinding.OfKey(Key.I));
         _m.Host.RunFrames(2);
-        Assert.True(_m.IsTextDrawn("WALK TO THE GREEN MARK WITH I A S D"));
+        Assert.True(_m.IsTextDrawn("WALK TO THE LIGHT WITH I A S D"));
         Assert.False(DrawsAt(stick, Sprites.Circle));
     }
 
@@ -91,7 +91,7 @@ public sealed class HudDeviceTests : IDisposable
         _m = new WindowedMission(0, 0);
         _m.Host.RunSeconds(2.5);
         TutorialManager tutorial = TutorialManager.instance!;
-        Assert.Equal(new[] { "WALK TO THE GREEN MARK WITH W A S D" }, DrawnPrompts());
+        Assert.Equal(new[] { "WALK TO THE LIGHT WITH W A S D" }, DrawnPrompts());
 
         // Walking onto the mark puts up the swipe hint while the walking panel is still up, its OK never pressed.
         Devices.PressKey(RayKey.W);
@@ -108,7 +108,7 @@ public sealed class HudDeviceTests : IDisposable
 
         _m.Host.RunSeconds(1.2);
         Assert.False(SwipeManager.instance.swipeObject.IsActiveInScene);
-        Assert.Equal(new[] { "WALK TO THE GREEN MARK WITH W A S D" }, DrawnPrompts());
+        Assert.Equal(new[] { "WALK TO THE LIGHT WITH W A S D" }, DrawnPrompts());
     }
 
     /// <summary>The texts of the prompts drawn in the last frame.</summary>
