@@ -68,11 +68,11 @@ public sealed partial class UiSystem
     {
         if (PointerWasUsed(input))
             _ringWanted = false;
-        if (input.CursorCapture)
+        if (input.CursorCapture || !input.Bindings.Enabled)
         {
-            // Mouse look and the keys belong to play.
+            // Mouse look and the keys belong to play, or a page is waiting for the key it will take.
             ShowRing(false);
-            _repeatDirection = Direction.None;
+            HoldBackRepeat(input);
             return;
         }
         FollowScope();
@@ -80,16 +80,25 @@ public sealed partial class UiSystem
             SetFocus(null);
         FollowScreen();
         if (_focus == null)
+        {
             SetFocus(DefaultFocus());
+            // A prompt comes up unasked during play: a key meant for play must not press it, so the first only rings it.
+            if (_focus != null && _navigableModalStart < 0 && TryGetTarget(_focus, out NavigableTarget gained) && gained.InPrompt)
+                _ringWanted = false;
+        }
 
         // The back key is a key too, whether it closes a dialog here or pauses play. Its devices are asked as well, for an
         // advert over the game takes the named inputs away.
-        if (input.Virtual.GetButtonDown(InputNames.BackKey) || input.Bindings.WentDown(InputNames.BackKey))
+        if (input.Virtual.GetButtonDown(InputNames.BackKey) || input.Bindings.WentDownThisFrame(InputNames.BackKey))
         {
             _ringWanted = true;
             TakeBack(input);
         }
-        Direction direction = NextMove(input, Runtime.Time.UnscaledDeltaTime);
+        Direction direction = Direction.None;
+        if (_focus == null)
+            HoldBackRepeat(input);
+        else
+            direction = NextMove(input, Runtime.Time.UnscaledDeltaTime);
         bool submit = input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.FaceDown);
         if (direction != Direction.None || submit)
         {
@@ -248,6 +257,13 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>Takes a direction held while the keys were not the interface's as already used: it moves the focus only when pressed again.</summary>
+    private void HoldBackRepeat(InputSystem input)
+    {
+        _repeatDirection = HeldDirection(input);
+        _repeatIn = float.PositiveInfinity;
+    }
+
     /// <summary>A direction newly pressed moves at once; one held repeats after a delay, then at a steady pace.</summary>
     private Direction NextMove(InputSystem input, float realDeltaSeconds)
     {
@@ -398,8 +414,9 @@ public sealed partial class UiSystem
         Right,
     }
 
-    /// <param name="OnNavigableCanvas">On a canvas marked navigable, or in a prompt that frees the cursor: in reach of the keys while no dialog is up.</param>
-    private readonly record struct NavigableTarget(UiSelectable Selectable, UiRect Rect, bool OnNavigableCanvas, Entity? Screen);
+    /// <param name="OnNavigableCanvas">On a canvas marked navigable, or in a prompt: in reach of the keys while no dialog is up.</param>
+    /// <param name="InPrompt">Below a group that frees the cursor: a prompt shown over play.</param>
+    private readonly record struct NavigableTarget(UiSelectable Selectable, UiRect Rect, bool OnNavigableCanvas, bool InPrompt, Entity? Screen);
 
     private readonly record struct RememberedFocus(UiGroup? Group, UiSelectable? Focus);
 }

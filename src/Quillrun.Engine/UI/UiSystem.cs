@@ -30,6 +30,7 @@ public sealed partial class UiSystem : EngineSystem
     private bool _wantsPointer;
     private Canvas? _walkCanvas;
     private Entity? _walkScreen;
+    private InputDevice _lastDevice;
 
     /// <summary>Number of canvases that are active and enabled.</summary>
     public int CanvasCount => _canvases.Count;
@@ -86,6 +87,7 @@ public sealed partial class UiSystem : EngineSystem
         Screen screen = Runtime.GetSystem<Screen>();
         int width = screen.Width;
         int height = screen.Height;
+        _lastDevice = Runtime.TryGetSystem(out InputSystem devices) ? devices.LastDevice : InputDevice.MouseKeyboard;
         if (width > 0 && height > 0)
         {
             for (int i = 0; i < _canvases.Count; i++)
@@ -132,6 +134,9 @@ public sealed partial class UiSystem : EngineSystem
             toWindow = rect.ToWindow;
             current = rect;
         }
+        // Laid out all the same, so whoever asks where a hidden element is still gets its place.
+        if (group != null && group.IsHiddenFor(_lastDevice))
+            return;
 
         bool modal = false;
         if (group != null)
@@ -151,7 +156,7 @@ public sealed partial class UiSystem : EngineSystem
                 if (state.Draw)
                     selectable.RefreshLook();
                 else if (state.BlocksInput && current != null && selectable.IsActiveAndEnabled)
-                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable || state.InPrompt, _walkScreen));
+                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable || state.InPrompt, state.InPrompt, _walkScreen));
             }
         }
         if (current != null)

@@ -1,4 +1,5 @@
 using Quillrun.Engine.Hosting;
+using Quillrun.Menus;
 using Xunit;
 using RayAxis = Raylib_cs.GamepadAxis;
 using RayButton = Raylib_cs.GamepadButton;
@@ -14,20 +15,21 @@ public sealed class InterfaceNavigationTests
     {
         using var m = new WindowedMenu();
         m.Devices.IsGamepadConnected = true;
+        m.Host.RunSeconds(1.5);
         Assert.True(Shown(m.Host.Scene.Find("DailyBonusDialog")));
         Tap(m.Host, m.Devices, RayButton.RightFaceRight);
         Assert.False(Shown(m.Host.Scene.Find("DailyBonusDialog")));
-        Assert.Equal("Play", m.Focused);
+        Assert.Equal("Play", Focused(m.Host));
 
         Tap(m.Host, m.Devices, RayButton.LeftFaceDown);
-        Assert.Equal("Shop", m.Focused);
+        Assert.Equal("Shop", Focused(m.Host));
         Tap(m.Host, m.Devices, RayButton.RightFaceDown);
-        Assert.True(Shown(m.Menu.Upgrades));
+        Assert.True(Shown(Menu.instance!.Upgrades));
 
         Tap(m.Host, m.Devices, RayButton.RightFaceRight);
-        Assert.False(Shown(m.Menu.Upgrades));
-        Assert.True(Shown(m.Menu.MainMenu));
-        Assert.Equal("Play", m.Focused);
+        Assert.False(Shown(Menu.instance!.Upgrades));
+        Assert.True(Shown(Menu.instance!.MainMenu));
+        Assert.Equal("Play", Focused(m.Host));
     }
 
     [Fact]
@@ -35,17 +37,18 @@ public sealed class InterfaceNavigationTests
     {
         using var m = new WindowedMenu();
         m.Devices.IsGamepadConnected = true;
+        m.Host.RunSeconds(1.5);
         Tap(m.Host, m.Devices, RayButton.RightFaceRight);
-        Assert.Equal("Play", m.Focused);
+        Assert.Equal("Play", Focused(m.Host));
 
         m.Devices.SetAxis(RayAxis.LeftY, 1f);
         m.Host.RunFrames(2);
-        Assert.Equal("Shop", m.Focused);
+        Assert.Equal("Shop", Focused(m.Host));
         m.Host.RunSeconds(Engine.UI.UiSystem.RepeatDelaySeconds * 0.5);
-        Assert.Equal("Shop", m.Focused);
+        Assert.Equal("Shop", Focused(m.Host));
         m.Host.RunSeconds(Engine.UI.UiSystem.RepeatDelaySeconds * 0.5 + 0.05);
-        Assert.NotEqual("Shop", m.Focused);
-        Assert.NotEqual("Play", m.Focused);
+        Assert.NotEqual("Shop", Focused(m.Host));
+        Assert.NotEqual("Play", Focused(m.Host));
     }
 
     [Fact]
@@ -75,16 +78,16 @@ public sealed class InterfaceNavigationTests
         m.Devices.IsGamepadConnected = true;
         Tap(m.Host, m.Devices, RayButton.RightFaceRight);
         Assert.True(m.Flow.IsPaused);
-        Assert.Equal("Resume", Focused(m));
+        Assert.Equal("Resume", Focused(m.Host));
         Tap(m.Host, m.Devices, RayButton.LeftFaceDown);
-        Assert.Equal("Restart", Focused(m));
+        Assert.Equal("Restart", Focused(m.Host));
 
         Tap(m.Host, m.Devices, RayButton.RightFaceRight);
         Assert.False(m.Flow.IsPaused);
         Assert.False(m.Flow.pause_dailoug!.IsActiveSelf);
     }
 
-    private static string? Focused(WindowedMission m) => m.Host.Runtime.GetSystem<Engine.UI.UiSystem>().Focused?.Entity.Name;
+    private static string? Focused(HeadlessHost host) => host.Runtime.GetSystem<Engine.UI.UiSystem>().Focused?.Entity.Name;
 
     /// <summary>Holds a gamepad button for a few frames and lets it go; the interface's slides settle after it.</summary>
     private static void Tap(HeadlessHost host, ScriptedWindowDevices devices, RayButton button)

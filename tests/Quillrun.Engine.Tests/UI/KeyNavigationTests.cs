@@ -155,10 +155,15 @@ public sealed class KeyNavigationTests : System.IDisposable
         Assert.Null(FocusedName);
         Assert.Empty(_clicks);
 
+        // A prompt that comes up during play is only ringed by the first key, which was meant for play.
         Add("PromptOk", 600f, 100f, 200f, 80f).AddComponent<UiGroup>().FreesCursor = true;
         _ui.Host.RunFrames(2);
-        Press(Key.Left, Key.Enter);
         Assert.Equal("PromptOk", FocusedName);
+        Assert.False(_ui.UiSystem.IsFocusRingShown);
+        Press(Key.Enter);
+        Assert.True(_ui.UiSystem.IsFocusRingShown);
+        Assert.Empty(_clicks);
+        Press(Key.Enter);
         Assert.Equal(new[] { "PromptOk" }, _clicks);
 
         Dialog();
@@ -270,6 +275,21 @@ public sealed class KeyNavigationTests : System.IDisposable
         Keys.KeyUp(Key.Down);
         _ui.Host.RunSeconds(0.5);
         Assert.Equal("Item4", FocusedName);
+    }
+
+    [Fact]
+    public void AnArrowHeldBeforeADialogCameUp_MovesNothingUntilPressedAgain()
+    {
+        // Walking with the arrows when the pause comes up.
+        Keys.KeyDown(Key.Down);
+        _ui.Host.RunFrames(2);
+        Dialog();
+        _ui.Host.RunSeconds(1);
+        Assert.Equal("Middle", FocusedName);
+
+        Keys.KeyUp(Key.Down);
+        Press(Key.Down);
+        Assert.Equal("Wide", FocusedName);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class MenuKeysTests : IDisposable
     [InlineData(new[] { Key.Enter }, "ChapterSelection/ChapterTile0")]
     [InlineData(new[] { Key.Enter, Key.Enter }, "ChapterPage0/Card0")]
     [InlineData(new[] { Key.Down, Key.Enter }, "BowButtons/UpgradeBow")]
-    [InlineData(new[] { Key.Up, Key.Right, Key.Enter }, "Panel/Music")]
+    [InlineData(new[] { Key.Up, Key.Right, Key.Enter }, "Panel/Keys")]
     public void EachScreen_StartsOnItsMainAction(Key[] keys, string expected)
     {
         Open();
@@ -93,7 +93,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { Key.Up, Key.Right }, "SettingsDialog", "Panel/Music", "Header/Settings")]
+    [InlineData(new[] { Key.Up, Key.Right }, "SettingsDialog", "Panel/Keys", "Header/Settings")]
     [InlineData(new[] { Key.Up }, "PowerDialog", "Video/Button", "Power/Add")]
     public void ADialog_StartsOnItsMainAction_AndEscapeGivesTheFocusBackToTheButtonThatOpenedIt(Key[] toOpener, string dialog, string start, string opener)
     {
@@ -139,6 +139,27 @@ public sealed class MenuKeysTests : IDisposable
         Assert.True(MenuFixture.Shown(_menu.Menu.MainMenu));
         Assert.False(MenuFixture.Shown(_menu.Menu.Upgrades));
         Assert.Equal("MainMenu/Play", Focused);
+    }
+
+    [Fact]
+    public void OnThePageOfKeys_AnArrowChosenForAnAction_IsTaken_AndMovesNoFocus()
+    {
+        Open();
+        Press(Key.Up, Key.Right, Key.Enter, Key.Enter);
+        Assert.True(MenuFixture.Shown(_menu.Find("KeysDialog")));
+        Press(Key.Down, Key.Down);
+        Assert.Equal("Panel/ZoomOut", Focused);
+
+        Press(Key.Enter);
+        // Held as a hand holds a key, for several frames after it is taken.
+        _menu.Host.Input.KeyDown(Key.Up);
+        _menu.Host.RunFrames(8);
+        _menu.Host.Input.KeyUp(Key.Up);
+        _menu.Settle(1);
+        Assert.Equal(InputBinding.OfKey(Key.Up), _menu.Host.Runtime.GetSystem<InputSystem>().Settings.Keys[InputAction.ZoomOut]);
+        Assert.Equal("Panel/ZoomOut", Focused);
+        Press(Key.Up);
+        Assert.Equal("Panel/ZoomIn", Focused);
     }
 
     [Fact]

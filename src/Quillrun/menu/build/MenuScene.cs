@@ -144,6 +144,7 @@ public static partial class MenuScene
             DailyBonusDialog();
             RateDialog();
             SettingsDialog();
+            KeysDialog();
             LoadingPanel();
         }
 
