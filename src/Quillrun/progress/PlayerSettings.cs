@@ -4,7 +4,7 @@ using Quillrun.Engine.Prefs;
 
 namespace Quillrun.Progress;
 
-/// <summary>The desktop settings beyond music and sound: look sensitivity, inverted look, full screen and vertical sync.</summary>
+/// <summary>The desktop settings beyond music and sound: look sensitivity, inverted look, full screen, vertical sync and the aiming arc.</summary>
 /// <remarks>
 /// Stored like the rest of the progress and read afresh on every call. The look settings are for the mission's
 /// controls; the display settings are for the window. <see cref="Changed"/> tells whoever applies them.
@@ -16,6 +16,7 @@ public static class PlayerSettings
     public const string INVERT_Y = InputSettings.InvertYKey;
     public const string FULLSCREEN = "FULLSCREEN_";
     public const string VSYNC = "VSYNC_";
+    public const string ARC_ASSIST = "ARC_ASSIST_";
 
     public const float DefaultLookSensitivity = 1f;
     public const float MinLookSensitivity = 0.2f;
@@ -52,6 +53,11 @@ public static class PlayerSettings
     public static int GetVsync() => Prefs.GetInt(VSYNC, 1);
 
     public static void SetVsync(int value) => Store(VSYNC, value);
+
+    /// <summary>1 draws the arrow's predicted path while the bow is drawn (default 0).</summary>
+    public static int GetArcAssist() => Prefs.GetInt(ARC_ASSIST, 0);
+
+    public static void SetArcAssist(int value) => Store(ARC_ASSIST, value);
 
     private static void Store(string key, int value)
     {
