@@ -83,7 +83,7 @@ public sealed class RangeFinder : Component
     {
         float speed = weapon!.LaunchForce(weapon.drawSeconds) * PlayerWeapon.SpeedPerForce;
         Vector3 gravity = Runtime.GetSystem<PhysicsWorld>().Gravity * ArrowFlight.GravityShare;
-        ArrowFlight.Drops(eye.Forward, speed, gravity, Time.FixedDeltaTime, MarkDistances, _drops);
+        ArrowFlight.Drops(eye.Forward, PlayerWeapon.MuzzleAhead, speed, gravity, Time.FixedDeltaTime, MarkDistances, _drops);
         float halfHeight = (canvas?.Size.Y ?? Canvas.DefaultReferenceHeight) * 0.5f;
         float unitsPerTangent = halfHeight / MathF.Tan(view!.FieldOfView * 0.5f * MathUtil.DegToRad);
         ReadOnlySpan<float> distances = MarkDistances;

@@ -6,7 +6,7 @@ using Quillrun.Services;
 
 namespace Quillrun.Menus;
 
-/// <summary>The settings panel's desktop rows: look sensitivity, inverted look, full screen and vertical sync, each stored at once.</summary>
+/// <summary>The settings panel's desktop rows: look sensitivity, inverted look, full screen, vertical sync and the aiming arc, each stored at once.</summary>
 /// <remarks>The switches show the stored state every time the panel opens; music and sound are the menu's own toggles.</remarks>
 public sealed class MenuSettings : Component
 {
@@ -15,6 +15,7 @@ public sealed class MenuSettings : Component
     public Image? invertYImage;
     public Image? fullscreenImage;
     public Image? vsyncImage;
+    public Image? arcAssistImage;
     public Slider? sensitivitySlider;
     public Label? sensitivityText;
 
@@ -39,6 +40,13 @@ public sealed class MenuSettings : Component
         Show();
     }
 
+    public void ToggleArcAssist()
+    {
+        Click();
+        PlayerSettings.SetArcAssist(1 - PlayerSettings.GetArcAssist());
+        Show();
+    }
+
     /// <summary>The sensitivity slider moved.</summary>
     public void SetSensitivity(float value)
     {
@@ -59,6 +67,7 @@ public sealed class MenuSettings : Component
         SetSwitch(invertYImage, PlayerSettings.GetInvertY() == 1);
         SetSwitch(fullscreenImage, PlayerSettings.GetFullscreen() == 1);
         SetSwitch(vsyncImage, PlayerSettings.GetVsync() == 1);
+        SetSwitch(arcAssistImage, PlayerSettings.GetArcAssist() == 1);
     }
 
     private void SetSwitch(Image? image, bool on)

@@ -24,10 +24,11 @@ public static class ArrowFlight
     }
 
     /// <summary>
-    /// For each of <paramref name="distances"/> (ascending, in metres along the line of sight), how far below that line an
-    /// arrow loosed along it at <paramref name="speed"/> has fallen when it gets there; NaN where it never does.
+    /// For each of <paramref name="distances"/> (ascending, in metres along the line of sight from the eye), how far below
+    /// that line an arrow loosed along it at <paramref name="speed"/>, <paramref name="ahead"/> metres in front of the eye,
+    /// has fallen when it gets there; NaN where it never does.
     /// </summary>
-    public static void Drops(Vector3 sight, float speed, Vector3 gravity, float dt, ReadOnlySpan<float> distances, Span<float> drops)
+    public static void Drops(Vector3 sight, float ahead, float speed, Vector3 gravity, float dt, ReadOnlySpan<float> distances, Span<float> drops)
     {
         drops.Fill(float.NaN);
         if (!(dt > 0f) || !(speed > 0f) || distances.Length == 0)
@@ -35,9 +36,9 @@ public static class ArrowFlight
         sight = Vector3.Normalize(sight);
         Vector3 up = Vector3.UnitY - sight * sight.Y;
         up = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitZ;
-        Vector3 position = Vector3.Zero;
+        Vector3 position = sight * ahead;
         Vector3 velocity = sight * speed;
-        float lastAlong = 0f, lastDrop = 0f;
+        float lastAlong = ahead, lastDrop = 0f;
         int next = 0;
         int steps = (int)MathF.Ceiling(MaxFlightSeconds / dt);
         for (int step = 0; step < steps && next < distances.Length; step++)

@@ -143,7 +143,7 @@ public static partial class MenuScene
 
         private void SettingsDialog()
         {
-            Entity dialog = Dialog(_root, "SettingsDialog", new Vector2(720f, 600f), out Transform panel, Neutral);
+            Entity dialog = Dialog(_root, "SettingsDialog", new Vector2(720f, 664f), out Transform panel, Neutral);
             _settings = dialog;
             MenuSettings settings = dialog.AddComponent<MenuSettings>();
             settings.switchOnSprite = MenuArt.ToggleOn;
@@ -157,13 +157,14 @@ public static partial class MenuScene
             settings.invertYImage = SwitchRow(panel, "InvertY", "INVERT LOOK", 228f, PlayerSettings.GetInvertY() == 1, settings.ToggleInvertY);
             settings.fullscreenImage = SwitchRow(panel, "Fullscreen", "FULL SCREEN", 292f, PlayerSettings.GetFullscreen() == 1, settings.ToggleFullscreen);
             settings.vsyncImage = SwitchRow(panel, "Vsync", "VERTICAL SYNC", 356f, PlayerSettings.GetVsync() == 1, settings.ToggleVsync);
+            settings.arcAssistImage = SwitchRow(panel, "ArcAssist", "AIMING ARC", 420f, PlayerSettings.GetArcAssist() == 1, settings.ToggleArcAssist);
 
-            Text(panel, "SensitivityCaption", "LOOK SENSITIVITY", 24f, Ink, TopLeft, new Vector2(50f, 420f), new Vector2(300f, 50f), UiTextAlign.MiddleLeft);
+            Text(panel, "SensitivityCaption", "LOOK SENSITIVITY", 24f, Ink, TopLeft, new Vector2(50f, 484f), new Vector2(300f, 50f), UiTextAlign.MiddleLeft);
             Slider slider = Ui.CreateSlider(panel, "Sensitivity", PlayerSettings.MinLookSensitivity, PlayerSettings.MaxLookSensitivity, PlayerSettings.GetLookSensitivity());
-            slider.GetComponent<UiRect>()!.Place(TopLeft, new Vector2(330f, 428f), new Vector2(250f, 34f));
+            slider.GetComponent<UiRect>()!.Place(TopLeft, new Vector2(330f, 492f), new Vector2(250f, 34f));
             slider.ValueChanged.Add(settings.SetSensitivity);
             settings.sensitivitySlider = slider;
-            settings.sensitivityText = Text(panel, "SensitivityValue", "", 22f, Gold, TopLeft, new Vector2(596f, 420f), new Vector2(80f, 50f));
+            settings.sensitivityText = Text(panel, "SensitivityValue", "", 22f, Gold, TopLeft, new Vector2(596f, 484f), new Vector2(80f, 50f));
 
             Button(panel, "PrivacyPolicy", "PRIVACY POLICY", Neutral, BottomLeft, new Vector2(50f, -30f), new Vector2(300f, 64f), _menu.PrivacyLink);
             Button(panel, "RateUs", "RATE US", Accent, BottomRight, new Vector2(-50f, -30f), new Vector2(300f, 64f), () =>
