@@ -103,8 +103,10 @@ public sealed partial class AutoPlayer
             _target = null;
             return;
         }
-        Vector3 aim = Lead(player, weapon, target, point);
         Vector3 body = RangingPoint(target, point);
+        // Past a long shot's range a head is too small a mark for any hand: the body is aimed at instead.
+        Vector3 mark = Vector3.Distance(player.EyePosition, body) > LongShotMetres ? body : point;
+        Vector3 aim = Lead(player, weapon, target, mark);
         Vector2 hold = HoldOver(player, weapon, target, point, AimError(player, body, Vector2.Zero));
         // A drawn bow is first put on the target's body to range it; the lead, the hold-over and a stray hand come after.
         bool ranging = weapon.isDrawing && !IsRanged(target);
@@ -154,7 +156,8 @@ public sealed partial class AutoPlayer
         float speed = weapon.projectileForce * PlayerWeapon.SpeedPerForce;
         float distance = IsRanged(target) ? _rangeMetres : Vector3.Distance(player.EyePosition, point);
         float t = distance / MathF.Max(1f, speed);
-        return point + _targetVelocity * t;
+        // Only the way the target goes is led, not the bob of its head or chest.
+        return point + new Vector3(_targetVelocity.X, 0f, _targetVelocity.Z) * t;
     }
 
     private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees) =>

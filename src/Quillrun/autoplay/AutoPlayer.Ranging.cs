@@ -32,11 +32,15 @@ public sealed partial class AutoPlayer
     /// <summary>Whether the shot being drawn has its distance, so the marks and the wind can be held for.</summary>
     private bool IsRanged(Transform target) => _rangedTarget == target;
 
+    /// <summary>Metres beyond which the body is aimed at rather than the head.</summary>
+    public const float LongShotMetres = 60f;
+
     /// <summary>Where the crosshair is put to range a target: the middle of its body, which the readout's ray cannot slip past.</summary>
     private static Vector3 RangingPoint(Transform target, Vector3 point)
     {
-        Transform? body = target.Find(CharacterClipLibrary.Chest) ?? target.Find(CharacterClipLibrary.Hips);
-        return body?.Position ?? point;
+        if (target.Find(CharacterClipLibrary.Chest) is Transform chest)
+            return chest.TransformPoint(new Vector3(0f, 0.15f, 0f));
+        return target.Find(CharacterClipLibrary.Hips)?.Position ?? point;
     }
 
     /// <summary>A new draw ranges afresh: the target may have moved since the last arrow.</summary>
