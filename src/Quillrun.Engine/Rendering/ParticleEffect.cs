@@ -62,10 +62,17 @@ public sealed class ParticleEffect : Component, IRenderRegistered
     public bool DrawsCubes => _kind == ParticleKind.Blood;
 
     /// <summary>Emits one burst from the entity's position (blood sprays along its forward axis) and, when looping, keeps emitting.</summary>
-    public void Play()
+    public void Play() => PlayFrom(Transform.Position, _preset.EmitUp ? WorldAxes.Up : Transform.Forward);
+
+    /// <summary>Emits one burst from <paramref name="position"/> along <paramref name="direction"/> (a struck point and the way it splashes), leaving the entity where it is.</summary>
+    /// <remarks>A looping effect goes on emitting from the entity itself.</remarks>
+    public void PlayAt(Vector3 position, Vector3 direction) =>
+        PlayFrom(position, direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Transform.Forward);
+
+    private void PlayFrom(Vector3 position, Vector3 axis)
     {
         for (int i = 0; i < _preset.BurstCount; i++)
-            Emit();
+            Emit(position, axis);
         _emitting = Loop;
         _emitDebt = 0f;
     }
@@ -105,7 +112,7 @@ public sealed class ParticleEffect : Component, IRenderRegistered
             while (_emitDebt >= 1f)
             {
                 _emitDebt -= 1f;
-                Emit();
+                Emit(Transform.Position, _preset.EmitUp ? WorldAxes.Up : Transform.Forward);
             }
         }
     }
@@ -135,18 +142,17 @@ public sealed class ParticleEffect : Component, IRenderRegistered
         }
     }
 
-    private void Emit()
+    private void Emit(Vector3 origin, Vector3 axis)
     {
         if (_count == _particles.Length)
             return;
         EngineRandom random = Runtime.Random;
-        Vector3 axis = _preset.EmitUp ? WorldAxes.Up : Transform.Forward;
         Vector3 direction = RandomInCone(random, axis, _preset.ConeDegrees);
         float speed = random.Range(_preset.MinSpeed, _preset.MaxSpeed) * _scale;
         float size = random.Range(_preset.MinSize, _preset.MaxSize) * _scale;
         _particles[_count++] = new Particle
         {
-            Position = Transform.Position + random.InsideUnitSphere() * (_preset.StartRadius * _scale),
+            Position = origin + random.InsideUnitSphere() * (_preset.StartRadius * _scale),
             Velocity = direction * speed,
             AgeSeconds = 0f,
             LifetimeSeconds = random.Range(_preset.MinLifetime, _preset.MaxLifetime),

@@ -32,10 +32,10 @@ internal readonly struct ParticlePreset
     {
         ParticleKind.Blood => new ParticlePreset
         {
-            Capacity = 96, BurstCount = 28, RatePerSecond = 20f,
-            MinLifetime = 0.45f, MaxLifetime = 0.9f, MinSpeed = 1.2f, MaxSpeed = 3.6f, ConeDegrees = 40f,
-            StartRadius = 0.04f, Gravity = -9.81f, Drag = 0.6f,
-            MinSize = 0.035f, MaxSize = 0.085f, EndSizeFactor = 0.55f,
+            Capacity = 128, BurstCount = 36, RatePerSecond = 20f,
+            MinLifetime = 0.3f, MaxLifetime = 0.7f, MinSpeed = 0.8f, MaxSpeed = 3.2f, ConeDegrees = 35f,
+            StartRadius = 0.015f, Gravity = -9.81f, Drag = 0.8f,
+            MinSize = 0.008f, MaxSize = 0.024f, EndSizeFactor = 0.6f,
             StartColor = new Color(0.62f, 0.03f, 0.03f), EndColor = new Color(0.32f, 0.01f, 0.01f), MaxSpin = 540f,
         },
         ParticleKind.Smoke => new ParticlePreset

@@ -53,6 +53,9 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     private bool explosionCheck;
     private float startHealth;
 
+    // How far from the middle of the body a struck point may lie; anything farther is no wound in this body.
+    private const float WoundReach = 1.6f;
+
     /// <summary>Invoked once at death.</summary>
     public event Action? onDie;
 
@@ -137,7 +140,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     /// <summary>Applies one hit; <paramref name="bodyForce"/> is accepted and not used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, RigidBody? hitBody, float bodyForce)
     {
-        bloodEffect?.Play();
+        PlayBlood(attackDir, attacker);
         if (hitPoints <= 0f)
             return;
         LevelModel? model = LevelModel.instance;
@@ -183,6 +186,18 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
             Die();
         else if (!ragdollActive)
             RagDollDie(hitBody, bodyForce);
+    }
+
+    // An arrow that struck the body sits in the wound: the blood splashes back out of it toward the shooter. Other
+    // blows (the kill camera's, a blast) come from afar and bleed from the chest.
+    private void PlayBlood(Vector3 attackDir, Transform? attacker)
+    {
+        if (bloodEffect == null)
+            return;
+        if (attacker != null && Vector3.DistanceSquared(attacker.Position, Transform.Position + WorldAxes.Up) < WoundReach * WoundReach)
+            bloodEffect.PlayAt(attacker.Position - attackDir * Arrow.Penetration, -attackDir + WorldAxes.Up * 0.3f);
+        else
+            bloodEffect.Play();
     }
 
     /// <summary>Turns the character into a ragdoll without the death bookkeeping (the mass ragdoll kill reports its own kills).</summary>

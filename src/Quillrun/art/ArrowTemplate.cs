@@ -38,7 +38,8 @@ internal static class ArrowTemplate
         Parts.Mesh(look, "FletchingB", PrimitiveMesh.Box, new Vector3(0f, 0f, Length - 0.06f), new Vector3(0.06f, 0.005f, 0.1f), Palette.Fletching);
 
         Entity cameraEntity = root.Scene.CreateEntity("ArrowCamera", root.Transform);
-        cameraEntity.Transform.LocalPosition = new Vector3(0.22f, 0.32f, 2.4f);
+        // Close beside the shaft and a little behind the fletching: the arrow runs in from the lower left toward the target in the middle.
+        cameraEntity.Transform.LocalPosition = new Vector3(0.2f, 0.08f, 1.25f);
         Camera cam = cameraEntity.AddComponent<Camera>();
         cam.FieldOfView = 50f;
         cam.NearClip = 0.05f;

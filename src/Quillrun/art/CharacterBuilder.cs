@@ -68,6 +68,7 @@ internal static class CharacterBuilder
             Parts.Mesh(head, "Tail", PrimitiveMesh.Sphere, new Vector3(0f, 0.1f, 0.13f), new Vector3(0.12f, 0.2f, 0.1f), look.Hair);
         }
         Parts.Mesh(head, "Neck", PrimitiveMesh.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
+        Face(head, look);
         body.Head = head.Transform;
 
         Entity upperArmL = Bone(chest, "UpperArm_L", new Vector3(-0.25f, 0.26f, 0f));
@@ -125,6 +126,30 @@ internal static class CharacterBuilder
         }
         return body;
     }
+
+    private static readonly Color s_eyeWhite = new(0.94f, 0.93f, 0.9f);
+    private static readonly Color s_pupil = new(0.08f, 0.06f, 0.05f);
+    private static readonly Color s_lips = new(0.48f, 0.22f, 0.2f);
+
+    // Eyes, brows, nose, mouth and ears on the front (−Z) of the head, so a face reads at arrow range and up close.
+    private static void Face(Entity head, Look look)
+    {
+        var brow = new Color(look.Hair.R * 0.8f, look.Hair.G * 0.8f, look.Hair.B * 0.8f);
+        var skinShade = new Color(look.Skin.R * 0.88f, look.Skin.G * 0.86f, look.Skin.B * 0.86f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Small(head, "EyeWhite", PrimitiveMesh.Sphere, new Vector3(side * 0.047f, 0.145f, -0.108f), new Vector3(0.04f, 0.028f, 0.02f), s_eyeWhite);
+            Small(head, "Pupil", PrimitiveMesh.Sphere, new Vector3(side * 0.046f, 0.144f, -0.117f), new Vector3(0.018f, 0.02f, 0.01f), s_pupil);
+            Small(head, "Brow", PrimitiveMesh.Box, new Vector3(side * 0.048f, 0.175f, -0.108f), new Vector3(0.046f, 0.011f, 0.014f), brow, new Vector3(0f, 0f, side * -8f));
+            Small(head, "Ear", PrimitiveMesh.Sphere, new Vector3(side * 0.118f, 0.125f, 0.005f), new Vector3(0.03f, 0.055f, 0.04f), skinShade);
+        }
+        Small(head, "Nose", PrimitiveMesh.Box, new Vector3(0f, 0.118f, -0.122f), new Vector3(0.028f, 0.05f, 0.03f), skinShade, new Vector3(-12f, 0f, 0f));
+        Small(head, "Mouth", PrimitiveMesh.Box, new Vector3(0f, 0.07f, -0.114f), new Vector3(0.058f, 0.013f, 0.016f), s_lips);
+    }
+
+    // Face parts are too small to cast a shadow worth drawing.
+    private static void Small(Entity bone, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Color color, Vector3 euler = default) =>
+        Parts.Mesh(bone, name, mesh, position, size, color, euler).CastShadows = false;
 
     // Half the thickness of a bone's collider: how far its surface lies from its axis.
     private static float Girth(Collider? collider) => collider switch

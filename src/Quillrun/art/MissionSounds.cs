@@ -15,6 +15,9 @@ internal sealed class MissionSounds
         Death = Synth.Normalize(Synth.Sweep("death", Waveform.Sine, 220f, 90f, 0.5f, Envelope.Pluck, 0.6f), 0.7f);
         BowRelease = SoundPresets.BowTwang();
         ArrowHit = SoundPresets.ArrowThud();
+        HitConfirm = Synth.Normalize(Synth.Mix("hit-confirm",
+            Synth.Noise("hit-confirm-tap", 0.04f, Envelope.Percussive, 0.5f, lowPassHz: 5000f),
+            Synth.Sweep("hit-confirm-tick", Waveform.Sine, 1900f, 1500f, 0.07f, Envelope.Pluck, 0.6f)), 0.8f);
         Gunshot = Synth.Normalize(Synth.Noise("gunshot", 0.25f, Envelope.Percussive, 0.9f, lowPassHz: 1800f));
     }
 
@@ -29,4 +32,7 @@ internal sealed class MissionSounds
     public AudioClip ArrowHit { get; }
 
     public AudioClip Gunshot { get; }
+
+    /// <summary>The flat tick that tells the player an arrow struck a body.</summary>
+    public AudioClip HitConfirm { get; }
 }

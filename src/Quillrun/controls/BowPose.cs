@@ -5,7 +5,7 @@ using Quillrun.Platform;
 
 namespace Quillrun.Controls;
 
-/// <summary>Draws the bow in hand as the weapon draws: the string pulls back with the nocked arrow and the drawing hand, the limbs flex, and a fresh arrow is nocked after each loose.</summary>
+/// <summary>Draws the bow in hand as the weapon draws: the string pulls back with the nocked arrow and the drawing hand, the limbs flex, the loose shakes the string and kicks the bow, and a fresh arrow is nocked after each loose.</summary>
 /// <remarks>The string comes most of the way back at once and creeps to full draw over the weapon's hold time, so a short draw still looks like one.</remarks>
 public sealed class BowPose : Component
 {
@@ -21,13 +21,23 @@ public sealed class BowPose : Component
     /// <summary>Seconds after a loose before the next arrow is on the string.</summary>
     public const float NockSeconds = 0.45f;
 
+    /// <summary>Seconds the string shakes and the bow recoils after a loose.</summary>
+    public const float LooseSeconds = 0.5f;
+
     private const float FlexDegrees = 7f;
+    private const float ShakeDepth = 0.03f;
+    private const float ShakeHertz = 19f;
+    private const float ShakeDecaySeconds = 0.07f;
+    private const float KickDegrees = 6f;
+    private const float KickDecaySeconds = 0.09f;
     private const float ArrowHeight = 0.032f;
     private const float ArrowSide = -0.016f;
 
     private float _shown;
     private float _nockLeft;
+    private float _sinceLoose = LooseSeconds;
     private bool _wasDrawing;
+    private Quaternion _restRotation;
 
     public Transform? upperLimb;
     public Transform? lowerLimb;
@@ -42,7 +52,14 @@ public sealed class BowPose : Component
     /// <summary>How far the string is drawn as shown now, 0 (at rest) to 1 (full draw).</summary>
     public float Shown => _shown;
 
-    protected override void OnCreated() => weapon ??= GetComponentInParent<PlayerWeapon>();
+    /// <summary>How far the loose has kicked the bow up, in degrees; 0 at rest.</summary>
+    public float KickShown { get; private set; }
+
+    protected override void OnCreated()
+    {
+        weapon ??= GetComponentInParent<PlayerWeapon>();
+        _restRotation = Transform.LocalRotation;
+    }
 
     protected override void OnLateUpdate()
     {
@@ -50,10 +67,19 @@ public sealed class BowPose : Component
             return;
         float dt = Time.DeltaTime;
         bool drawing = weapon.isDrawing;
-        if (_wasDrawing && !drawing)
+        bool loosed = _wasDrawing && !drawing;
+        if (loosed)
+        {
             _nockLeft = NockSeconds;
+            _sinceLoose = 0f;
+        }
         _wasDrawing = drawing;
         _nockLeft = MathF.Max(0f, _nockLeft - dt);
+        bool shaking = _sinceLoose < LooseSeconds;
+        if (shaking && !loosed)
+            _sinceLoose += dt;
+        // The frame the shake runs out puts the string and the bow back at rest.
+        bool settling = _sinceLoose >= LooseSeconds;
 
         float target = drawing ? 0.78f + 0.22f * weapon.DrawFraction : 0f;
         // Drawing takes a moment; the release snaps the string home.
@@ -69,19 +95,37 @@ public sealed class BowPose : Component
         if (drawHand != null && drawHand.IsActiveSelf != hand)
             drawHand.SetActive(hand);
         // A bow at rest is left alone: moving its parts would refresh the whole held hierarchy every frame.
-        if (moved)
-            Place(upperLimb, lowerLimb, upperString, lowerString, arrow, _shown);
+        if (moved || shaking)
+            Place(upperLimb, lowerLimb, upperString, lowerString, arrow, _shown, settling ? 0f : Pluck(_sinceLoose));
+        if (shaking)
+            Recoil(settling ? 0f : _sinceLoose);
+    }
+
+    /// <summary>How far the string stands off its rest, in the bow's units, <paramref name="seconds"/> after the loose: a fast, quickly dying shake.</summary>
+    public static float Pluck(float seconds) =>
+        ShakeDepth * MathF.Exp(-seconds / ShakeDecaySeconds) * MathF.Sin(seconds * ShakeHertz * 2f * MathF.PI);
+
+    /// <summary>The bow's kick <paramref name="seconds"/> after the loose, 0 to 1: it peaks a tenth of a second after the loose and settles.</summary>
+    public static float Kick(float seconds) => seconds / KickDecaySeconds * MathF.Exp(1f - seconds / KickDecaySeconds);
+
+    // The bow hand takes the shot's jolt: the top of the bow tips toward the target, then settles. Only the turn is
+    // touched: the held-in-view placement owns the position.
+    private void Recoil(float seconds)
+    {
+        KickShown = KickDegrees * Kick(seconds);
+        Transform.LocalRotation = _restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -KickShown * MathUtil.DegToRad);
     }
 
     /// <summary>Sets the limbs, the two halves of the string and the nocked arrow for a draw of <paramref name="draw"/> (0 to 1).</summary>
-    public static void Place(Transform upperLimb, Transform lowerLimb, Transform upperString, Transform lowerString, Transform arrow, float draw)
+    /// <param name="pluck">How far the string stands off its rest toward the eye, shaking after a loose.</param>
+    public static void Place(Transform upperLimb, Transform lowerLimb, Transform upperString, Transform lowerString, Transform arrow, float draw, float pluck = 0f)
     {
         float flex = FlexDegrees * draw * MathUtil.DegToRad;
         upperLimb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, flex);
         lowerLimb.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -flex);
         Vector3 upperTip = upperLimb.LocalPosition + Vector3.Transform(TipOffset, upperLimb.LocalRotation);
         Vector3 lowerTip = lowerLimb.LocalPosition + Vector3.Transform(new Vector3(0f, -TipOffset.Y, TipOffset.Z), lowerLimb.LocalRotation);
-        var nock = new Vector3(0f, ArrowHeight, BraceZ + DrawLength * draw);
+        var nock = new Vector3(0f, ArrowHeight, BraceZ + DrawLength * draw + pluck);
         Span(upperString, nock, upperTip);
         Span(lowerString, nock, lowerTip);
         arrow.LocalPosition = new Vector3(ArrowSide, nock.Y, nock.Z);

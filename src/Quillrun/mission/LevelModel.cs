@@ -13,7 +13,7 @@ namespace Quillrun.Mission;
 /// Waking (when the flow activates the set-up) places and arms the player and applies the weather; the first frame
 /// starts the counters. Timed sequences run on the set-up, so they end when the flow deactivates it at the mission's end.
 /// </remarks>
-public sealed class LevelModel : Component
+public sealed partial class LevelModel : Component
 {
     /// <summary>Characters' colliders live on this physics layer; the arrow's last-kill ray looks for it.</summary>
     public const int CharacterLayer = 13;
@@ -23,9 +23,6 @@ public sealed class LevelModel : Component
 
     public const string MoreArrowsNotice = "You have 0 arrows left.\nWatch Video to get more arrows.";
 
-    private const float KillCameraSlowScale = 0.05f;
-    private const float KillCameraSlowerScale = 0.01f;
-    private const float KillCameraReachDistance = 3.5f;
     private const float KillCameraLimitSeconds = 22.5f;
     private const float KillCameraDamage = 100f;
 
@@ -33,9 +30,6 @@ public sealed class LevelModel : Component
     private readonly WaitRealSeconds _sniperDeadlineWait = new(100f);
     private readonly WaitRealSeconds _noticeDelay = new(2f);
     private readonly WaitRealSeconds _cutsceneLength = new(5f);
-    private readonly WaitRealSeconds _cameraSettle = new(0.1f);
-    private readonly WaitRealSeconds _cameraFollow = new(0.75f);
-    private readonly WaitRealSeconds _afterKill = new(0.01f);
 
     private readonly List<INpcAgent> _agents = new();
     private readonly DelayedCall _runAway;
@@ -322,92 +316,5 @@ public sealed class LevelModel : Component
         AutoAim?.SetActive(true);
         Crossair?.SetActive(true);
         Gameplay_Script_Handler.gsh?.fireButton?.SetActive(true);
-    }
-
-    /// <summary>The kill camera: follows the arrow in slow motion, settles on the target, deals the last blow and decides the mission.</summary>
-    private sealed class KillCameraRoutine : Routine
-    {
-        private readonly LevelModel _owner;
-        private Entity _arrowCamera = null!;
-        private Entity _enemy = null!;
-        private Entity? _arrow;
-        private float _elapsed;
-        private float _arrowDamage;
-
-        public KillCameraRoutine(LevelModel owner) => _owner = owner;
-
-        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj, float arrowDamage)
-        {
-            _arrowCamera = arrowCamera;
-            _enemy = enemyObj;
-            _arrowDamage = arrowDamage;
-            return Restart();
-        }
-
-        protected override bool Advance(out object? wait)
-        {
-            wait = null;
-            // Its waits are in real time, so the camera holds while a pause or a dialog stops play.
-            if (Gameplay_Script_Handler.gsh is { IsPlayStopped: true })
-                return true;
-            switch (Step)
-            {
-                case 0:
-                    _owner.SetTimeScale(KillCameraSlowScale);
-                    _arrow = _arrowCamera.Transform.Parent?.Entity;
-                    _elapsed = 0f;
-                    Step = 1;
-                    goto case 1;
-                case 1:
-                    if (!_enemy.IsDestroyed)
-                    {
-                        _elapsed += _owner.Time.DeltaTime;
-                        float distance = Vector3.Distance(_arrowCamera.Transform.Position, _enemy.Transform.Position);
-                        if (distance >= KillCameraReachDistance && _elapsed <= KillCameraLimitSeconds)
-                            return true;
-                    }
-                    _arrow?.SetActive(false);
-                    _arrowCamera.Transform.SetParent(null, keepWorldPose: true);
-                    _owner.SetTimeScale(KillCameraSlowerScale);
-                    Step = 2;
-                    wait = _owner._cameraSettle;
-                    return true;
-                case 2:
-                    IFollowCamera? follow = _arrowCamera.GetComponent<IFollowCamera>();
-                    if (follow != null)
-                        follow.Enabled = true;
-                    Step = 3;
-                    wait = _owner._cameraFollow;
-                    return true;
-                case 3:
-                    Step = 4;
-                    if (!_enemy.IsDestroyed)
-                    {
-                        Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
-                        ICharacterDamage? victim = _enemy.GetComponent<ICharacterDamage>();
-                        victim?.ApplyDamage(
-                            StrikeDamage(_arrowDamage, victim.hitPoints), _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
-                        wait = _owner._afterKill;
-                        return true;
-                    }
-                    goto default;
-                default:
-                    _arrow = null;
-                    _owner.SetTimeScale(1f);
-                    Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
-                    if (flow == null)
-                        return false;
-                    if (_owner.RemainingNoEnemies <= 1)
-                    {
-                        flow.AllEnemiesKilled();
-                    }
-                    else
-                    {
-                        flow.reasonIndex = 1;
-                        flow.level_fail_dailoug(true);
-                    }
-                    return false;
-            }
-        }
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Controls;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -13,7 +14,7 @@ namespace Quillrun.Platform;
 /// The entity's origin is the tip and its forward axis the flight direction. Before a strike that would kill the
 /// last target it hands over to the level model's kill camera, once. Arrows come from an <see cref="ArrowPool"/>.
 /// </remarks>
-public sealed class Arrow : Component
+public sealed class Arrow : Component, IFlyingArrow
 {
     /// <summary>How far the tip sinks into what it strikes.</summary>
     public const float Penetration = 0.08f;
@@ -70,6 +71,8 @@ public sealed class Arrow : Component
 
     /// <summary>Damage this arrow deals: its base damage plus its added damage.</summary>
     public float TotalDamage => damage + addedDamage;
+
+    float IFlyingArrow.FlightSpeed => isFlying ? velocity.Length() : 0f;
 
     /// <summary>Sends the arrow from <paramref name="position"/> along <paramref name="direction"/> at <paramref name="speed"/> units per second.</summary>
     public void Launch(Vector3 position, Vector3 direction, float speed)
@@ -178,7 +181,11 @@ public sealed class Arrow : Component
         Vector3 attackerPosition = attackerCamera?.Position ?? hit.Point - dir;
         if (hitSound != null)
             Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(hitSound, hit.Point, 0.7f);
+        CharacterDamage? victim = VictimOf(hit.Collider, TotalDamage, out _);
+        bool wasAlive = victim != null && victim.hitPoints > 0f;
         DeliverDamage(hit, dir, attackerPosition);
+        if (wasAlive)
+            HitMarker.instance?.Show(strong: victim!.hitPoints <= 0f || hit.Collider.Entity.Tag == "Head");
         if (!hit.Collider.IsDestroyed && !hit.Collider.Entity.IsDestroyPending)
             Transform.SetParent(hit.Collider.Transform, keepWorldPose: true);
         stuckAt = Time.TimeSinceStart;

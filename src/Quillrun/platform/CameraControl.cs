@@ -11,8 +11,12 @@ namespace Quillrun.Platform;
 /// <remarks>The camera's own motion rests while auto-aim holds a target, so the lock stays steady.</remarks>
 public sealed class CameraControl : Component
 {
+    // A critically damped spring is within 5 % of its target after about 2.4 of its smoothing times.
+    private const float ZoomSettleFactor = 2.4f;
+
     private Vector3 _restPosition;
     private float _motionTime;
+    private float _zoomVelocity;
 
     public Camera? cam;
     public PlayerController? player;
@@ -24,8 +28,8 @@ public sealed class CameraControl : Component
     /// <summary>Field of view when not zoomed, in degrees.</summary>
     public float defaultFov = 60f;
 
-    /// <summary>How fast the view closes on its target field of view, per second.</summary>
-    public float zoomSpeed = 8f;
+    /// <summary>Real seconds the view takes to ease onto its new field of view (to within a few per cent).</summary>
+    public float zoomSeconds = 0.2f;
 
     /// <summary>Height of the idle breathing motion, in units.</summary>
     public float motionAmplitude = 0.004f;
@@ -52,8 +56,8 @@ public sealed class CameraControl : Component
         if (cam == null)
             return;
         float target = player != null && player.zoomed && weapon != null && !weapon.notBow ? weapon.zoomFOV : defaultFov;
-        float t = 1f - MathF.Exp(-zoomSpeed * Time.UnscaledDeltaTime);
-        float fov = cam.FieldOfView + (target - cam.FieldOfView) * t;
+        // A critically damped spring: it starts gently, follows a slider that keeps moving, and settles without overshoot.
+        float fov = MathUtil.SmoothDamp(cam.FieldOfView, target, ref _zoomVelocity, zoomSeconds / ZoomSettleFactor, Time.UnscaledDeltaTime);
         cam.FieldOfView = Math.Clamp(fov, 1f, 179f);
         if (LevelModel.instance is { isEnemyOnTarget: true })
             return;

@@ -66,6 +66,55 @@ public sealed class BowPoseTests : IDisposable
         Assert.True(_pose.Shown < 0.01f);
     }
 
+    [Fact]
+    public void Zoom_EasesIn_OverAFifthOfASecond_InsteadOfSnapping()
+    {
+        float rest = _camera.FieldOfView;
+        float zoomed = _f.Weapon.zoomFOV;
+        _f.Host.Input.HoldButton(InputNames.Fire);
+        Assert.True(_f.Host.RunUntil(() => _camera.FieldOfView < rest, 10));
+        float firstStep = (rest - _camera.FieldOfView) / (rest - zoomed);
+        _f.Host.RunSeconds(0.1);
+        float halfway = (rest - _camera.FieldOfView) / (rest - zoomed);
+        _f.Host.RunSeconds(0.15);
+        float settled = (rest - _camera.FieldOfView) / (rest - zoomed);
+
+        Assert.InRange(firstStep, 0f, 0.08f);
+        Assert.InRange(halfway, 0.3f, 0.9f);
+        Assert.InRange(settled, 0.95f, 1.001f);
+    }
+
+    [Fact]
+    public void Loose_ShakesTheString_AndKicksTheBow_ThenBothSettle()
+    {
+        Transform arrow = _pose.Transform.Find("NockedArrow")!;
+        Transform upperString = _pose.Transform.Find("StringUpper")!;
+        Quaternion restTurn = _pose.Transform.LocalRotation;
+        _f.Host.RunFrames(2);
+        float restString = upperString.LocalPosition.Z;
+        _f.Host.Input.HoldButton(InputNames.Fire);
+        _f.Host.RunSeconds(0.8);
+        _f.Host.Input.ReleaseButton(InputNames.Fire);
+
+        float forward = 0f;
+        float back = 0f;
+        float kick = 0f;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            _f.Host.RunFrame();
+            float off = upperString.LocalPosition.Z - restString;
+            forward = MathF.Max(forward, off);
+            back = MathF.Min(back, off);
+            kick = MathF.Max(kick, _pose.KickShown);
+        }
+        _f.Host.RunSeconds(BowPose.LooseSeconds);
+
+        Assert.True(forward > 0.003f && back < -0.003f, $"the string stood off by {back} to {forward}");
+        Assert.True(kick > 3f, $"the bow kicked {kick} degrees");
+        Assert.Equal(restString, upperString.LocalPosition.Z, 4);
+        Assert.True(MathUtil.Angle(restTurn, _pose.Transform.LocalRotation) < 0.01f);
+    }
+
     private BowPose ActivePose()
     {
         var poses = new List<BowPose>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
+using Quillrun.Mission;
 using Quillrun.Platform;
 using Quillrun.Tests.Mission;
 using Xunit;
@@ -32,7 +33,7 @@ public sealed class LastArrowTests
         Assert.True(f.Model.isLastShot);
         Assert.True(arrow.handedOver);
         Assert.True(arrow.arrowCamera!.IsActiveSelf);
-        Assert.Equal(0.05f, f.Host.Time.TimeScale, 3);
+        Assert.InRange(f.Host.Time.TimeScale, KillCameraPacing.SlowScale, 0.99f);
         Assert.Equal(100f, f.Damage("Last").hitPoints);
         Assert.True(f.Host.RunUntil(() => f.Flow.levelCompleteFailEvent, 60 * 60));
         Assert.True(f.Flow.level_complete!.IsActiveSelf);

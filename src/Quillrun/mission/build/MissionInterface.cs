@@ -57,6 +57,7 @@ public sealed partial class MissionInterface
     {
         var ui = new MissionInterface(flow, objectives);
         ui.BuildHud(scene);
+        ui.BuildKillCameraFrame(scene);
         ui.BuildDialogs(scene);
         return ui;
     }
@@ -72,9 +73,8 @@ public sealed partial class MissionInterface
 
         Crosshair = Icon(root, "Crosshair", Sprites.Crosshair, Center, Vector2.Zero, 72f, new Color(1f, 1f, 1f, 0.9f));
 
-        Entity banner = Text(root, "Headshot", "HEADSHOT!", 56f, Gold, Center, new Vector2(0f, -150f), new Vector2(520f, 80f)).Entity;
-        banner.SetActive(false);
-        Objectives.headShot = banner;
+        BuildHitMarker(root);
+        Objectives.headShot = HeadshotBanner(root);
 
         Transform controls = Ui.CreateElement(root, "Controls").Stretch().Transform;
         Flow.gameplayCanvases = [controls.Entity];
