@@ -70,7 +70,7 @@ internal static class RangingHud
         UiRect readout = Element(ranging.Transform, ReadoutName, Center, Vector2.Zero, Vector2.Zero);
         finder.readout = readout.Entity;
         finder.rangeText = Text(readout.Transform, RangeName, RangeFinder.NoReading, 24f, Gold, Center, new Vector2(70f, -30f), new Vector2(64f, 30f), UiTextAlign.MiddleRight);
-        Text(readout.Transform, "Unit", "m", 18f, Gold, Center, new Vector2(112f, -28f), new Vector2(20f, 30f), UiTextAlign.MiddleLeft);
+        Text(readout.Transform, "Unit", "m", 18f, Gold, Center, new Vector2(118f, -28f), new Vector2(20f, 30f), UiTextAlign.MiddleLeft);
 
         var marks = new UiRect[RangeFinder.MarkDistances.Length];
         for (int i = 0; i < marks.Length; i++)
