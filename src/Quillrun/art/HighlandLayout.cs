@@ -20,7 +20,7 @@ internal static class HighlandLayout
         for (int i = 0; i < BoulderAttempts; i++)
         {
             float distance = 10f + MathF.Pow(plot.Random.Value, 1.2f) * 150f;
-            Vector2 at = plot.Lanes.Centre + Direction(plot.Random.Range(0f, MathF.Tau)) * distance;
+            Vector2 at = plot.AnyWayFromStart(distance);
             float size = plot.Random.Range(0.8f, 2.8f);
             if (!plot.TryTake(at, 0.9f * size))
                 continue;
@@ -32,7 +32,7 @@ internal static class HighlandLayout
         for (int i = 0; i < HeatherAttempts; i++)
         {
             float distance = 6f + plot.Random.Value * 140f;
-            Vector2 at = plot.Lanes.Centre + Direction(plot.Random.Range(0f, MathF.Tau)) * distance;
+            Vector2 at = plot.AnyWayFromStart(distance);
             float size = plot.Random.Range(0.6f, 1.5f);
             if (plot.TryTake(at, 0.9f * size))
                 SceneryKit.Heather(plot.Batch, plot.OnGround(at), size, plot.Random);
@@ -45,13 +45,13 @@ internal static class HighlandLayout
     private static void Wall(SceneryPlot plot)
     {
         float distance = plot.Random.Range(25f, 130f);
-        Vector2 at = plot.Lanes.Centre + Direction(plot.Random.Range(0f, MathF.Tau)) * distance;
+        Vector2 at = plot.AnyWayFromStart(distance);
         float heading = plot.Random.Range(0f, MathF.Tau);
         int pieces = plot.Random.Range(4, 11);
         for (int p = 0; p < pieces; p++)
         {
             const float length = 6f;
-            Vector2 dir = Direction(heading);
+            Vector2 dir = SceneryPlot.Heading(heading);
             Vector2 middle = at + dir * (length * 0.5f);
             if (!plot.TryTake(middle, length * 0.5f))
                 return;
@@ -65,7 +65,7 @@ internal static class HighlandLayout
     private static void PineClump(SceneryPlot plot)
     {
         float distance = plot.Random.Range(30f, 150f);
-        Vector2 centre = plot.Lanes.Centre + Direction(plot.Random.Range(0f, MathF.Tau)) * distance;
+        Vector2 centre = plot.AnyWayFromStart(distance);
         int trees = plot.Random.Range(3, 7);
         for (int t = 0; t < trees; t++)
         {
@@ -75,6 +75,4 @@ internal static class HighlandLayout
                 SceneryKit.Pine(plot.Batch, plot.OnGround(at), size, plot.Random);
         }
     }
-
-    private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -18,6 +19,9 @@ public sealed class ArcAssist : Component
     public const int Points = 40;
 
     public const int StepsPerPoint = 3;
+
+    /// <summary>The line starts this many metres out from the eye.</summary>
+    public const float NearestShownMetres = 4f;
 
     private readonly Vector3[] _path = new Vector3[Points];
 
@@ -60,8 +64,13 @@ public sealed class ArcAssist : Component
         Trace(w!);
         if (line == null)
             return;
+        // The first metres run straight out of the eye: seen end on they would streak across the view.
+        Vector3 eye = w!.muzzle!.Position;
+        int first = 0;
+        while (first < ShownPoints - 1 && Vector3.DistanceSquared(_path[first], eye) < NearestShownMetres * NearestShownMetres)
+            first++;
         for (int i = 0; i < Points; i++)
-            line.SetPosition(i, _path[i < ShownPoints ? i : ShownPoints - 1]);
+            line.SetPosition(i, _path[Math.Min(first + i, ShownPoints - 1)]);
     }
 
     private void Trace(PlayerWeapon w)
