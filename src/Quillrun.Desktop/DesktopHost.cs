@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly DesktopDeviceBackend _device = new();
     private readonly GameBoot _boot;
+    private readonly WindowPlacement _window = new();
     private FrameRecorder? _recorder;
 
     public DesktopHost(DesktopOptions options)
@@ -63,16 +64,13 @@ public sealed class DesktopHost : IDisposable
             error.WriteLine($"quillrun: {fault}");
             return GameCommandLine.BadArgumentExitCode;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!_window.Open(Title))
         {
             error.WriteLine("quillrun: the window could not be opened (is there a display with OpenGL 3.3?)");
             return 1;
         }
         // Escape belongs to the game (back and pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
         FontLibrary.Load();
         ScreenKeepAwake.Start();
         ApplyPlayerSettings();
@@ -93,6 +91,7 @@ public sealed class DesktopHost : IDisposable
             }.PlugInto(Runtime);
             _boot.LoadStartScene();
             exitCode = Loop();
+            _window.Close();
             if (_recorder != null && !_recorder.Finish())
                 exitCode = 1;
             int finish = _boot.Finish(error);
@@ -114,9 +113,7 @@ public sealed class DesktopHost : IDisposable
     private void ApplyPlayerSettings()
     {
         Runtime.GetSystem<InputSystem>().Settings.Load();
-        bool fullscreen = PlayerSettings.GetFullscreen() == 1;
-        if (fullscreen != Raylib.IsWindowFullscreen())
-            Raylib.ToggleFullscreen();
+        _window.Apply();
         if (PlayerSettings.GetVsync() == 1)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
@@ -146,6 +143,7 @@ public sealed class DesktopHost : IDisposable
             screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             double now = clock.Elapsed.TotalSeconds;
+            _window.Tick(screen, now);
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
             float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
