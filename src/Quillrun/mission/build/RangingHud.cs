@@ -15,16 +15,15 @@ namespace Quillrun.Mission.Build;
 /// <remarks>Runs with the rest of the controls' wiring, once the set-up is built, so it knows whether the mission has a wind; without one there is no dial.</remarks>
 internal static class RangingHud
 {
-    /// <summary>Names the automatic player reads the widgets by.</summary>
-    public const string WindIndicatorName = "WindIndicator";
-    public const string WindDialName = "WindDial";
-    public const string WindArrowName = "Arrow";
-    public const string WindSpeedName = "Speed";
-    public const string RangingName = "Ranging";
-    public const string ReadoutName = "Readout";
-    public const string RangeName = "Range";
+    private const string WindIndicatorName = "WindIndicator";
+    private const string WindDialName = "WindDial";
+    private const string WindArrowName = "Arrow";
+    private const string WindSpeedName = "Speed";
+    private const string RangingName = "Ranging";
+    private const string ReadoutName = "Readout";
+    private const string RangeName = "Range";
 
-    public static string MarkName(int index) => "Mark" + (int)RangeFinder.MarkDistances[index];
+    private static string MarkName(int index) => "Mark" + (int)RangeFinder.MarkDistances[index];
 
     public static void Wire(Scene scene, Transform hud, Transform controls, PlayerController player, PlayerWeapon weapon)
     {
