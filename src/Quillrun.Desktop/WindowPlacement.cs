@@ -78,6 +78,9 @@ public sealed class WindowPlacement
             Place(width, height);
     }
 
+    /// <summary>Gives the window a size of the game's own choosing (a replay's), centred on its monitor; it is not remembered as the player's.</summary>
+    public void PlaceAt(int width, int height) => Place(width, height);
+
     /// <summary>Once a frame: tells the game the monitor's size, and stores a size given by hand once it has settled.</summary>
     public void Tick(Screen screen, double now)
     {

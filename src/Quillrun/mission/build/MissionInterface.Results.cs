@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
+using Quillrun.Replay;
 using static Quillrun.Mission.Build.MissionWidgets;
 using static Quillrun.Interface.WidgetKit;
 
@@ -17,6 +18,7 @@ public sealed partial class MissionInterface
         Flow.failureReasonText = Text(panel, "Reason", "", 30f, Ink, Top, new Vector2(0f, 206f), new Vector2(680f, 96f));
         IconCaptionButton(panel, "Restart", "RESTART  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(-170f, -34f), new Vector2(300f, 76f), Flow.restart_game_play);
         Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(170f, -34f), new Vector2(300f, 76f), Flow.home);
+        FinalShotOffer.Add(panel, TopRight, new Vector2(-24f, 80f));
         Flow.level_fail = dialog;
     }
 
@@ -70,6 +72,7 @@ public sealed partial class MissionInterface
         Button(panel, "Home", "HOME", Neutral, Bottom, new Vector2(-280f, -34f), new Vector2(240f, 76f), Flow.home);
         IconCaptionButton(panel, "Restart", "REPLAY  -2", Sprites.Power, Ui.Accent, Bottom, new Vector2(0f, -34f), new Vector2(260f, 76f), Flow.restart_game_play);
         Button(panel, "Next", "NEXT", Success, Bottom, new Vector2(280f, -34f), new Vector2(240f, 76f), Flow.next_button_pressed);
+        FinalShotOffer.Add(panel, TopRight, new Vector2(-24f, 150f));
         Flow.level_complete = dialog;
     }
 
