@@ -11,7 +11,7 @@ using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Mission.Build;
 
-/// <summary>Gives the mission screen's in-play controls their behaviour: zoom slider, breath gauge and pins, arrow counter, health, action buttons and the tutorial.</summary>
+/// <summary>Gives the mission screen's in-play controls their behaviour: zoom slider, breath gauge and pins, arrow counter, health, the damage direction, action buttons and the tutorial.</summary>
 /// <remarks>Runs right after the mission scene is built, before anything wakes; widgets are found by their names in the controls panel.</remarks>
 internal static class HudWiring
 {
@@ -45,6 +45,11 @@ internal static class HudWiring
         hud.Find("Breath")?.Entity.SetActive(false);
         weapon.breath = BreathGauge(controls, input);
         Health(controls, player);
+        if (hud.Find("DamageDirection")?.Entity.GetComponent<DamageDirection>() is DamageDirection marker)
+        {
+            marker.view = player.cameraTransform;
+            player.HurtFrom += marker.Show;
+        }
         ActionButtons(scene, controls);
         Tutorial(scene, flow, hud, player);
     }
