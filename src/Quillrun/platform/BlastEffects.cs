@@ -22,14 +22,12 @@ public sealed class BlastEffects : Component
     /// <summary>Scaled seconds the glow of the fire lasts after the flash.</summary>
     public const float GlowSeconds = 1.6f;
 
-    // A drum on its side still finds the ground; a drone far up leaves no scorch.
+    // A drone high up still finds the ground for its debris, but only a blast near the ground scorches it.
     private const float FloorSearchDistance = 40f;
     private const float ScorchReach = 2.5f;
     private const float ScorchLift = 0.02f;
 
-    private readonly RaycastHit[] _floorHits = new RaycastHit[8];
     private float _age = -1f;
-    private Transform? _charge;
 
     public ParticleEffect? fireball;
     public ParticleEffect? smoke;
@@ -69,7 +67,6 @@ public sealed class BlastEffects : Component
         if (HasGoneOff)
             return;
         _age = 0f;
-        _charge = Transform.Parent;
         Transform.SetParent(null, keepWorldPose: false);
         Transform.Position = center;
         Transform.Rotation = Quaternion.Identity;
@@ -130,28 +127,13 @@ public sealed class BlastEffects : Component
         patches.Entity.SetActive(true);
     }
 
+    // The charge's own shell holds the centre, and a ray is not stopped by what holds its start.
     private bool FindFloor(Vector3 center, out Vector3 point, out Vector3 normal)
     {
-        point = center;
-        normal = WorldAxes.Up;
-        PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
-        int n = physics.RaycastAll(center, -WorldAxes.Up, FloorSearchDistance, LayerMask.Of(GameLayers.World), _floorHits);
-        float nearest = float.MaxValue;
-        for (int i = 0; i < n; i++)
-        {
-            RaycastHit hit = _floorHits[i];
-            // The charge's own shell is no floor.
-            if (_charge != null && hit.Collider.Transform.IsChildOf(_charge))
-                continue;
-            if (hit.Distance < nearest)
-            {
-                nearest = hit.Distance;
-                point = hit.Point;
-                normal = hit.Normal;
-            }
-        }
-        Array.Clear(_floorHits);
-        return nearest < float.MaxValue;
+        bool found = Runtime.GetSystem<PhysicsWorld>().Raycast(center, -WorldAxes.Up, FloorSearchDistance, LayerMask.Of(GameLayers.World), out RaycastHit hit);
+        point = found ? hit.Point : center;
+        normal = found ? hit.Normal : WorldAxes.Up;
+        return found;
     }
 
     private void ShakeAndFlashTheView(Vector3 center)
