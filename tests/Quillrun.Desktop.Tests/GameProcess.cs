@@ -8,13 +8,14 @@ using System;
 namespace Quillrun.Desktop.Tests;
 
 /// <summary>Runs the real executable in a child process, as a player's shell would, and keeps what it printed.</summary>
-internal sealed record GameProcess(int ExitCode, string Output, string Error)
+internal sealed record GameProcess(int ExitCode, string Output, string Error, bool WasKilled = false)
 {
     /// <summary>The executable beside the tests, built with them.</summary>
     public static string Program => Path.Combine(AppContext.BaseDirectory, "Quillrun.Desktop.dll");
 
     /// <summary>Runs the game with <paramref name="args"/>, after <paramref name="launcher"/> when given (a program and its arguments that start the game, such as a virtual display); the data folder environment variable is cleared unless given.</summary>
-    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null, string? program = null)
+    /// <remarks>With <paramref name="killAfter"/>, a game still running then is killed with SIGKILL, as a power cut would stop it.</remarks>
+    public static GameProcess Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string?>? environment = null, string[]? launcher = null, string? program = null, TimeSpan? killAfter = null)
     {
         var start = new ProcessStartInfo(launcher?[0] ?? "dotnet")
         {
@@ -39,12 +40,19 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error)
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        bool killed = false;
+        if (killAfter is TimeSpan moment && !process.WaitForExit(moment))
+        {
+            process.Kill(entireProcessTree: true);
+            killed = true;
+        }
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(3)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not end: {string.Join(' ', args)}");
         }
-        return new GameProcess(process.ExitCode, output.Result, error.Result);
+        process.WaitForExit();
+        return new GameProcess(process.ExitCode, output.Result, error.Result, killed);
     }
 
     /// <summary>Copies the built game into <paramref name="folder"/>, so a test can damage its content; returns the copy's program.</summary>

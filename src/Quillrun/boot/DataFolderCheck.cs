@@ -1,4 +1,3 @@
-using System.IO;
 using System;
 using Quillrun.Engine.Core;
 
@@ -15,22 +14,6 @@ public static class DataFolderCheck
         string? path = given ?? Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
         if (string.IsNullOrEmpty(path))
             return given != null ? $"{source}: needs a folder" : null;
-        try
-        {
-            string full = Path.GetFullPath(path);
-            if (File.Exists(full))
-                return $"{source}: '{path}' is a file, not a folder";
-            if (Directory.Exists(full))
-                return null;
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(full);
-            else
-                Directory.CreateDirectory(full, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"{source}: the folder '{path}' cannot be created: {e.Message}";
-        }
+        return DataFolder.Problem(path) is string problem ? $"{source}: {problem}" : null;
     }
 }

@@ -123,6 +123,7 @@ public sealed class GameBoot
         {
             _finished = true;
             _runtime.NotifyQuitting();
+            Quillrun.Engine.Prefs.Prefs.Close();
         }
         int faults = _runtime.ComponentExceptionCount;
         if (faults == 0)

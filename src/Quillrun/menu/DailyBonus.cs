@@ -72,7 +72,7 @@ public sealed class DailyBonus : Component
             if (hub != null)
                 hub.AddCoinsAnimation(bonus.bonusAmount);
             else
-                Constants.SetGold(Constants.GetGold() + bonus.bonusAmount);
+                Constants.AddGold(bonus.bonusAmount);
         }
         else if (hub != null)
         {
@@ -80,7 +80,7 @@ public sealed class DailyBonus : Component
         }
         else
         {
-            Constants.SetCoins(Constants.GetCoins() + bonus.bonusAmount);
+            Constants.AddCoins(bonus.bonusAmount);
         }
         if (bonus.bonusButton != null)
             bonus.bonusButton.Interactable = false;

@@ -206,7 +206,7 @@ public sealed partial class EconomyManager
         Constants.SetCoins(currentCash - cost);
         DataRefreshManager();
         BowEconomy bow = bowEconomy[currentBow];
-        bow.currentUpgrade++;
+        bow.currentUpgrade = Constants.AddWithoutOverflow(bow.currentUpgrade, 1);
         Constants.SetWeaponNextUpgrade(0, currentBow, bow.currentUpgrade);
         ChangeBow(currentBow);
         Shine();
@@ -231,7 +231,7 @@ public sealed partial class EconomyManager
         Constants.SetCoins(currentCash - cost);
         DataRefreshManager();
         ArrowEconomy arrow = arrowEconomy[currentArrow];
-        arrow.currentUpgrade++;
+        arrow.currentUpgrade = Constants.AddWithoutOverflow(arrow.currentUpgrade, 1);
         Constants.SetWeaponNextUpgrade(1, currentArrow, arrow.currentUpgrade);
         ChangeArrow(currentArrow);
         Shine();
@@ -295,8 +295,7 @@ public sealed partial class EconomyManager
             menu?.PlayCashAnimation();
         _cashWait.Seconds = ClipLength(menu?.cashAddAnimation);
         yield return _cashWait;
-        Constants.SetCoins(Constants.GetCoins() + amount);
-        currentCash = Constants.GetCoins();
+        currentCash = Constants.AddCoins(amount);
         economyUI.CashText?.SetNumber(currentCash);
     }
 
@@ -306,8 +305,7 @@ public sealed partial class EconomyManager
         menu?.PlayCoinAnimation();
         _goldWait.Seconds = ClipLength(menu?.coinAddAnimation);
         yield return _goldWait;
-        Constants.SetGold(Constants.GetGold() + amount);
-        currentGoldCoins = Constants.GetGold();
+        currentGoldCoins = Constants.AddGold(amount);
         economyUI.GoldCoinsText?.SetNumber(currentGoldCoins);
     }
 

@@ -88,7 +88,7 @@ public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>
     /// <param name="resetTimer">Has no effect; callers pass false.</param>
     public void AddUserPowerBars(int barsToAdd, bool resetTimer)
     {
-        currentUserPower = Math.Min(currentUserPower + barsToAdd, maxUserPower);
+        currentUserPower = Math.Min(Constants.AddWithoutOverflow(currentUserPower, barsToAdd), maxUserPower);
         EconomyManager? hub = EconomyManager.instance;
         if (hub != null)
         {

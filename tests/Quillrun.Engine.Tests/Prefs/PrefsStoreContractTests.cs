@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
+using Quillrun.Testing;
 using Xunit;
 using PrefsFacade = Quillrun.Engine.Prefs.Prefs;
 

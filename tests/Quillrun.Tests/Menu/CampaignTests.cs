@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
@@ -30,19 +31,8 @@ public sealed class CampaignTests : IDisposable
         var options = new GameOptions { Autoplay = true, Campaign = 2 };
         GameBoot boot = BootedRun.Start(_host, options, _output);
         CampaignDriver driver = boot.Campaign!;
-        int ends = 0, completed = 0;
-        MissionEndReport? counted = null;
-        for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
-        {
-            _host.RunFrame();
-            boot.AfterFrame();
-            if (boot.LastMissionEnd is MissionEndReport report && report != counted)
-            {
-                counted = report;
-                ends++;
-                completed += report.Completed ? 1 : 0;
-            }
-        }
+        List<MissionEndReport> reports = BootedRun.PlayCampaign(_host, boot);
+        int ends = reports.Count, completed = reports.Count(r => r.Completed);
 
         Assert.True(driver.IsFinished, "the campaign did not finish: " + driver.Played + " played, " + ends + " ended, scene " + _host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Equal(2, ends);

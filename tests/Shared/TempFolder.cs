@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 
-namespace Quillrun.Engine.Tests.Prefs;
+namespace Quillrun.Testing;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable
