@@ -5,15 +5,16 @@ using Quillrun.Mission.Build;
 
 namespace Quillrun.Art;
 
-/// <summary>Generates a mission's landscape from its set-up: the ground, and the country or town its props name, kept off the lines of fire.</summary>
+/// <summary>Generates a mission's landscape from its set-up: the ground, and the country, highland or town its props name, kept off the lines of fire.</summary>
 /// <remarks>
-/// A prop named <see cref="Countryside"/> or <see cref="Town"/> chooses the layout; without either only the ground and
+/// A prop named <see cref="Countryside"/>, <see cref="Highland"/> or <see cref="Town"/> chooses the layout; without one only the ground and
 /// the far hills are made. The mission's own generator, seeded from its chapter and number, makes every load the same.
 /// </remarks>
 internal static class MissionScenery
 {
     public const string Countryside = "Countryside";
     public const string Town = "Town";
+    public const string Highland = "Highland";
 
     /// <summary>Builds the landscape under <paramref name="parent"/>; returns its holder.</summary>
     public static Entity Build(Scene scene, Transform parent, MissionSetup setup)
@@ -25,11 +26,12 @@ internal static class MissionScenery
         Entity holder = scene.CreateEntity("Landscape", parent);
         var plot = new SceneryPlot(holder, lanes, ground, random, night);
         string layout = LayoutOf(setup);
-        Color[] grass = night ? Palette.GrassNight : Palette.Grass;
+        Color[] grass = night ? Palette.GrassNight : layout == Highland ? Palette.GrassHighland : Palette.Grass;
         ground.Write(plot.Batch, grass, layout == Town ? Palette.Paving : grass);
         switch (layout)
         {
             case Countryside: CountryLayout.Place(plot); break;
+            case Highland: HighlandLayout.Place(plot); break;
             case Town: TownLayout.Place(plot, PropBuilder.Template("Lamp")); break;
             default: Horizon.Hills(plot, 14); break;
         }
@@ -44,7 +46,7 @@ internal static class MissionScenery
     {
         foreach (PropSetup prop in setup.Props)
         {
-            if (prop.Template is Countryside or Town)
+            if (prop.Template is Countryside or Highland or Town)
                 return prop.Template;
         }
         return "";

@@ -46,6 +46,12 @@ internal static class Palette
     public static readonly Color Pine = new(0.16f, 0.36f, 0.24f);
     public static readonly Color Bush = new(0.30f, 0.50f, 0.22f);
     public static readonly Color RockDark = new(0.44f, 0.44f, 0.43f);
+    public static readonly Color[] GrassHighland = [new(0.47f, 0.55f, 0.29f), new(0.42f, 0.50f, 0.27f), new(0.55f, 0.55f, 0.33f), new(0.38f, 0.46f, 0.26f)];
+    public static readonly Color Hay = new(0.86f, 0.72f, 0.38f);
+    public static readonly Color HayDark = new(0.66f, 0.52f, 0.26f);
+    public static readonly Color Thatch = new(0.36f, 0.31f, 0.22f);
+    public static readonly Color LogEnd = new(0.80f, 0.66f, 0.46f);
+    public static readonly Color Heather = new(0.50f, 0.36f, 0.50f);
     public static readonly Color[] Hill = [new(0.33f, 0.50f, 0.30f), new(0.28f, 0.45f, 0.31f), new(0.38f, 0.52f, 0.34f)];
     public static readonly Color[] Plaster = [new(0.86f, 0.80f, 0.68f), new(0.80f, 0.66f, 0.52f), new(0.72f, 0.76f, 0.74f), new(0.88f, 0.86f, 0.80f), new(0.74f, 0.58f, 0.48f)];
     public static readonly Color[] RoofTiles = [new(0.62f, 0.28f, 0.22f), new(0.40f, 0.36f, 0.40f), new(0.55f, 0.36f, 0.24f)];

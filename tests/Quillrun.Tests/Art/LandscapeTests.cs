@@ -16,19 +16,22 @@ public sealed class LandscapeTests
 {
     private static readonly MissionCatalog s_catalog = MissionSceneContent.LoadShipped().Catalog;
 
-    public static TheoryData<int> Missions()
+    public static TheoryData<int, int> Missions()
     {
-        var data = new TheoryData<int>();
-        for (int m = 0; m < s_catalog.MissionCount(0); m++)
-            data.Add(m);
+        var data = new TheoryData<int, int>();
+        for (int c = 0; c < s_catalog.ChapterCount; c++)
+        {
+            for (int m = 0; m < s_catalog.MissionCount(c); m++)
+                data.Add(c, m);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Missions))]
-    public void NoGeneratedFace_CrossesALineOfFire_FromWhereThePlayerShoots(int mission)
+    public void NoGeneratedFace_CrossesALineOfFire_FromWhereThePlayerShoots(int chapter, int mission)
     {
-        Assert.True(s_catalog.TryGet(0, mission, out MissionSetup setup));
+        Assert.True(s_catalog.TryGet(chapter, mission, out MissionSetup setup));
         using var host = new HeadlessHost();
         List<Vector3[]> meshes = Build(host, setup);
         Assert.True(Triangles(meshes) > 5000, "the landscape should have been generated");
@@ -38,7 +41,7 @@ public sealed class LandscapeTests
             foreach (Vector3[] triangles in meshes)
             {
                 for (int i = 0; i < triangles.Length; i += 3)
-                    Assert.False(Crosses(from, to, triangles[i], triangles[i + 1], triangles[i + 2]), $"mission {mission}: a face near {triangles[i]} stands between {from} and {to}");
+                    Assert.False(Crosses(from, to, triangles[i], triangles[i + 1], triangles[i + 2]), $"chapter {chapter} mission {mission}: a face near {triangles[i]} stands between {from} and {to}");
             }
         }
     }

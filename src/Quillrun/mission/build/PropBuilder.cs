@@ -28,11 +28,12 @@ internal static class PropBuilder
         ["RoofTop"] = (RoofTop, 0.71f),
         [MissionScenery.Countryside] = (LandscapeOnly, 0f),
         [MissionScenery.Town] = (LandscapeOnly, 0f),
+        [MissionScenery.Highland] = (LandscapeOnly, 0f),
     };
 
     private const float DefaultFootprint = 1.2f;
 
-    /// <summary>Template names the builder knows; the two landscape names build nothing and only choose the generated layout.</summary>
+    /// <summary>Template names the builder knows; the landscape names build nothing and only choose the generated layout.</summary>
     public static IReadOnlyCollection<string> Templates => s_props.Keys;
 
     /// <summary>The template of a prop; the set-up builder places and scales the copy.</summary>
