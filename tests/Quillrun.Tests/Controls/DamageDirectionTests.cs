@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Controls;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Quillrun.Platform;
 using Quillrun.Tests.Mission;
@@ -71,16 +72,22 @@ public sealed class DamageDirectionTests
     {
         using MissionSceneFixture f = Shooters(new Vector3(10f, 0f, 0f));
         Hunt(f, 1);
-        Assert.True(f.Host.RunUntil(() => f.Player.hitPoints < 100f, 60 * 30));
+        Transform muzzle = f.Actor("Shooter0").GetComponentInChildren<NpcAttack>()!.muzzle!;
+        Vector3 shotFrom = Vector3.Zero;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            shotFrom = muzzle.Position;
+            return f.Player.hitPoints < 100f;
+        }, 60 * 30));
         Assert.True(Assert.Single(ShownArcs()).X > 250f);
 
-        // Turned to face the shooter, the arc moves to the top; turned away, to the bottom.
-        f.LookAt(f.Player.EyePosition + new Vector3(10f, 0f, 0f));
+        // Turned to face the gun, the arc moves to the top; turned away, to the bottom.
+        f.LookAt(shotFrom);
         f.Host.RunFrames(1);
         Vector2 facing = Assert.Single(ShownArcs());
         Assert.True(facing.Y < -250f && System.MathF.Abs(facing.X) < 20f, $"arc at {facing}");
 
-        f.LookAt(f.Player.EyePosition + new Vector3(-10f, 0f, 0f));
+        f.LookAt(2f * f.Player.EyePosition - shotFrom);
         f.Host.RunFrames(1);
         Vector2 away = Assert.Single(ShownArcs());
         Assert.True(away.Y > 250f && System.MathF.Abs(away.X) < 20f, $"arc at {away}");
