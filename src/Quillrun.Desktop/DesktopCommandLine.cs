@@ -14,15 +14,18 @@ public sealed class DesktopCommandLine
     private readonly Option<bool> _benchRender = new("--bench-render") { Description = "time frames of N lit boxes (--boxes) drawn by the renderer; prints one JSON line" };
     private readonly Option<bool> _benchRenderBare = new("--bench-render-bare") { Description = "the same frames drawn by a plain window loop with the same shader, for comparison" };
     private readonly Option<int?> _boxes = GameCommandLine.WholeNumber("--boxes", "boxes in the render bench (400)", minimum: 1, "N");
+    private readonly Option<bool> _watchFinalShot = new("--watch-final-shot") { Description = "with --replay in a window: show the last seconds before the mission's final shot; the frames before run unseen" };
 
     public DesktopCommandLine()
     {
-        foreach (Option option in new Option[] { _screenshot, _recordFrames, _introSound, _benchRender, _benchRenderBare, _boxes })
+        foreach (Option option in new Option[] { _screenshot, _recordFrames, _introSound, _benchRender, _benchRenderBare, _boxes, _watchFinalShot })
             _game.Root.Options.Add(option);
         _game.Root.Validators.Add(result =>
         {
             if (result.GetResult(_recordFrames) != null && result.GetValue<int?>("--frames") == null)
                 result.AddError("--record-frames needs --frames N (an open-ended recording would fill the disk)");
+            if (result.GetResult(_watchFinalShot) != null && (result.GetValue<string?>("--replay") == null || result.GetValue<bool>("--headless")))
+                result.AddError("--watch-final-shot needs --replay FILE, in a window");
         });
     }
 
@@ -39,6 +42,7 @@ public sealed class DesktopCommandLine
             BenchRender = result.GetValue(line._benchRender),
             BenchRenderBare = result.GetValue(line._benchRenderBare),
             Boxes = result.GetValue(line._boxes) ?? 400,
+            WatchFinalShot = result.GetValue(line._watchFinalShot),
         });
     }
 }

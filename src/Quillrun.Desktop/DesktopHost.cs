@@ -6,6 +6,7 @@ using Quillrun.Desktop.Audio;
 using Quillrun.Desktop.Device;
 using Quillrun.Desktop.Input;
 using Quillrun.Desktop.Recording;
+using Quillrun.Desktop.Replay;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Desktop.Scenes;
 using Quillrun.Desktop.UI;
@@ -19,6 +20,7 @@ using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
 using Quillrun.Progress;
+using Quillrun.Replay;
 using Raylib_cs;
 
 namespace Quillrun.Desktop;
@@ -39,7 +41,12 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly DesktopDeviceBackend _device = new();
     private readonly GameBoot _boot;
+    private readonly WindowPlacement _window = new();
     private FrameRecorder? _recorder;
+    private readonly FinalShotWindow _finalShots = new();
+    // Watching a final shot: frames before this many are played unseen.
+    private int _seenFromFrame;
+    private double _lastCardSeconds = double.NegativeInfinity;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -63,16 +70,26 @@ public sealed class DesktopHost : IDisposable
             error.WriteLine($"quillrun: {fault}");
             return GameCommandLine.BadArgumentExitCode;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!_window.Open(Title))
         {
             error.WriteLine("quillrun: the window could not be opened (is there a display with OpenGL 3.3?)");
             return 1;
         }
+        if (_boot.Playback is ReplayPlayback playback)
+        {
+            // The recording lays its interface out for the window it was played in.
+            (int width, int height) = playback.Recording.FirstScreen();
+            if (width > 0 && height > 0)
+                _window.PlaceAt(width, height);
+            if (_options.WatchFinalShot && playback.Recording.FinalShotFrame >= 0)
+                _seenFromFrame = playback.Recording.StartOfLastSeconds(playback.Recording.FinalShotFrame, FinalShotOffer.SecondsBeforeShot);
+        }
+        else
+        {
+            FinalShotOffer.Viewer = _finalShots.Open;
+        }
         // Escape belongs to the game (back and pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
         FontLibrary.Load();
         ScreenKeepAwake.Start();
         ApplyPlayerSettings();
@@ -86,13 +103,15 @@ public sealed class DesktopHost : IDisposable
             new HostBackends
             {
                 Input = _boot.ChooseInput(new RaylibInputBackend(devices)),
-                Audio = new RaylibAudioBackend(),
+                // Frames wound on unseen are not heard either.
+                Audio = _seenFromFrame > 0 ? new NullAudioBackend() : new RaylibAudioBackend(),
                 Renderer = new WindowRenderer(scene),
                 Video = new FfmpegVideoPlayer(),
                 Device = _device,
             }.PlugInto(Runtime);
             _boot.LoadStartScene();
             exitCode = Loop();
+            _window.Close();
             if (_recorder != null && !_recorder.Finish())
                 exitCode = 1;
             int finish = _boot.Finish(error);
@@ -100,6 +119,7 @@ public sealed class DesktopHost : IDisposable
             UiPainter.Shutdown();
         }
         PlayerSettings.Changed -= ApplyPlayerSettings;
+        FinalShotOffer.Viewer = null;
         ScreenKeepAwake.Stop();
         // Swapping in the silent backend closes the sound device before the window goes.
         Runtime.GetSystem<AudioSystem>().UseBackend(new NullAudioBackend());
@@ -114,9 +134,7 @@ public sealed class DesktopHost : IDisposable
     private void ApplyPlayerSettings()
     {
         Runtime.GetSystem<InputSystem>().Settings.Load();
-        bool fullscreen = PlayerSettings.GetFullscreen() == 1;
-        if (fullscreen != Raylib.IsWindowFullscreen())
-            Raylib.ToggleFullscreen();
+        _window.Apply();
         if (PlayerSettings.GetVsync() == 1)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
@@ -138,7 +156,8 @@ public sealed class DesktopHost : IDisposable
                 return _options.ScreenshotPath != null && frame > 0 ? Draw(capture: true) : 0;
             }
             bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            // A replay pauses where its recording did, not when its own window loses the focus.
+            if (nowFocused != focused && _boot.Playback == null)
             {
                 focused = nowFocused;
                 Runtime.NotifyApplicationPaused(!focused);
@@ -146,19 +165,57 @@ public sealed class DesktopHost : IDisposable
             screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             screen.Height = Math.Max(1, Raylib.GetScreenHeight());
             double now = clock.Elapsed.TotalSeconds;
+            _window.Tick(screen, now);
             // A recording steps the game at the film's rate, however long each frame takes to draw and write.
-            float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : (float)(now - previous);
+            // The measured step is taken in whole microseconds, which a mission's recording keeps in two bytes.
+            float dt = _recorder != null ? FrameRecorder.FrameSeconds : frame == 0 ? 1f / 60f : RecordedFrame.SecondsOf((int)Math.Round((now - previous) * 1e6));
             previous = now;
-            _boot.BeforeFrame();
-            Runtime.RunFrame(dt);
+            Runtime.RunFrame(_boot.BeforeFrame(dt));
             frame++;
             _boot.AfterFrame();
             bool last = (_options.Game.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
+            if (!last && WindingOn(now))
+                continue;
             int drawn = Draw(capture: last && _options.ScreenshotPath != null);
             ScreenKeepAwake.Tick(now);
             if (last)
+            {
+                if (_options.WatchFinalShot && drawn == 0)
+                    HoldLastPicture(clock);
                 return drawn;
+            }
         }
+    }
+
+    /// <summary>While a final shot is wound on to, frames run unseen and silent, and a plain card shows a few times a second.</summary>
+    private bool WindingOn(double now)
+    {
+        if (_seenFromFrame == 0 || _boot.Playback is not ReplayPlayback playback)
+            return false;
+        if (playback.FramesPlayed >= _seenFromFrame)
+        {
+            _seenFromFrame = 0;
+            Runtime.GetSystem<AudioSystem>().UseBackend(new RaylibAudioBackend());
+            return false;
+        }
+        if (now - _lastCardSeconds < 0.25)
+            return true;
+        _lastCardSeconds = now;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        const string card = "WINDING ON TO THE FINAL SHOT";
+        int size = Math.Max(20, Raylib.GetScreenHeight() / 24);
+        Raylib.DrawText(card, (Raylib.GetScreenWidth() - Raylib.MeasureText(card, size)) / 2, Raylib.GetScreenHeight() / 2 - size / 2, size, Raylib_cs.Color.LightGray);
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    // The shot's end stays on screen a moment before its window closes.
+    private void HoldLastPicture(Stopwatch clock)
+    {
+        double until = clock.Elapsed.TotalSeconds + 2.0;
+        while (clock.Elapsed.TotalSeconds < until && !Raylib.WindowShouldClose())
+            Draw(capture: false);
     }
 
     /// <summary>Draws one frame; with <paramref name="capture"/> the picture is also written to the screenshot file.</summary>

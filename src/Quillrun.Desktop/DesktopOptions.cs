@@ -20,6 +20,9 @@ public sealed record DesktopOptions
 
     public bool BenchRenderBare { get; init; }
 
+    /// <summary>With <see cref="GameOptions.ReplayFile"/>: show only the last seconds before the recording's final shot.</summary>
+    public bool WatchFinalShot { get; init; }
+
     /// <summary>Boxes in the render bench.</summary>
     public int Boxes { get; init; } = 400;
 }

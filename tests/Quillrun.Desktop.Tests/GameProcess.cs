@@ -67,6 +67,10 @@ internal sealed record GameProcess(int ExitCode, string Output, string Error, bo
         return Path.Combine(folder, Path.GetFileName(Program));
     }
 
+    /// <summary>True when a program of that name is on the search path (a virtual display's launcher, for one).</summary>
+    public static bool HasProgram(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));
+
     /// <summary>The JSON lines of standard output whose "event" is <paramref name="name"/>.</summary>
     public IReadOnlyList<JsonElement> Events(string name) =>
         Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)

@@ -30,7 +30,7 @@ public static class DataFolder
                     return s_resolved;
                 string path = s_override ?? Environment.GetEnvironmentVariable(EnvironmentVariable) ?? DefaultPath();
                 path = System.IO.Path.GetFullPath(path);
-                Create(path);
+                PrivateFile.CreateFolder(path);
                 s_resolved = path;
                 return path;
             }
@@ -72,23 +72,12 @@ public static class DataFolder
             string full = System.IO.Path.GetFullPath(path);
             if (File.Exists(full))
                 return $"'{path}' is a file, not a folder";
-            Create(full);
+            PrivateFile.CreateFolder(full);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"the folder '{path}' cannot be created: {e.Message}";
         }
-    }
-
-    // Only a folder made here gets the private mode; a folder that exists keeps the mode its owner chose.
-    private static void Create(string path)
-    {
-        if (Directory.Exists(path))
-            return;
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(path);
-        else
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 }

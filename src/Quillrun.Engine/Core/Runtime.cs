@@ -48,6 +48,9 @@ public sealed class Runtime
     /// <summary>True once something asked the application to quit.</summary>
     public bool IsQuitRequested { get; private set; }
 
+    /// <summary>True between a <see cref="NotifyApplicationPaused"/> of true and the next of false.</summary>
+    public bool IsApplicationPaused { get; private set; }
+
     /// <summary>True while a frame is running.</summary>
     public bool IsInFrame { get; private set; }
 
@@ -130,6 +133,7 @@ public sealed class Runtime
     /// <summary>Tells every component that the application lost (true) or regained (false) focus.</summary>
     public void NotifyApplicationPaused(bool paused)
     {
+        IsApplicationPaused = paused;
         SnapshotComponents();
         foreach (Component c in _broadcast)
         {

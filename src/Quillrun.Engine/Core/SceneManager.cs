@@ -21,6 +21,13 @@ public sealed class SceneManager
     /// <summary>True while a load waits for the end of the frame.</summary>
     public bool IsLoadPending => _pending.HasValue;
 
+    /// <summary>The frame count when the active scene was built: the frame it was switched in, or 0 before the first frame.</summary>
+    public int LoadedAtFrame { get; private set; }
+
+    /// <summary>Raised when a scene's build begins, once the old scene is gone, with its build index.</summary>
+    /// <remarks>What a handler changes here is what the new scene is built in, as if it had been so all along.</remarks>
+    public event Action<int>? Building;
+
     /// <summary>Raised after a scene was built and its components woken, with its build index.</summary>
     public event Action<int>? Loaded;
 
@@ -90,6 +97,7 @@ public sealed class SceneManager
         scene.BeginBuild();
         try
         {
+            Building?.Invoke(index);
             build(scene);
         }
         catch (Exception e) when (!_runtime.RethrowComponentExceptions)
@@ -103,6 +111,7 @@ public sealed class SceneManager
         {
             scene.EndBuild();
         }
+        LoadedAtFrame = _runtime.Time.FrameCount;
         _runtime.NotifySceneLoaded();
         Loaded?.Invoke(index);
     }

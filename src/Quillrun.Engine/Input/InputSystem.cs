@@ -121,6 +121,22 @@ public sealed partial class InputSystem : EngineSystem
     /// <summary>True in the frame the gamepad button went down.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => _current.GetGamepadButton(button) && !_previous.GetGamepadButton(button);
 
+    /// <summary>Writes the snapshot of the frame just gone (or of this frame, during the input phase) as an image of <see cref="RawInput"/>.</summary>
+    public void WriteSnapshotImage(Span<byte> image) => RawInputImage.Write(_current, image);
+
+    /// <summary>Takes an image of <see cref="RawInput"/> as the snapshot of the frame just gone, so the next frame's edges and touches read against it.</summary>
+    /// <remarks>For a replay that begins where a recorded run was already in play; call between frames.</remarks>
+    public void RestoreSnapshotImage(ReadOnlySpan<byte> image)
+    {
+        RawInputImage.Read(image, _current);
+        _lastTouchCount = _current.TouchCount;
+        for (int i = 0; i < _lastTouchCount; i++)
+        {
+            _lastTouchIds[i] = _current.GetTouchId(i);
+            _lastTouchPositions[i] = _current.GetTouchPosition(i);
+        }
+    }
+
     protected internal override int Order => SnapshotOrder;
 
     protected internal override void OnAttached() => Runtime.AddSystem(new VirtualInputCommit(this));

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 
 namespace Quillrun.Engine.Prefs;
@@ -34,6 +35,9 @@ public static class Prefs
 
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Every key of the store with its value, in ordinal key order.</summary>
+    public static IReadOnlyList<PrefsEntry> ReadAll() => Store.ReadAll();
 
     /// <summary>Folds the file store's journal into <c>prefs.db</c>, after writing any change still held in memory.</summary>
     /// <remarks>For quiet moments such as the end of a mission; a store that is not a file ignores it.</remarks>

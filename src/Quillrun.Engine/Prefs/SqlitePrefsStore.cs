@@ -227,6 +227,43 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    /// <inheritdoc/>
+    /// <remarks>Changes held in memory read as the values they will be written as.</remarks>
+    public IReadOnlyList<PrefsEntry> ReadAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var all = new MemoryPrefsStore();
+            if (_statements != null || (_failure == null && EnsureOpen()))
+            {
+                try
+                {
+                    StoredValues.ReadInto(_connection!, all);
+                }
+                catch (SqliteException e)
+                {
+                    Log.Error("Prefs: the values of " + _path + " could not be read (" + e.Message.TrimEnd('.') + ").");
+                }
+            }
+            else if (_readable != null)
+            {
+                foreach (PrefsEntry entry in _readable.ReadAll())
+                    entry.WriteTo(all);
+            }
+            foreach (KeyValuePair<string, Entry> change in _unsaved)
+            {
+                if (change.Value.IsDeleted)
+                    all.DeleteKey(change.Key);
+                else if (change.Value.Text is string text)
+                    all.SetString(change.Key, text);
+                else
+                    all.SetInt(change.Key, change.Value.Integer);
+            }
+            return all.ReadAll();
+        }
+    }
+
     // Returns the scalar of a read, or null when it misses.
     private object? Read(Operation operation, string key)
     {

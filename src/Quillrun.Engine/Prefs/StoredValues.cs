@@ -26,29 +26,36 @@ internal static class StoredValues
         {
             using var connection = new SqliteConnection(connectionString);
             connection.Open();
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "SELECT key, value FROM prefs;";
-            using SqliteDataReader reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                if (reader.IsDBNull(0))
-                    continue;
-                string key = reader.GetString(0);
-                switch (reader.GetValue(1))
-                {
-                    case long integer when integer is >= int.MinValue and <= int.MaxValue:
-                        into.SetInt(key, (int)integer);
-                        break;
-                    case string text:
-                        into.SetString(key, text);
-                        break;
-                }
-            }
+            ReadInto(connection, into);
             return true;
         }
         catch (SqliteException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Reads every value of the open store into <paramref name="into"/>; values no read could return are left out.</summary>
+    /// <exception cref="SqliteException">The file could not be read.</exception>
+    public static void ReadInto(SqliteConnection connection, MemoryPrefsStore into)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM prefs;";
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0))
+                continue;
+            string key = reader.GetString(0);
+            switch (reader.GetValue(1))
+            {
+                case long integer when integer is >= int.MinValue and <= int.MaxValue:
+                    into.SetInt(key, (int)integer);
+                    break;
+                case string text:
+                    into.SetString(key, text);
+                    break;
+            }
         }
     }
 

@@ -3,8 +3,12 @@ using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.UI;
 
-/// <summary>Settings for an element and everything below it: opacity, interactivity, pointer blocking, modality, the cursor.</summary>
-/// <remarks>Groups nest: alphas multiply, and a non-interactable or non-blocking group anywhere above wins.</remarks>
+/// <summary>Settings for an element and everything below it: opacity, interactivity, pointer blocking, modality, the cursor, screens.</summary>
+/// <remarks>
+/// Groups nest: alphas multiply, and a non-interactable or non-blocking group anywhere above wins. Of sibling elements
+/// marked <see cref="IsScreen"/>, only the last active one in child order is drawn and reached by the pointer, so a
+/// screen shown over another hides it completely while both stay active.
+/// </remarks>
 public sealed class UiGroup : Component
 {
     private float _alpha = 1f;
@@ -28,4 +32,8 @@ public sealed class UiGroup : Component
     /// <summary>When set, a cursor captured for mouse look is freed while the group is shown, so the pointer can reach it.</summary>
     /// <remarks>For a prompt shown over the view during play; a modal group frees the cursor as well.</remarks>
     public bool FreesCursor { get; set; }
+
+    /// <summary>When set, this element is a whole screen: an active sibling screen later in child order covers it.</summary>
+    /// <remarks>A covered screen stays active (its components run) but is neither drawn nor reached by the pointer.</remarks>
+    public bool IsScreen { get; set; }
 }

@@ -157,16 +157,41 @@ public sealed partial class UiSystem : EngineSystem
         }
 
         ChildList children = entity.Transform.Children;
+        int topScreen = TopScreen(children);
         for (int i = 0; i < children.Count; i++)
         {
             Entity child = children[i].Entity;
-            if (child.IsActiveInScene && !IsCanvasRoot(child))
-                Visit(child, area, toWindow, current, state, isRoot: false);
+            if (!child.IsActiveInScene || IsCanvasRoot(child) || (i < topScreen && IsScreen(child)))
+                continue;
+            Visit(child, area, toWindow, current, state, isRoot: false);
         }
 
         // The modal that starts last wins: a later sibling, or a modal nested inside another.
         if (modal && !state.Draw && modalStart >= _modalStart)
             _modalStart = modalStart;
+    }
+
+    /// <summary>Index of the last active child that is a screen, or -1.</summary>
+    private static int TopScreen(ChildList children)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Entity child = children[i].Entity;
+            if (child.IsActiveInScene && IsScreen(child))
+                return i;
+        }
+        return -1;
+    }
+
+    private static bool IsScreen(Entity entity)
+    {
+        List<Component> components = entity.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGroup { IsScreen: true } group && group.IsActiveAndEnabled)
+                return true;
+        }
+        return false;
     }
 
     private static bool IsCanvasRoot(Entity entity)

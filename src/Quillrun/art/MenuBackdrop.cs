@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Menus;
@@ -43,6 +44,8 @@ internal static class MenuBackdrop
         camera.FieldOfView = 50f;
         camera.FarClip = 400f;
         camera.CullingMask = ~(1 << MenuShowroom.Layer);
+        // Without a listener every sound of the menu, its music first, would play at no volume.
+        eye.AddComponent<AudioListener>();
         BackdropSway sway = eye.AddComponent<BackdropSway>();
         sway.Focus = new Vector3(2.5f, 1.4f, -8f);
         eye.Transform.LookAt(sway.Focus);

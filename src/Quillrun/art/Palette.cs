@@ -32,7 +32,7 @@ internal static class Palette
     public static readonly Color ArrowShaft = new(0.78f, 0.70f, 0.52f);
     public static readonly Color Fletching = new(0.85f, 0.20f, 0.18f);
     public static readonly Color Drone = new(0.20f, 0.22f, 0.26f);
-    public static readonly Color Trigger = new(0.25f, 0.85f, 0.45f, 0.45f);
+    public static readonly Color PlaceMarker = new(1f, 0.8f, 0.3f, 0.9f);
 
     public static readonly Color[] Grass = [new(0.42f, 0.58f, 0.29f), new(0.47f, 0.62f, 0.31f), new(0.37f, 0.53f, 0.27f), new(0.56f, 0.62f, 0.33f)];
     public static readonly Color[] GrassNight = [new(0.16f, 0.22f, 0.15f), new(0.18f, 0.24f, 0.16f), new(0.14f, 0.20f, 0.14f), new(0.20f, 0.23f, 0.16f)];

@@ -16,10 +16,13 @@ public sealed partial class AutoPlayer
     /// <summary>Aim error in degrees below which a draw may start.</summary>
     public const float StartDrawDegrees = 4f;
 
+    /// <summary>Steps a look unit is divided into: the player turns by whole steps.</summary>
+    public const float LookStepsPerUnit = 256f;
+
     /// <summary>Aim error in degrees below which a fully drawn bow is loosed.</summary>
     public const float ReleaseDegrees = 0.25f;
 
-    private bool PlayTutorial(Gameplay_Script_Handler flow, SwipeManager stage, PlayerController player, VirtualInput input)
+    private bool PlayTutorial(Gameplay_Script_Handler flow, SwipeManager stage, PlayerController player, VirtualFrameWrites input)
     {
         switch (stage.integer)
         {
@@ -48,7 +51,7 @@ public sealed partial class AutoPlayer
         }
     }
 
-    private bool AimForTutorialLock(PlayerController player, VirtualInput input)
+    private bool AimForTutorialLock(PlayerController player, VirtualFrameWrites input)
     {
         if (!TryPickTarget(player, out Transform target, out Vector3 point))
             return true;
@@ -59,7 +62,7 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    private bool WalkToDestination(Gameplay_Script_Handler flow, PlayerController player, VirtualInput input)
+    private bool WalkToDestination(Gameplay_Script_Handler flow, PlayerController player, VirtualFrameWrites input)
     {
         if (flow.joystickObject is not { IsActiveInScene: true } || player.isKinematic)
             return false;
@@ -69,7 +72,7 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    private void WalkTowards(PlayerController player, Vector3 point, VirtualInput input, bool sprint)
+    private void WalkTowards(PlayerController player, Vector3 point, VirtualFrameWrites input, bool sprint)
     {
         Vector3 eye = player.EyePosition;
         Vector3 level = new(point.X, eye.Y, point.Z);
@@ -86,7 +89,7 @@ public sealed partial class AutoPlayer
         return found?.Transform;
     }
 
-    private void Shoot(Gameplay_Script_Handler flow, PlayerController player, VirtualInput input)
+    private void Shoot(Gameplay_Script_Handler flow, PlayerController player, VirtualFrameWrites input)
     {
         PlayerWeapon? weapon = player.weapon;
         if (weapon == null || weapon.notBow)
@@ -152,11 +155,11 @@ public sealed partial class AutoPlayer
         return point + _targetVelocity * t + new Vector3(0f, 0.5f * gravity * t * t, 0f);
     }
 
-    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees) =>
+    private void Look(PlayerController player, Vector3 point, VirtualFrameWrites input, out float errorDegrees) =>
         Look(player, point, input, out errorDegrees, Vector2.Zero);
 
     /// <summary>Turns the view toward a point, off by <paramref name="strayDegrees"/> (yaw, pitch) where the hand strays.</summary>
-    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees, Vector2 strayDegrees)
+    private void Look(PlayerController player, Vector3 point, VirtualFrameWrites input, out float errorDegrees, Vector2 strayDegrees)
     {
         PlayerLook? look = player.look;
         Vector3 dir = point - player.EyePosition;
@@ -172,8 +175,9 @@ public sealed partial class AutoPlayer
         if (!look.Enabled)
             return;
         float k = look.sensitivity * (player.zoomed ? look.zoomedSensitivity : 1f);
-        float x = Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep);
-        float y = Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep);
+        // Whole steps of a 256th, as a mouse moves in whole counts: far finer than aiming needs, and cheap to record.
+        float x = MathF.Round(Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep) * LookStepsPerUnit) / LookStepsPerUnit;
+        float y = MathF.Round(Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep) * LookStepsPerUnit) / LookStepsPerUnit;
         if (x != 0f)
             input.AddAxisThisFrame(InputNames.MouseX, x);
         if (y != 0f)

@@ -13,6 +13,7 @@ public sealed partial class AutoPlayer
     private readonly List<Vector3> _candidatePoints = new(64);
     private EngineRandom? _skill;
     private Gameplay_Script_Handler? _skillFor;
+    private int _missionsDrawn;
     private float _firstShotSpread;
     private float _shotSpread;
     private int _reactionFrames;
@@ -34,12 +35,16 @@ public sealed partial class AutoPlayer
     /// </remarks>
     public bool Sloppy { get; set; }
 
-    // One draw from the game's generator seeds the player's own, so the player's later draws leave the game's alone.
+    /// <summary>The seed the skill of each mission is drawn from, with the mission and how many missions came before.</summary>
+    public int SkillSeed { get; set; }
+
+    // The player's dice are its own, seeded apart from the game's generator: a draw from that would move the game's
+    // dice, and a replay, which plays the recorded hand without the player, would then not play the same.
     private void DrawSkill(Gameplay_Script_Handler flow)
     {
         _skillFor = flow;
         EngineRandom skill = _skill ??= new EngineRandom(0);
-        skill.Seed((int)Runtime.Random.NextUInt());
+        skill.Seed(unchecked(((SkillSeed * 31 + flow.selectedChapter) * 31 + flow.selectedLevel) * 31 + _missionsDrawn++));
         _firstShotSpread = skill.Range(0.2f, 2.5f);
         _shotSpread = _firstShotSpread;
         _reactionFrames = skill.Range(6, 76);

@@ -21,7 +21,8 @@ public sealed class MissionEndWatcher
         if (flow != _watching)
         {
             _watching = flow;
-            _startFrame = runtime.Time.FrameCount;
+            // Counted from the scene's build, so a mission switched in mid-frame and one opened before the first frame count alike.
+            _startFrame = runtime.Scenes.LoadedAtFrame;
         }
         if (!flow.levelCompleteFailEvent || flow == _reportedFor)
             return null;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.Tween;
@@ -32,12 +33,15 @@ public sealed class CampaignDriver : EngineSystem
     private int _wait = PauseFrames;
     private int _idle;
     private Gameplay_Script_Handler? _countedFlow;
+    private readonly IAutoplayPointer _pointer;
     private int _advertFrames;
 
-    public CampaignDriver(int missions, TextWriter output)
+    /// <param name="pointer">Closes full-screen adverts with a click, as a viewer does.</param>
+    public CampaignDriver(int missions, TextWriter output, IAutoplayPointer pointer)
     {
         _missions = missions;
         _output = output;
+        _pointer = pointer;
     }
 
     /// <summary>Missions played to their end so far.</summary>
@@ -50,9 +54,9 @@ public sealed class CampaignDriver : EngineSystem
     public string? EndLine { get; private set; }
 
     /// <summary>Adds a driver for <paramref name="missions"/> missions to the runtime.</summary>
-    public static CampaignDriver Seat(Runtime runtime, int missions, TextWriter output)
+    public static CampaignDriver Seat(Runtime runtime, int missions, TextWriter output, IAutoplayPointer pointer)
     {
-        var driver = new CampaignDriver(missions, output);
+        var driver = new CampaignDriver(missions, output, pointer);
         runtime.AddSystem(driver);
         return driver;
     }
@@ -195,7 +199,8 @@ public sealed class CampaignDriver : EngineSystem
         return completed ? Press(flow.level_complete!, "Next") : Press(flow.level_fail!, "Home");
     }
 
-    /// <summary>Closes a full-screen advert as a viewer would: an interstitial after a moment, a video once its reward is earned.</summary>
+    /// <summary>Closes a full-screen advert as a viewer would, with a click on its close button: an interstitial after a moment, a video once its reward is earned.</summary>
+    /// <remarks>The click goes in where a person's would, so a recording of the mission holds it too.</remarks>
     private bool CloseAdvert()
     {
         AdScreen screen = AdNetwork.Screen;
@@ -206,8 +211,14 @@ public sealed class CampaignDriver : EngineSystem
         }
         _advertFrames++;
         bool video = screen.FullScreenFormat == AdFormat.RewardedVideo;
-        if ((video && screen.IsRewardEarned) || (!video && _advertFrames > PauseFrames))
-            screen.Close();
+        bool due = video ? screen.IsRewardEarned : _advertFrames > PauseFrames;
+        if (due && _advertFrames > 0
+            && Runtime.GetSystem<AdOverlaySystem>().View?.CloseButton.GetComponent<UiRect>() is UiRect close)
+        {
+            _pointer.Click(close);
+            // The click takes two frames, and the overlay closes after it: one click at a time.
+            _advertFrames = -PauseFrames;
+        }
         return true;
     }
 

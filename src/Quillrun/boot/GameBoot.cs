@@ -3,9 +3,11 @@ using System.IO;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
+using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Quillrun.Menus;
 using Quillrun.Mission.Build;
+using Quillrun.Replay;
 using Quillrun.Services;
 
 namespace Quillrun.Boot;
@@ -15,6 +17,8 @@ namespace Quillrun.Boot;
 /// A host makes the runtime and its own backends, then calls <see cref="InstallServices"/>, <see cref="RegisterScenes"/>,
 /// <see cref="ChooseInput"/> and <see cref="LoadStartScene"/>; each frame it calls <see cref="BeforeFrame"/> and
 /// <see cref="AfterFrame"/> around the runtime's frame, and <see cref="Finish"/> at the end for the exit code.
+/// Every mission played through <see cref="ChooseInput"/> is recorded; with <see cref="GameOptions.ReplayFile"/> the
+/// run plays a recording back instead.
 /// </remarks>
 public sealed class GameBoot
 {
@@ -25,6 +29,8 @@ public sealed class GameBoot
     private readonly TextWriter _output;
     private readonly MissionEndWatcher _missionEnds = new();
     private ScriptedInputBackend? _ownInput;
+    private ReplayPlayback? _playback;
+    private string? _replayFault;
     private int _startIndex = -1;
     private bool _finished;
 
@@ -46,6 +52,12 @@ public sealed class GameBoot
     /// <summary>The campaign driver, when the options ask for a campaign.</summary>
     public CampaignDriver? Campaign { get; private set; }
 
+    /// <summary>The playback of the recording given with <see cref="GameOptions.ReplayFile"/>, once <see cref="InstallServices"/> read it.</summary>
+    public ReplayPlayback? Playback => _playback;
+
+    /// <summary>The recorder of the missions played, once <see cref="ChooseInput"/> chose the input of a run that is not a replay.</summary>
+    public MissionRecorder? Recorder { get; private set; }
+
     /// <summary>The last mission end reported.</summary>
     public MissionEndReport? LastMissionEnd { get; private set; }
 
@@ -53,26 +65,51 @@ public sealed class GameBoot
     public string StartSceneName => _startIndex >= 0 ? _runtime.Scenes.NameOf(_startIndex) : "";
 
     /// <summary>The advert network with the chosen fill, the reminders and the sounds; the product's, not a test's.</summary>
-    public void InstallServices() => ServicesSetup.Install(_runtime, Options.Ads);
+    /// <remarks>A replay reads its recording first and keeps its run apart from the player's; a recording that cannot be played is refused by <see cref="RegisterScenes"/>.</remarks>
+    public void InstallServices()
+    {
+        AdFillMode? ads = Options.Ads;
+        if (Options.ReplayFile is string path)
+        {
+            if (!ReplayFile.TryLoad(path, out MissionRecording recording, out string fault))
+            {
+                _replayFault = $"--replay {path}: {fault}";
+                return;
+            }
+            _playback = ReplayPlayback.Start(_runtime, recording);
+            ads = recording.Arrival.Ads;
+        }
+        ServicesSetup.Install(_runtime, ads);
+    }
 
     /// <summary>Registers the game's scenes and chooses the start scene.</summary>
     /// <returns>Null, or the one line saying why the options name a scene or mission that cannot be opened.</returns>
     public string? RegisterScenes(MissionSceneContent? content = null)
     {
+        if (_replayFault != null)
+            return _replayFault;
         Content = content ?? MissionSceneContent.LoadShipped();
         GameScenes.Register(_runtime, Content);
         Showrooms.Register(_runtime.Scenes);
         return ChooseStartScene();
     }
 
-    /// <summary>The input the game reads: the host's devices, or, with the automatic player, a scripted input it presses.</summary>
+    /// <summary>The input the game reads: the host's devices, or, with the automatic player, a scripted input it presses, or a recording's.</summary>
+    /// <remarks>Outside a replay, the missions played with this input are recorded.</remarks>
     public IInputBackend ChooseInput(IInputBackend devices)
     {
-        if (!Options.Autoplay)
-            return devices;
-        _ownInput = new ScriptedInputBackend(_runtime.GetSystem<Screen>());
-        SeatPlayers(_ownInput);
-        return _ownInput;
+        if (_playback != null)
+            return _playback.Input;
+        IInputBackend input = devices;
+        if (Options.Autoplay)
+        {
+            _ownInput = new ScriptedInputBackend(_runtime.GetSystem<Screen>());
+            SeatPlayers(_ownInput);
+            input = _ownInput;
+        }
+        Recorder = new MissionRecorder { Player = Player };
+        _runtime.AddSystem(Recorder);
+        return input;
     }
 
     /// <summary>Seats the automatic player (and the campaign driver) at a scripted input whose frames someone else advances.</summary>
@@ -82,11 +119,12 @@ public sealed class GameBoot
         {
             CiviliansFirst = Options.AutoplayCivilians,
             Sloppy = Options.AutoplaySloppy,
+            SkillSeed = Options.Seed ?? 0,
             Pointer = new ScriptedPointer(input, _runtime.GetSystem<Screen>()),
         };
         _runtime.AddSystem(Player);
         if (Options.Campaign is int missions)
-            Campaign = CampaignDriver.Seat(_runtime, missions, _output);
+            Campaign = CampaignDriver.Seat(_runtime, missions, _output, Player.Pointer!);
     }
 
     /// <summary>Opens the chosen start scene now.</summary>
@@ -95,23 +133,34 @@ public sealed class GameBoot
         if (_startIndex < 0)
             throw new InvalidOperationException("The scenes are registered and the start scene chosen first.");
         Log.Info($"starting in scene '{StartSceneName}'");
-        if (_startIndex == GameScenes.Mission)
+        // A replay's store takes the recorded selection as the mission is built.
+        if (_startIndex == GameScenes.Mission && _playback == null)
             GameScenes.SelectMission(Content!, Options.Chapter, Options.Mission);
+        _playback?.PrepareArrival();
         _runtime.Scenes.LoadNow(_startIndex);
     }
 
-    /// <summary>Called before each frame of the runtime.</summary>
-    public void BeforeFrame() => _ownInput?.AdvanceFrame();
+    /// <summary>Called before each frame of the runtime with the seconds the host measured; returns the seconds the frame is to run for.</summary>
+    /// <remarks>A replay hands the game its next recorded frame here and answers with its recorded step.</remarks>
+    public float BeforeFrame(float seconds)
+    {
+        _ownInput?.AdvanceFrame();
+        return _playback?.BeforeFrame() ?? seconds;
+    }
 
     /// <summary>Called after each frame: prints a mission that ended in it; a single mission played by the automatic player then ends the run.</summary>
+    /// <remarks>A replay ends with its mission's end, or with its last frame.</remarks>
     public void AfterFrame()
     {
+        if (_playback is { IsFinished: true })
+            _runtime.RequestQuit();
         if (_missionEnds.Check(_runtime) is not MissionEndReport report)
             return;
         LastMissionEnd = report;
         _output.WriteLine(report.ToJsonLine());
         _output.Flush();
-        if (Options.Autoplay && Options.Campaign == null && Options.Frames == null)
+        Recorder?.MissionEnded(report);
+        if ((Options.Autoplay || _playback != null) && Options.Campaign == null && Options.Frames == null)
             _runtime.RequestQuit();
     }
 
@@ -122,8 +171,14 @@ public sealed class GameBoot
         if (!_finished)
         {
             _finished = true;
+            Recorder?.Stop();
             _runtime.NotifyQuitting();
             Quillrun.Engine.Prefs.Prefs.Close();
+        }
+        if (_playback != null && ReplayDivergence(_playback) is string divergence)
+        {
+            error.WriteLine($"quillrun: {divergence}");
+            return FaultExitCode;
         }
         int faults = _runtime.ComponentExceptionCount;
         if (faults == 0)
@@ -142,8 +197,30 @@ public sealed class GameBoot
 
     private const int EmptySceneIndex = 99;
 
+    // A replay that played every frame must have ended as its recording did; one cut short by --frames is not judged.
+    private string? ReplayDivergence(ReplayPlayback playback)
+    {
+        MissionRecording recording = playback.Recording;
+        string? ended = LastMissionEnd?.ToJsonLine();
+        if (recording.EndLine.Length == 0)
+            return ended == null ? null : $"the replay ended its mission, and the recorded run had not: {ended}";
+        if (ended == recording.EndLine)
+            return null;
+        if (ended == null && !playback.IsFinished)
+            return null;
+        return $"the replay did not end as its recording did, which ended {recording.EndLine}";
+    }
+
     private string? ChooseStartScene()
     {
+        if (_playback != null)
+        {
+            MissionArrival arrival = _playback.Recording.Arrival;
+            if (!Content!.TryGetSetup(arrival.Chapter, arrival.Mission, out string missing))
+                return $"--replay {Options.ReplayFile}: the recorded mission cannot be opened: {missing}";
+            _startIndex = GameScenes.Mission;
+            return null;
+        }
         string? name = Options.Scene;
         if (name == null)
         {

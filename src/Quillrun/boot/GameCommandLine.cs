@@ -38,15 +38,28 @@ public sealed class GameCommandLine
         CustomParser = ParseAds,
     };
 
+    private readonly Option<string?> _replay = Text("--replay", "play back a mission recording (from replays/ in the data folder); it ends with the recorded run's mission_end line", "FILE");
+
     public GameCommandLine(string description)
     {
         Root = new RootCommand(description);
-        foreach (Option option in new Option[] { _frames, _dataDir, _scene, _chapter, _mission, _seed, _headless, _autoplay, _campaign, _ads })
+        foreach (Option option in new Option[] { _frames, _dataDir, _scene, _chapter, _mission, _seed, _headless, _autoplay, _campaign, _ads, _replay })
             Root.Options.Add(option);
         Root.Validators.Add(result =>
         {
             if (result.GetResult(_campaign) != null && result.GetResult(_autoplay) == null)
                 result.AddError("--campaign needs --autoplay");
+            if (result.GetResult(_replay) == null)
+                return;
+            // The recording fixes the mission, the seed, the player and the adverts.
+            foreach (Option fixedByRecording in new Option[] { _scene, _chapter, _mission, _seed, _autoplay, _campaign, _ads })
+            {
+                if (result.GetResult(fixedByRecording) != null)
+                {
+                    result.AddError($"--replay plays the mission as it was recorded and takes no {fixedByRecording.Name}");
+                    return;
+                }
+            }
         });
     }
 
@@ -101,6 +114,7 @@ public sealed class GameCommandLine
             AutoplaySloppy = style == "sloppy",
             Campaign = result.GetValue(_campaign),
             Ads = result.GetValue(_ads),
+            ReplayFile = result.GetValue(_replay),
         };
     }
 

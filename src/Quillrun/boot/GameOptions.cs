@@ -34,6 +34,9 @@ public sealed record GameOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>A mission recording to play back instead of playing; it sets the mission, the seed and the input.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>How the offline advert network answers; null takes the setting.</summary>
     public AdFillMode? Ads { get; init; }
 }

@@ -1,4 +1,5 @@
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Sdk;
 using Quillrun.Menus.Build;
 using Quillrun.Mission.Build;
 using Quillrun.Progress;
@@ -28,6 +29,13 @@ public static class GameScenes
         runtime.Scenes.Register(Splash, SplashScene.Name, SplashScene.Build);
         runtime.Scenes.Register(Menu, MenuScene.Name, MenuScene.Build);
         runtime.Scenes.FallbackBuildIndex = Menu;
+        runtime.Scenes.Building += index =>
+        {
+            // A mission begins with no advert answer on its way, however soon before it the menu asked: what the
+            // mission meets from the network then follows from its own frames alone, and a recording replays it.
+            if (index == Mission)
+                AdNetwork.AnswerWaitingNow();
+        };
         runtime.Scenes.Register(Mission, MissionScene.Name, scene =>
         {
             // A mission that cannot be played is never shown as an empty scene; its card says why.

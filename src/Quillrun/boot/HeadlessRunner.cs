@@ -9,7 +9,8 @@ namespace Quillrun.Boot;
 /// <summary>Runs the game without a window at a fixed 1/60 s frame, as fast as the machine allows, with or without the automatic player.</summary>
 /// <remarks>
 /// The same game as in a window, on the same data folder, store, log, analytics, reminders and clock; only the
-/// picture, the sound and the devices are left out. Each mission end prints one JSON line to the output.
+/// picture, the sound and the devices are left out. Each mission end prints one JSON line to the output. A replay
+/// runs each frame for its recorded step instead.
 /// </remarks>
 public static class HeadlessRunner
 {
@@ -36,11 +37,11 @@ public static class HeadlessRunner
         }
         HostBackends.Headless(boot.ChooseInput(new NullInputBackend())).PlugInto(runtime);
         boot.LoadStartScene();
-        int limit = options.Frames ?? (options.Campaign != null ? CampaignFrameLimit : DefaultFrameLimit);
+        // A replay runs as long as its recording.
+        int limit = options.Frames ?? (options.ReplayFile != null ? int.MaxValue : options.Campaign != null ? CampaignFrameLimit : DefaultFrameLimit);
         for (int frame = 0; frame < limit && !runtime.IsQuitRequested; frame++)
         {
-            boot.BeforeFrame();
-            runtime.RunFrame(FrameSeconds);
+            runtime.RunFrame(boot.BeforeFrame(FrameSeconds));
             rendering.Render();
             boot.AfterFrame();
         }

@@ -17,6 +17,7 @@ internal static class WidgetKit
     public static readonly Color Video = Color.FromHex("#7B5CE0");
     public static readonly Color Neutral = Color.FromHex("#4A5668");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color Dimmer = new(0.02f, 0.03f, 0.05f, 0.72f);
 
     public static readonly Vector2 TopLeft = Vector2.Zero;
     public static readonly Vector2 Top = new(0.5f, 0f);
@@ -67,6 +68,14 @@ internal static class WidgetKit
     /// <summary>An element stretched over its parent, as a panel that is shown and hidden.</summary>
     public static Entity Layer(Transform parent, string name) => Ui.CreateElement(parent, name).Stretch().Entity;
 
+    /// <summary>A whole screen over its parent: shown over an earlier screen, it hides that one from sight and pointer.</summary>
+    public static Entity Screen(Transform parent, string name)
+    {
+        Entity screen = Layer(parent, name);
+        screen.AddComponent<UiGroup>().IsScreen = true;
+        return screen;
+    }
+
     /// <summary>A plain picture stretched over a rectangle (a gradient, a shade).</summary>
     public static Image Fill(Transform parent, string name, Sprite? sprite, Color color)
     {
@@ -84,6 +93,18 @@ internal static class WidgetKit
         return label;
     }
 
+    /// <summary>A dark rounded track with a gradient fill that grows from the left; the fill is returned.</summary>
+    public static Image ProgressBar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color top, Color bottom, float inset = 2f)
+    {
+        float radius = MathF.Max(2f, size.Y * 0.5f);
+        Image track = Panel(parent, name, anchor, position, size, new Color(0f, 0f, 0f, 0.5f), (int)radius);
+        Image fill = Ui.CreateImage(track.Transform, "Fill", Sprites.Gradient(top, bottom), Color.White);
+        fill.GetComponent<UiRect>()!.Stretch(inset);
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     /// <summary>A button with an icon left of its caption (a video, a price, a power cost).</summary>
     public static Button IconCaptionButton(Transform parent, string name, string caption, Sprite icon, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action clicked)
     {
@@ -95,11 +116,13 @@ internal static class WidgetKit
         return button;
     }
 
-    /// <summary>A modal dialog on a panel of the given colour, hidden; its panel is returned for the content.</summary>
+    /// <summary>A modal dialog on an opaque panel of the given colour over a dimmed window, hidden; its panel is returned for the content.</summary>
     public static Entity Dialog(Transform parent, string name, Vector2 size, Color panelColor, out Transform panel, Color? accent = null)
     {
         UiGroup group = Ui.CreateDialog(parent, name, size, out UiRect body);
-        body.GetComponent<Image>()!.Color = panelColor;
+        group.GetComponent<Image>()!.Color = Dimmer;
+        // A see-through panel lets the screen behind muddle the dialog's text.
+        body.GetComponent<Image>()!.Color = panelColor.WithAlpha(1f);
         panel = body.Transform;
         if (accent is Color stripe)
             Panel(panel, "Stripe", Top, Vector2.Zero, new Vector2(size.X, 10f), stripe, 5);

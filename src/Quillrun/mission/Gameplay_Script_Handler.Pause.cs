@@ -29,6 +29,11 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>True while a pause, the notice or the revive dialog holds play; the kill camera waits meanwhile.</summary>
     public bool IsPlayStopped => _isPlayStopped;
 
+    /// <summary>True while the player is in play: past the loading screen and the briefing, not stopped, in the kill camera or ended.</summary>
+    public bool IsInPlay =>
+        !levelCompleteFailEvent && !_isPlayStopped && Time.TimeScale > 0.5f
+        && !(loadingScreenObject?.IsActiveInScene ?? false) && !(objective_dailoug?.IsActiveInScene ?? false);
+
     /// <summary>Stops play and opens the pause dialog; the game slows to a near stop half a second later.</summary>
     /// <remarks>During the kill camera the slow motion's time scale and physics step are kept for the resume, and the wait is in real time.</remarks>
     public void PauseGP()

@@ -4,6 +4,7 @@ using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Mission;
+using Quillrun.Progress;
 
 namespace Quillrun.Platform;
 
@@ -27,7 +28,7 @@ public sealed class CameraControl : Component
     /// <summary>Animated offsets added to the camera's rest pose.</summary>
     public CamAndWeapAnims? anims;
 
-    /// <summary>Field of view when not zoomed, in degrees.</summary>
+    /// <summary>Field of view when not zoomed, in degrees; the player's setting when the camera is made.</summary>
     public float defaultFov = 60f;
 
     /// <summary>Real seconds the view takes to ease onto its new field of view (to within a few per cent).</summary>
@@ -58,7 +59,10 @@ public sealed class CameraControl : Component
 
     protected override void OnCreated()
     {
+        defaultFov = PlayerSettings.GetFieldOfView();
         cam ??= GetComponent<Camera>();
+        if (cam != null)
+            cam.FieldOfView = defaultFov;
         _restPosition = Transform.LocalPosition;
     }
 

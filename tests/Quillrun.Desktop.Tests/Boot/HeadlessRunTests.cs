@@ -86,7 +86,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(headless.ExitCode == 0, headless.Error);
         Assert.Contains($"starting in scene '{scene}'", File.ReadAllText(Path.Combine(_folder, "h", "log.txt")));
 
-        Skip.If(Environment.GetEnvironmentVariable("DISPLAY") == null && !HasProgram("xvfb-run"), "no display and no xvfb-run for the windowed run");
+        Skip.If(Environment.GetEnvironmentVariable("DISPLAY") == null && !GameProcess.HasProgram("xvfb-run"), "no display and no xvfb-run for the windowed run");
         string[]? launcher = Environment.GetEnvironmentVariable("DISPLAY") == null ? ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] : null;
         GameProcess windowed = GameProcess.Run([.. line, "--frames", "2", "--data-dir", Path.Combine(_folder, "w")], launcher: launcher);
         Assert.True(windowed.ExitCode == 0, windowed.Error);
@@ -101,7 +101,4 @@ public sealed class HeadlessRunTests : IDisposable
         command.CommandText = "SELECT count(*) FROM prefs";
         return Convert.ToInt32(command.ExecuteScalar());
     }
-
-    private static bool HasProgram(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));
 }

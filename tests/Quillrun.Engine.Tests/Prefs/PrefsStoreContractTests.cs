@@ -135,6 +135,27 @@ public sealed class PrefsStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public void ReadAll_GivesEveryKeyOnce_WithItsLatestValueAndType_InKeyOrder(string kind)
+    {
+        Use(kind);
+        PrefsFacade.SetInt("b", 2);
+        PrefsFacade.SetString("a", "text");
+        PrefsFacade.SetString("c", "first");
+        PrefsFacade.SetInt("c", int.MinValue);
+        PrefsFacade.SetInt("gone", 9);
+        PrefsFacade.DeleteKey("gone");
+
+        IReadOnlyList<PrefsEntry> all = PrefsFacade.ReadAll();
+
+        Assert.Equal([new PrefsEntry("a", 0, "text"), new PrefsEntry("b", 2, null), new PrefsEntry("c", int.MinValue, null)], all);
+        var copy = new MemoryPrefsStore();
+        foreach (PrefsEntry entry in all)
+            entry.WriteTo(copy);
+        Assert.Equal(all, copy.ReadAll());
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public void NullKeyOrValue_IsMisuse(string kind)
     {
         Use(kind);

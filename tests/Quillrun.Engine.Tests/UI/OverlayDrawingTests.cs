@@ -25,7 +25,10 @@ public sealed class OverlayDrawingTests : System.IDisposable
         Assert.Equal(3, draws.Length);
         Assert.Equal(UiDrawKind.Text, draws[2].Kind);
         Assert.Equal("16.7 ms", draws[2].Text);
-        Assert.Equal(new RectangleF(128f, 128f, 1280f, 14f), draws[2].Rect);
+        // One line at the rectangle's top-left, shrunk to the rectangle's height.
+        Assert.Equal(new PointF(128f, 128f), draws[2].Rect.Location);
+        Assert.Equal(1280f, draws[2].Rect.Width);
+        Assert.InRange(draws[2].FontSize, 12f, 14.5f);
     }
 
     [Fact]

@@ -143,7 +143,7 @@ public static partial class MenuScene
 
         private void SettingsDialog()
         {
-            Entity dialog = Dialog(_root, "SettingsDialog", new Vector2(720f, 600f), out Transform panel, Neutral);
+            Entity dialog = Dialog(_root, "SettingsDialog", new Vector2(780f, 690f), out Transform panel, Neutral);
             _settings = dialog;
             MenuSettings settings = dialog.AddComponent<MenuSettings>();
             settings.switchOnSprite = MenuArt.ToggleOn;
@@ -152,21 +152,29 @@ public static partial class MenuScene
             _menu.toggleOffSprite = MenuArt.ToggleOff;
             Title(panel, "SETTINGS", Ink, 24f);
 
-            _menu.musicImage = SwitchRow(panel, "Music", "MUSIC", 100f, MusicOn, _menu.Music);
-            _menu.soundImage = SwitchRow(panel, "Sound", "SOUND EFFECTS", 164f, SoundOn, _menu.Sound);
-            settings.invertYImage = SwitchRow(panel, "InvertY", "INVERT LOOK", 228f, PlayerSettings.GetInvertY() == 1, settings.ToggleInvertY);
-            settings.fullscreenImage = SwitchRow(panel, "Fullscreen", "FULL SCREEN", 292f, PlayerSettings.GetFullscreen() == 1, settings.ToggleFullscreen);
-            settings.vsyncImage = SwitchRow(panel, "Vsync", "VERTICAL SYNC", 356f, PlayerSettings.GetVsync() == 1, settings.ToggleVsync);
+            _menu.musicImage = SwitchRow(panel, "Music", "MUSIC", RowY(0), MusicOn, _menu.Music);
+            settings.musicVolumeSlider = SliderRow(panel, "MusicVolume", RowY(0), 0f, 1f, PlayerSettings.GetMusicVolume(), settings.SetMusicVolume);
+            _menu.soundImage = SwitchRow(panel, "Sound", "SOUND EFFECTS", RowY(1), SoundOn, _menu.Sound);
+            settings.effectsVolumeSlider = SliderRow(panel, "EffectsVolume", RowY(1), 0f, 1f, PlayerSettings.GetEffectsVolume(), settings.SetEffectsVolume);
 
-            Text(panel, "SensitivityCaption", "LOOK SENSITIVITY", 24f, Ink, TopLeft, new Vector2(50f, 420f), new Vector2(300f, 50f), UiTextAlign.MiddleLeft);
-            Slider slider = Ui.CreateSlider(panel, "Sensitivity", PlayerSettings.MinLookSensitivity, PlayerSettings.MaxLookSensitivity, PlayerSettings.GetLookSensitivity());
-            slider.GetComponent<UiRect>()!.Place(TopLeft, new Vector2(330f, 428f), new Vector2(250f, 34f));
-            slider.ValueChanged.Add(settings.SetSensitivity);
-            settings.sensitivitySlider = slider;
-            settings.sensitivityText = Text(panel, "SensitivityValue", "", 22f, Gold, TopLeft, new Vector2(596f, 420f), new Vector2(80f, 50f));
+            Caption(panel, "SensitivityCaption", "LOOK SENSITIVITY", RowY(2));
+            settings.sensitivitySlider = SliderRow(panel, "Sensitivity", RowY(2), PlayerSettings.MinLookSensitivity, PlayerSettings.MaxLookSensitivity, PlayerSettings.GetLookSensitivity(), settings.SetSensitivity);
+            settings.sensitivityText = Value(panel, "SensitivityValue", RowY(2));
+            Caption(panel, "FieldOfViewCaption", "FIELD OF VIEW", RowY(3));
+            settings.fieldOfViewSlider = SliderRow(panel, "FieldOfView", RowY(3), PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, PlayerSettings.GetFieldOfView(), settings.SetFieldOfView);
+            settings.fieldOfViewText = Value(panel, "FieldOfViewValue", RowY(3));
 
-            Button(panel, "PrivacyPolicy", "PRIVACY POLICY", Neutral, BottomLeft, new Vector2(50f, -30f), new Vector2(300f, 64f), _menu.PrivacyLink);
-            Button(panel, "RateUs", "RATE US", Accent, BottomRight, new Vector2(-50f, -30f), new Vector2(300f, 64f), () =>
+            settings.invertYImage = SwitchRow(panel, "InvertY", "INVERT LOOK", RowY(4), PlayerSettings.GetInvertY() == 1, settings.ToggleInvertY);
+            settings.fullscreenImage = SwitchRow(panel, "Fullscreen", "FULL SCREEN", RowY(5), PlayerSettings.GetFullscreen() == 1, settings.ToggleFullscreen);
+            Caption(panel, "WindowSizeCaption", "WINDOW SIZE", RowY(6));
+            Button smaller = IconButton(panel, "SmallerWindow", Sprites.Chevron, Neutral, TopRight, new Vector2(-262f, RowY(6) + 2f), 46f, settings.SmallerWindow);
+            smaller.Transform.GetChild(0).Entity.GetComponent<UiRect>()!.RotationDegrees = 180f;
+            settings.windowSizeText = Text(panel, "WindowSizeValue", "", 22f, Gold, TopRight, new Vector2(-96f, RowY(6)), new Vector2(160f, 50f));
+            IconButton(panel, "LargerWindow", Sprites.Chevron, Neutral, TopRight, new Vector2(-44f, RowY(6) + 2f), 46f, settings.LargerWindow);
+            settings.vsyncImage = SwitchRow(panel, "Vsync", "VERTICAL SYNC", RowY(7), PlayerSettings.GetVsync() == 1, settings.ToggleVsync);
+
+            Button(panel, "PrivacyPolicy", "PRIVACY POLICY", Neutral, BottomLeft, new Vector2(50f, -28f), new Vector2(300f, 64f), _menu.PrivacyLink);
+            Button(panel, "RateUs", "RATE US", Accent, BottomRight, new Vector2(-50f, -28f), new Vector2(300f, 64f), () =>
             {
                 dialog.SetActive(false);
                 _menu.RateButton();
@@ -174,11 +182,29 @@ public static partial class MenuScene
             CloseButton(panel, () => _menu.ObjectDisabler(dialog));
         }
 
+        /// <summary>Top of settings row <paramref name="row"/> in the panel.</summary>
+        private static float RowY(int row) => 86f + row * 56f;
+
+        private static void Caption(Transform panel, string name, string caption, float y) =>
+            Text(panel, name, caption, 24f, Ink, TopLeft, new Vector2(50f, y), new Vector2(280f, 50f), UiTextAlign.MiddleLeft);
+
+        private static Label Value(Transform panel, string name, float y) =>
+            Text(panel, name, "", 22f, Gold, TopRight, new Vector2(-44f, y), new Vector2(92f, 50f));
+
+        /// <summary>A slider in the middle of a settings row, between its caption and its switch or value.</summary>
+        private static Slider SliderRow(Transform panel, string name, float y, float min, float max, float value, System.Action<float> changed)
+        {
+            Slider slider = Ui.CreateSlider(panel, name, min, max, value);
+            slider.GetComponent<UiRect>()!.Place(TopLeft, new Vector2(330f, y + 9f), new Vector2(260f, 32f));
+            slider.ValueChanged.Add(changed);
+            return slider;
+        }
+
         private static Image SwitchRow(Transform panel, string name, string caption, float y, bool on, System.Action click)
         {
-            Text(panel, name + "Caption", caption, 24f, Ink, TopLeft, new Vector2(50f, y), new Vector2(400f, 50f), UiTextAlign.MiddleLeft);
+            Caption(panel, name + "Caption", caption, y);
             Image image = Ui.CreateImage(panel, name, on ? MenuArt.ToggleOn : MenuArt.ToggleOff, Color.White);
-            image.GetComponent<UiRect>()!.Place(TopRight, new Vector2(-50f, y + 2f), new Vector2(92f, 46f));
+            image.GetComponent<UiRect>()!.Place(TopRight, new Vector2(-44f, y + 2f), new Vector2(92f, 46f));
             Button button = image.AddComponent<Button>();
             button.TargetGraphic = image;
             button.Clicked.Add(click);

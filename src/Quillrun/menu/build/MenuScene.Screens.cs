@@ -28,21 +28,11 @@ public static partial class MenuScene
             Image level = Icon(xp.Transform, "Badge", Sprites.Badge, Left, new Vector2(-8f, 0f), 62f);
             level.Color = Gold;
             Refs.userLevelText = Text(xp.Transform, "Level", "XP   1", 22f, Ink, TopLeft, new Vector2(58f, 4f), new Vector2(180f, 24f), UiTextAlign.MiddleLeft);
-            Image track = Panel(xp.Transform, "Track", TopLeft, new Vector2(58f, 30f), new Vector2(176f, 12f), new Color(0f, 0f, 0f, 0.5f), 6);
-            Image progress = Ui.CreateImage(track.Transform, "Fill", Sprites.Gradient(Color.FromHex("#FFE27A"), Color.FromHex("#E89A12")), Color.White);
-            progress.GetComponent<UiRect>()!.Stretch(2f);
-            progress.FillMethod = UiFillMethod.Horizontal;
-            progress.RaycastTarget = false;
-            Refs.userLevelProgress = progress;
+            Refs.userLevelProgress = ProgressBar(xp.Transform, "Track", TopLeft, new Vector2(58f, 30f), new Vector2(176f, 12f), Color.FromHex("#FFE27A"), Color.FromHex("#E89A12"));
 
             Image power = Panel(header, "Power", TopRight, new Vector2(-530f, 14f), new Vector2(250f, 52f), StripColor, 24);
             Icon(power.Transform, "Icon", Sprites.Power, Left, new Vector2(-6f, 0f), 58f);
-            Image gauge = Panel(power.Transform, "Gauge", TopLeft, new Vector2(54f, 8f), new Vector2(110f, 20f), new Color(0f, 0f, 0f, 0.5f), 8);
-            Image fill = Ui.CreateImage(gauge.Transform, "Fill", Sprites.Gradient(Color.FromHex("#9BE7FF"), Color.FromHex("#2D9CDB")), Color.White);
-            fill.GetComponent<UiRect>()!.Stretch(2f);
-            fill.FillMethod = UiFillMethod.Horizontal;
-            fill.RaycastTarget = false;
-            Refs.userPowerFiller = fill;
+            Refs.userPowerFiller = ProgressBar(power.Transform, "Gauge", TopLeft, new Vector2(54f, 8f), new Vector2(110f, 20f), Color.FromHex("#9BE7FF"), Color.FromHex("#2D9CDB"));
             Refs.userPowerBatteryText = Text(power.Transform, "Count", "8", 26f, Ink, TopLeft, new Vector2(168f, 4f), new Vector2(36f, 30f));
             Refs.powerTimerText = Text(power.Transform, "Timer", "00:00", 16f, Muted, TopLeft, new Vector2(54f, 30f), new Vector2(110f, 20f));
             IconButton(power.Transform, "Add", MenuArt.Plus, Success, Right, new Vector2(-4f, 0f), 42f, _menu.PowerUIManager);
@@ -54,7 +44,7 @@ public static partial class MenuScene
 
         private void MainMenu()
         {
-            Entity main = Layer(_root, "MainMenu");
+            Entity main = Screen(_root, "MainMenu");
             _menu.MainMenu = main;
             Image side = Ui.CreateImage(main.Transform, "Side", MenuArt.SideShade, Color.White);
             side.GetComponent<UiRect>()!.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
@@ -90,7 +80,7 @@ public static partial class MenuScene
 
         private void ChapterSelection()
         {
-            Entity panel = Layer(_root, "ChapterSelection");
+            Entity panel = Screen(_root, "ChapterSelection");
             _menu.ChapterSelection = panel;
             Refs.Chapter_Panel = panel;
             Fill(panel.Transform, "Shade", null, new Color(0.02f, 0.03f, 0.06f, 0.55f)).RaycastTarget = true;
@@ -136,7 +126,7 @@ public static partial class MenuScene
 
         private void LevelSelection()
         {
-            Entity panel = Layer(_root, "LevelSelection");
+            Entity panel = Screen(_root, "LevelSelection");
             _menu.LevelSelection = panel;
             Fill(panel.Transform, "Shade", null, new Color(0.02f, 0.03f, 0.06f, 0.45f)).RaycastTarget = true;
             BackButton(panel.Transform, () =>

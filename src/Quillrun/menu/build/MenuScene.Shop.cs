@@ -17,7 +17,7 @@ public static partial class MenuScene
 
         private void Shop()
         {
-            Entity shop = Layer(_root, "Upgrades");
+            Entity shop = Screen(_root, "Upgrades");
             _menu.Upgrades = shop;
             Transform t = shop.Transform;
             UiRect view = Element(t, "Viewport", TopLeft, s_viewAt, s_viewSize);

@@ -194,9 +194,9 @@ public static partial class MenuScene
 
         private void LoadingPanel()
         {
-            Entity loading = Layer(_root, "Loading");
+            Entity loading = Screen(_root, "Loading");
             Fill(loading.Transform, "Shade", Sprites.Gradient(Color.FromHex("#0B1018"), Color.FromHex("#1B2A3E")), Color.White).RaycastTarget = true;
-            loading.AddComponent<UiGroup>().IsModal = true;
+            loading.GetComponent<UiGroup>()!.IsModal = true;
             Icon(loading.Transform, "Mark", Sprites.Crosshair, Center, new Vector2(0f, -60f), 120f, Accent);
             Text(loading.Transform, "Title", "LOADING MISSION", 48f, Ink, Center, new Vector2(0f, 40f), new Vector2(800f, 70f));
             Text(loading.Transform, "Hint", "Hold your breath to steady the bow before you loose.", 22f, Muted, Center, new Vector2(0f, 100f), new Vector2(900f, 40f));

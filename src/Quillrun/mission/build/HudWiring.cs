@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Actors.Props;
+using Quillrun.Art;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
@@ -122,7 +124,7 @@ internal static class HudWiring
         TutorialManager tutorial = overlay.AddComponent<TutorialManager>();
         tutorial.tutorialCanvas = overlay;
         Transform strip = overlay.Transform;
-        tutorial.beginUI = Hint(strip, "Begin", "WALK TO THE GREEN MARK", tutorial);
+        tutorial.beginUI = Hint(strip, "Begin", "WALK TO THE LIGHT", tutorial);
         tutorial.dragToLookUI = Hint(strip, "DragToLook", "DRAG TO LOOK AROUND", null);
         tutorial.slideToZoomUI = Hint(strip, "SlideToZoom", "HOLD FIRE TO DRAW AND ZOOM", tutorial);
         tutorial.searchForTargetUI = Hint(strip, "SearchForTarget", "FIND THE TARGET'S HEAD", tutorial);
@@ -145,6 +147,42 @@ internal static class HudWiring
         swipe.fireObject = flow.fireButton;
         swipe.touchInputScreen = player.look;
         stage.Entity.SetActive(false);
+        Spotlight(scene, overlay, flow);
+    }
+
+    /// <summary>The dimmed screen with a lit hole and a pointer, under the hint strip and over the controls.</summary>
+    private static void Spotlight(Scene scene, Entity overlay, Gameplay_Script_Handler flow)
+    {
+        Transform layer = overlay.Transform.Parent!;
+        UiRect root = Ui.CreateElement(layer, "TutorialSpotlight").Stretch();
+        root.Transform.SiblingIndex = overlay.Transform.SiblingIndex;
+        TutorialSpotlight spotlight = root.AddComponent<TutorialSpotlight>();
+        spotlight.canvas = layer.Entity.GetComponent<Canvas>();
+        var dim = new Color(0f, 0f, 0f, 0.55f);
+        spotlight.top = Shade(root.Transform, "Top", dim);
+        spotlight.bottom = Shade(root.Transform, "Bottom", dim);
+        spotlight.left = Shade(root.Transform, "Left", dim);
+        spotlight.right = Shade(root.Transform, "Right", dim);
+        Image ring = Ui.CreateImage(root.Transform, "Ring", MenuArt.Highlight, Color.White);
+        ring.Type = ImageType.Sliced;
+        ring.RaycastTarget = false;
+        ring.Entity.SetActive(false);
+        spotlight.ring = ring.GetComponent<UiRect>();
+        Image pointer = Ui.CreateImage(root.Transform, "Pointer", Sprites.Chevron, Gold);
+        pointer.RaycastTarget = false;
+        pointer.PreserveAspect = true;
+        pointer.Entity.SetActive(false);
+        spotlight.pointer = pointer.GetComponent<UiRect>();
+        spotlight.fireTarget = flow.fireButton?.GetComponent<UiRect>();
+        spotlight.walkTarget = scene.FindFirst<TutorialStage>(includeInactive: true)?.spot?.GetComponent<PlaceMarker>();
+    }
+
+    private static UiRect Shade(Transform parent, string name, Color color)
+    {
+        Image shade = Ui.CreateImage(parent, name, null, color);
+        shade.RaycastTarget = false;
+        shade.Entity.SetActive(false);
+        return shade.GetComponent<UiRect>()!;
     }
 
     /// <summary>One task's panel; with <paramref name="endsTask"/>, an OK button that takes the panel down and runs the next task.</summary>

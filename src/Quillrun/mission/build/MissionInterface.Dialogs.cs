@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
@@ -28,37 +29,52 @@ public sealed partial class MissionInterface
     {
         Image screen = Ui.CreateImage(root, "Loading", Sprites.Gradient(Color.FromHex("#22324A"), Color.FromHex("#0B0F16")), Color.White);
         screen.GetComponent<UiRect>()!.Stretch();
-        Icon(screen.Transform, "Bow", Sprites.Bow, Center, new Vector2(0f, -70f), 150f, Ui.Accent);
-        Text(screen.Transform, "Title", "QUILLRUN", 72f, Ink, Center, new Vector2(0f, 50f), new Vector2(700f, 90f));
-        Text(screen.Transform, "Status", "LOADING MISSION…", 28f, Muted, Center, new Vector2(0f, 120f), new Vector2(700f, 40f));
+        MissionLoadingScreen loading = screen.AddComponent<MissionLoadingScreen>();
+        Icon(screen.Transform, "Bow", Sprites.Bow, Center, new Vector2(0f, -170f), 120f, Ui.Accent);
+        _loadingCaption = Text(screen.Transform, "Caption", "LOADING MISSION", 24f, Muted, Center, new Vector2(0f, -76f), new Vector2(900f, 36f));
+        _loadingTitle = Text(screen.Transform, "Title", "QUILLRUN", 60f, Ink, Center, new Vector2(0f, -16f), new Vector2(1000f, 80f));
+        loading.progressFill = ProgressBar(screen.Transform, "Progress", Center, new Vector2(0f, 66f), new Vector2(600f, 18f), Color.FromHex("#FFD36B"), Color.FromHex("#E89A12"), 3f);
+        Text(screen.Transform, "TipCaption", "TIP", 20f, Gold, Center, new Vector2(0f, 130f), new Vector2(200f, 28f));
+        loading.tipText = Text(screen.Transform, "Tip", "", 24f, Ink, Center, new Vector2(0f, 184f), new Vector2(900f, 72f));
         screen.Entity.SetActive(false);
         Flow.loadingScreenObject = screen.Entity;
+        _loading = loading;
+    }
+
+    /// <summary>Puts the mission's name on the loading screen and gives it the tips it shows in turn.</summary>
+    public void NameMission(int chapter, int mission, string title, string[] tips)
+    {
+        _loadingCaption.Text = "CHAPTER " + (chapter + 1).ToString(CultureInfo.InvariantCulture) + "  ·  MISSION " + (mission + 1).ToString(CultureInfo.InvariantCulture);
+        if (title.Length > 0)
+            _loadingTitle.Text = title.ToUpperInvariant();
+        _loading.tips = tips;
     }
 
     private void BuildObjectiveDialog(Transform root)
     {
-        Entity dialog = Dialog(root, "ObjectiveDialog", new Vector2(820f, 560f), out Transform panel, Ui.Accent);
+        Entity dialog = Dialog(root, "ObjectiveDialog", new Vector2(820f, 620f), out Transform panel, Ui.Accent);
         Title(panel, "MISSION BRIEFING", Ui.Accent);
 
-        // The typed objective is reached by position: the second child of the dialog's third child.
-        Text(dialog.Transform, "Ribbon", "", 20f, Muted, Center, new Vector2(0f, -300f), new Vector2(400f, 30f));
-        UiRect box = Element(dialog.Transform, "ObjectiveBox", Center, new Vector2(0f, -150f), new Vector2(740f, 110f));
+        // The typed objective is reached by position: the second child of the dialog's third child. Its box takes
+        // three lines at full size; a longer objective shrinks to fit rather than run into the hint.
+        Text(dialog.Transform, "Ribbon", "", 20f, Muted, Center, new Vector2(0f, -330f), new Vector2(400f, 30f));
+        UiRect box = Element(dialog.Transform, "ObjectiveBox", Center, new Vector2(0f, -164f), new Vector2(740f, 142f));
         Text(box.Transform, "Caption", "OBJECTIVE", 20f, Muted, TopLeft, new Vector2(10f, 0f), new Vector2(300f, 28f), UiTextAlign.MiddleLeft);
-        Flow.objectiveTypedText = Text(box.Transform, "Typed", "", 30f, Ink, TopLeft, new Vector2(10f, 30f), new Vector2(720f, 80f), UiTextAlign.UpperLeft);
+        Flow.objectiveTypedText = Text(box.Transform, "Typed", "", 28f, Ink, TopLeft, new Vector2(10f, 30f), new Vector2(720f, 112f), UiTextAlign.UpperLeft);
 
-        Flow.hintText = Text(panel, "Hint", "", 22f, Gold, Top, new Vector2(0f, 210f), new Vector2(740f, 34f));
-        Text(panel, "StarsCaption", "STAR OBJECTIVES", 20f, Muted, TopLeft, new Vector2(40f, 256f), new Vector2(400f, 28f), UiTextAlign.MiddleLeft);
-        Label[] lines = StarLines(panel, new Vector2(40f, 290f));
+        Flow.hintText = Text(panel, "Hint", "", 22f, Gold, Top, new Vector2(0f, 226f), new Vector2(740f, 56f));
+        Text(panel, "StarsCaption", "STAR OBJECTIVES", 20f, Muted, TopLeft, new Vector2(40f, 292f), new Vector2(400f, 28f), UiTextAlign.MiddleLeft);
+        Label[] lines = StarLines(panel, new Vector2(40f, 326f));
         Flow.firstObjectiveStarText = lines[0];
         Flow.secondObjectiveStarText = lines[1];
         Flow.thirdObjectiveStarText = lines[2];
 
-        Icon(panel, "ArrowIcon", Sprites.Arrow, TopRight, new Vector2(-190f, 290f), 40f);
-        Flow.objectiveArrowText = Text(panel, "Arrows", "0", 30f, Ink, TopRight, new Vector2(-110f, 290f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
-        Icon(panel, "TargetIcon", Sprites.Crosshair, TopRight, new Vector2(-190f, 342f), 40f, Failure);
-        Flow.objectiveEnemyText = Text(panel, "Targets", "0", 30f, Ink, TopRight, new Vector2(-110f, 342f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
+        Icon(panel, "ArrowIcon", Sprites.Arrow, TopRight, new Vector2(-190f, 326f), 40f);
+        Flow.objectiveArrowText = Text(panel, "Arrows", "0", 30f, Ink, TopRight, new Vector2(-110f, 326f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
+        Icon(panel, "TargetIcon", Sprites.Crosshair, TopRight, new Vector2(-190f, 378f), 40f, Failure);
+        Flow.objectiveEnemyText = Text(panel, "Targets", "0", 30f, Ink, TopRight, new Vector2(-110f, 378f), new Vector2(80f, 40f), UiTextAlign.MiddleLeft);
 
-        ObjectiveOkButton = Button(panel, "Ok", "START", Success, Bottom, new Vector2(0f, -32f), new Vector2(280f, 76f), Flow.Ok_dailoug_pressed);
+        ObjectiveOkButton = Button(panel, "Ok", "START", Success, Bottom, new Vector2(0f, -28f), new Vector2(280f, 76f), Flow.Ok_dailoug_pressed);
         Flow.objective_dailoug = dialog;
     }
 

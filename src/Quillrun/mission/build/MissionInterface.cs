@@ -14,6 +14,10 @@ namespace Quillrun.Mission.Build;
 /// </remarks>
 public sealed partial class MissionInterface
 {
+    private Label _loadingCaption = null!;
+    private Label _loadingTitle = null!;
+    private MissionLoadingScreen _loading = null!;
+
     private MissionInterface(Gameplay_Script_Handler flow, Objective objectives)
     {
         Flow = flow;

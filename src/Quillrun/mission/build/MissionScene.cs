@@ -24,7 +24,7 @@ public static class MissionScene
         int mission = Constants.GetCurrentLevelSelected(chapter);
         // A sniper shot of an earlier mission must not keep this mission's lasers still.
         LaserScope.suspended = false;
-        if (!content.TryGetSetup(chapter, mission, out _))
+        if (!content.Catalog.TryGet(chapter, mission, out MissionSetup selected))
         {
             Log.Warn("mission: chapter " + chapter + " mission " + mission + " cannot be played; nothing is built");
             return null;
@@ -38,6 +38,7 @@ public static class MissionScene
         Entity flowEntity = scene.CreateEntity("MissionFlow");
         Gameplay_Script_Handler flow = flowEntity.AddComponent<Gameplay_Script_Handler>();
         MissionInterface ui = MissionInterface.Build(scene, flow, objectives);
+        ui.NameMission(chapter, mission, selected.Title, content.Hints);
 
         flow.dayLight = sun;
         flow.nightLight = moon;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Actors.Props;
 using Quillrun.Art;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -32,11 +33,38 @@ internal static class TriggerTemplates
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Size = Vector3.One;
         box.IsTrigger = kind != TriggerKind.Ragdoll;
-        MeshRenderer look = root.AddComponent<MeshRenderer>();
-        look.Primitive = PrimitiveMesh.Box;
-        look.CastShadows = false;
-        look.Color = kind == TriggerKind.Ragdoll ? Palette.Roof : Palette.Trigger;
+        if (kind == TriggerKind.Ragdoll)
+        {
+            MeshRenderer look = root.AddComponent<MeshRenderer>();
+            look.Primitive = PrimitiveMesh.Box;
+            look.CastShadows = false;
+            look.Color = Palette.Roof;
+        }
+        else
+        {
+            Mark(root);
+        }
         if (s_behaviours.TryGetValue(kind, out Action<Entity>? behave))
             behave(root);
+    }
+
+    /// <summary>A place the player walks to shows as a ring on its ground with a column of light, never as its volume.</summary>
+    private static void Mark(Entity root)
+    {
+        MeshRenderer ring = root.AddComponent<MeshRenderer>();
+        ring.Mesh = MarkerShapes.Ring;
+        ring.Unlit = true;
+        ring.CastShadows = false;
+        ring.Color = Palette.PlaceMarker;
+        MeshRenderer disc = root.Scene.CreateEntity("MarkerDisc", root.Transform).AddComponent<MeshRenderer>();
+        disc.Mesh = MarkerShapes.Disc;
+        disc.Unlit = true;
+        disc.CastShadows = false;
+        disc.Color = Palette.PlaceMarker.WithAlpha(0.18f);
+        MeshRenderer beacon = root.Scene.CreateEntity("Beacon", root.Transform).AddComponent<MeshRenderer>();
+        beacon.Primitive = PrimitiveMesh.Cylinder;
+        beacon.Unlit = true;
+        beacon.CastShadows = false;
+        root.AddComponent<PlaceMarker>().beacon = beacon;
     }
 }
