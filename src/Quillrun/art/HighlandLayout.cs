@@ -47,7 +47,7 @@ internal static class HighlandLayout
         int built = 0;
         for (int i = 0; i < HutAttempts && built < HutCount; i++)
         {
-            Vector2 at = Around(plot, plot.Random.Range(0f, MathF.Tau), plot.Random.Range(22f, 70f));
+            Vector2 at = Somewhere(plot, 22f, 70f);
             float size = plot.Random.Range(0.9f, 1.2f);
             if (!plot.TryTake(at, FarmKit.HutRadius * size))
                 continue;
@@ -67,7 +67,7 @@ internal static class HighlandLayout
     {
         for (int i = 0; i < FieldAttempts; i++)
         {
-            Vector2 corner = Around(plot, plot.Random.Range(0f, MathF.Tau), plot.Random.Range(16f, 75f));
+            Vector2 corner = Somewhere(plot, 16f, 75f);
             float yaw = plot.Random.Range(0f, 360f);
             bool wall = plot.Random.Chance(0.4f);
             int segments = plot.Random.Range(3, 7);
@@ -130,7 +130,7 @@ internal static class HighlandLayout
     {
         for (int i = 0; i < OutcropAttempts; i++)
         {
-            Vector2 at = Around(plot, plot.Random.Range(0f, MathF.Tau), plot.Random.Range(9f, 95f));
+            Vector2 at = Somewhere(plot, 9f, 95f);
             float size = plot.Random.Range(1.6f, 3.4f);
             if (!plot.TryTake(at, 1.2f * size))
                 continue;
@@ -151,7 +151,7 @@ internal static class HighlandLayout
     {
         for (int i = 0; i < ScrubAttempts; i++)
         {
-            Vector2 at = Around(plot, plot.Random.Range(0f, MathF.Tau), plot.Random.Range(6f, 85f));
+            Vector2 at = Somewhere(plot, 6f, 85f);
             float size = plot.Random.Range(0.4f, 1.1f);
             float kind = plot.Random.Value;
             if (!plot.TryTake(at, 1.1f * size))
@@ -175,12 +175,16 @@ internal static class HighlandLayout
     {
         for (int i = 0; i < LogAttempts; i++)
         {
-            Vector2 at = Around(plot, plot.Random.Range(0f, MathF.Tau), plot.Random.Range(10f, 60f));
+            Vector2 at = Somewhere(plot, 10f, 60f);
             float size = plot.Random.Range(0.8f, 1.2f);
             if (plot.TryTake(at, FarmKit.LogRadius * size))
                 FarmKit.Log(plot.Batch, plot.OnGround(at), plot.Random.Range(0f, 360f), size);
         }
     }
+
+    // A spot in any direction from the start, between the two distances.
+    private static Vector2 Somewhere(SceneryPlot plot, float near, float far) =>
+        Around(plot, plot.Random.Range(0f, MathF.Tau), plot.Random.Range(near, far));
 
     private static Vector2 Around(SceneryPlot plot, float angle, float distance) =>
         plot.Lanes.Centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
