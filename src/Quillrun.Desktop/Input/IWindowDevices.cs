@@ -48,6 +48,15 @@ public interface IWindowDevices
     /// <summary>The next character typed since the last frame, or 0 when none is left.</summary>
     int GetCharPressed();
 
+    /// <summary>Number of fingers on the touch screen over the window; 0 where there is none.</summary>
+    int TouchPointCount { get; }
+
+    /// <summary>The id of finger <paramref name="index"/>, the same for as long as it stays down.</summary>
+    int GetTouchPointId(int index);
+
+    /// <summary>Where finger <paramref name="index"/> is, in window pixels.</summary>
+    Vector2 GetTouchPosition(int index);
+
     /// <summary>True when gamepad <paramref name="gamepad"/> is connected.</summary>
     bool IsGamepadAvailable(int gamepad);
 

@@ -12,8 +12,8 @@ namespace Quillrun.Desktop.Input;
 /// <summary>Maps the window's keyboard, mouse and first gamepad onto the engine's input, once per frame.</summary>
 /// <remarks>
 /// Call only on the thread that owns the window. Presses and releases since the last frame are reported beside what
-/// is held, so a click or key press that ends before the frame still counts. Touches are not read: the window
-/// library reports the mouse as touch 0, and a touch screen reaches the game as the mouse pointer already.
+/// is held, so a click or key press that ends before the frame still counts. Fingers on a touch screen are reported
+/// as touches, apart from the mouse.
 /// </remarks>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -79,6 +79,9 @@ public sealed class RaylibInputBackend : IInputBackend
                 input.MarkMouseButtonWentUp(engine);
         }
         PollKeys(input);
+        int fingers = _devices.TouchPointCount;
+        for (int i = 0; i < fingers; i++)
+            input.AddTouch(_devices.GetTouchPointId(i), _devices.GetTouchPosition(i));
         for (int c = _devices.GetCharPressed(); c != 0; c = _devices.GetCharPressed())
         {
             if (c <= char.MaxValue)

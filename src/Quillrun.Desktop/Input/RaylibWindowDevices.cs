@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Quillrun.Desktop.Input;
 
-/// <summary>The open Raylib window's devices; on X11 the mouse buttons come from the server's raw events.</summary>
+/// <summary>The open Raylib window's devices; on X11 the mouse buttons come from the server's raw events, and fingers from its touch events.</summary>
 /// <remarks>
 /// Create after the window is open, on its thread. The window library samples the mouse buttons once per poll, so
 /// there a click shorter than a frame is lost; keys are queued by the library and are never lost.
@@ -16,6 +16,7 @@ public sealed class RaylibWindowDevices : IWindowDevices, IDisposable
     private const int StaleFrames = 2;
 
     private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private readonly X11Touches? _touches = X11Touches.TryOpen();
     private readonly int[] _unseenFrames = new int[X11RawButtons.ButtonCount];
     private bool _cursorDisabled;
 
@@ -41,6 +42,7 @@ public sealed class RaylibWindowDevices : IWindowDevices, IDisposable
     /// <inheritdoc/>
     public void BeginFrame()
     {
+        _touches?.Read();
         if (_raw == null)
             return;
         _raw.Read(Raylib.IsWindowFocused() && (_cursorDisabled || Raylib.IsCursorOnScreen()));
@@ -74,6 +76,15 @@ public sealed class RaylibWindowDevices : IWindowDevices, IDisposable
     public int GetCharPressed() => Raylib.GetCharPressed();
 
     /// <inheritdoc/>
+    public int TouchPointCount => _touches?.Count ?? 0;
+
+    /// <inheritdoc/>
+    public int GetTouchPointId(int index) => _touches!.GetId(index);
+
+    /// <inheritdoc/>
+    public Vector2 GetTouchPosition(int index) => _touches!.GetPosition(index);
+
+    /// <inheritdoc/>
     public bool IsGamepadAvailable(int gamepad) => Raylib.IsGamepadAvailable(gamepad);
 
     /// <inheritdoc/>
@@ -96,7 +107,11 @@ public sealed class RaylibWindowDevices : IWindowDevices, IDisposable
         _cursorDisabled = false;
     }
 
-    public void Dispose() => _raw?.Dispose();
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _touches?.Dispose();
+    }
 
     private static bool IsRaw(MouseButton button) => (int)button < X11RawButtons.ButtonCount;
 }

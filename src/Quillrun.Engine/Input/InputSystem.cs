@@ -153,6 +153,7 @@ public sealed partial class InputSystem : EngineSystem
         ApplyCapture();
         UpdateTouches();
         AnyKeyDown = AnyWentDown();
+        UpdateLastDevice();
 
         Virtual.BeginFrame();
         Bindings.Apply(this, capturedWhilePolled && CursorCapture, Settings, Virtual);
@@ -216,23 +217,5 @@ public sealed partial class InputSystem : EngineSystem
         return false;
     }
 
-    private bool AnyWentDown()
-    {
-        for (Key k = Key.None + 1; k < Key.Count; k++)
-        {
-            if (GetKeyDown(k))
-                return true;
-        }
-        for (PointerButton b = PointerButton.Left; b <= PointerButton.Middle; b++)
-        {
-            if (GetPointerButtonDown(b))
-                return true;
-        }
-        for (GamepadButton b = 0; b < GamepadButton.Count; b++)
-        {
-            if (GetGamepadButtonDown(b))
-                return true;
-        }
-        return _current.TypedText.Length > 0;
-    }
+    private bool AnyWentDown() => KeyOrMouseButtonWentDown() || GamepadButtonWentDown() || _current.TypedText.Length > 0;
 }

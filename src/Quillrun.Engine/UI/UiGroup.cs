@@ -1,5 +1,6 @@
 using System;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Input;
 
 namespace Quillrun.Engine.UI;
 
@@ -32,6 +33,16 @@ public sealed class UiGroup : Component
     /// <summary>When set, a cursor captured for mouse look is freed while the group is shown, so the pointer can reach it.</summary>
     /// <remarks>For a prompt shown over the view during play; a modal group frees the cursor as well.</remarks>
     public bool FreesCursor { get; set; }
+
+    /// <summary>When false, the group and everything below it is neither drawn nor reached by the pointer, and frees no cursor.</summary>
+    /// <remarks>Unlike deactivating the entity, its components keep running and it keeps its active state for whoever reads it.</remarks>
+    public bool IsShown { get; set; } = true;
+
+    /// <summary>When set, the group shows only while the player's last input came from that device (on-screen touch controls).</summary>
+    public InputDevice? ShownOnlyFor { get; set; }
+
+    /// <summary>True when the group is not drawn while the player's last input came from <paramref name="lastDevice"/>.</summary>
+    public bool IsHiddenFor(InputDevice lastDevice) => !IsShown || (ShownOnlyFor is InputDevice only && only != lastDevice);
 
     /// <summary>When set, this element is a whole screen: an active sibling screen later in child order covers it.</summary>
     /// <remarks>A covered screen stays active (its components run) but is neither drawn nor reached by the pointer.</remarks>

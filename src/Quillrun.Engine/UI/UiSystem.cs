@@ -29,6 +29,7 @@ public sealed partial class UiSystem : EngineSystem
     private int _modalStart = -1;
     private bool _wantsPointer;
     private Canvas? _walkCanvas;
+    private InputDevice _lastDevice;
 
     /// <summary>Number of canvases that are active and enabled.</summary>
     public int CanvasCount => _canvases.Count;
@@ -78,6 +79,7 @@ public sealed partial class UiSystem : EngineSystem
         Screen screen = Runtime.GetSystem<Screen>();
         int width = screen.Width;
         int height = screen.Height;
+        _lastDevice = Runtime.TryGetSystem(out InputSystem devices) ? devices.LastDevice : InputDevice.MouseKeyboard;
         if (width > 0 && height > 0)
         {
             for (int i = 0; i < _canvases.Count; i++)
@@ -124,6 +126,9 @@ public sealed partial class UiSystem : EngineSystem
             toWindow = rect.ToWindow;
             current = rect;
         }
+        // Laid out all the same, so whoever asks where a hidden element is still gets its place.
+        if (group != null && group.IsHiddenFor(_lastDevice))
+            return;
 
         bool modal = false;
         if (group != null)

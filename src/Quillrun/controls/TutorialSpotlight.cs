@@ -3,6 +3,7 @@ using System.Drawing;
 using System.Numerics;
 using Quillrun.Actors.Props;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Controls;
@@ -78,7 +79,7 @@ public sealed class TutorialSpotlight : Component
                 return new RectangleF(at.X - hole.X * 0.5f, at.Y - hole.Y * 0.5f, hole.X, hole.Y);
             case TutorialTask.SlideToZoom:
             case TutorialTask.FireTheBullet:
-                if (fireTarget == null || !fireTarget.Entity.IsActiveInScene || canvas == null)
+                if (fireTarget == null || !fireTarget.Entity.IsActiveInScene || canvas == null || IsHiddenForTheDeviceInHand(fireTarget))
                     return RectangleF.Empty;
                 RectangleF r = fireTarget.WindowRect;
                 float m = Margin * canvas.ScaleFactor;
@@ -87,6 +88,9 @@ public sealed class TutorialSpotlight : Component
                 return RectangleF.Empty;
         }
     }
+
+    private bool IsHiddenForTheDeviceInHand(UiRect target) =>
+        target.GetComponent<UiGroup>() is UiGroup group && Runtime.TryGetSystem(out InputSystem input) && group.IsHiddenFor(input.LastDevice);
 
     private void SetShown(bool shown)
     {

@@ -21,6 +21,7 @@ internal sealed class ScriptedWindowDevices : IWindowDevices
     private readonly Queue<KeyboardKey> _keyQueue = new();
     private readonly Dictionary<GamepadAxis, float> _axes = new();
     private readonly HashSet<GamepadButton> _padButtons = new();
+    private readonly List<(int Id, Vector2 Position)> _fingers = new();
     private Vector2 _deltaSoon;
     private float _wheelSoon;
 
@@ -94,6 +95,21 @@ internal sealed class ScriptedWindowDevices : IWindowDevices
         else
             _padButtons.Remove(button);
     }
+
+    /// <summary>Puts finger <paramref name="id"/> on the screen at a window point, or moves it there.</summary>
+    public void Touch(int id, Vector2 point)
+    {
+        Lift(id);
+        _fingers.Add((id, point));
+    }
+
+    public void Lift(int id) => _fingers.RemoveAll(f => f.Id == id);
+
+    public int TouchPointCount => _fingers.Count;
+
+    public int GetTouchPointId(int index) => _fingers[index].Id;
+
+    public Vector2 GetTouchPosition(int index) => _fingers[index].Position;
 
     public void BeginFrame()
     {

@@ -1,36 +1,23 @@
-using System;
 using System.Numerics;
 using Quillrun.Boot;
-using Quillrun.Desktop.Input;
-using Quillrun.Engine.Core;
-using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Input;
-using Quillrun.Engine.UI;
 using Quillrun.Mission;
-using Quillrun.Mission.Build;
 using Quillrun.Platform;
 using Raylib_cs;
 
 namespace Quillrun.Desktop.Tests.Input;
 
 /// <summary>A shipped mission played through the desktop input backend, its devices scripted.</summary>
-internal sealed class WindowedMission : IDisposable
+internal sealed class WindowedMission : WindowedGame
 {
     /// <summary>A point of the open view, clear of every control.</summary>
     public static readonly Vector2 ViewPoint = new(640f, 260f);
 
-    public WindowedMission(int chapter = 0, int mission = 1)
+    public WindowedMission(int chapter = 0, int mission = 1, string? dataFolder = null)
+        : base(dataFolder)
     {
-        Host = new HeadlessHost();
-        Host.Runtime.GetSystem<InputSystem>().Backend = new RaylibInputBackend(Devices);
-        MissionSceneContent content = GameScenes.Register(Host.Runtime);
-        GameScenes.SelectMission(content, chapter, mission);
+        GameScenes.SelectMission(Content, chapter, mission);
         Host.Runtime.Scenes.LoadNow(GameScenes.Mission);
     }
-
-    public HeadlessHost Host { get; }
-
-    public ScriptedWindowDevices Devices { get; } = new();
 
     public Gameplay_Script_Handler Flow => Gameplay_Script_Handler.gsh!;
 
@@ -48,16 +35,6 @@ internal sealed class WindowedMission : IDisposable
         Host.RunSeconds(0.6);
     }
 
-    /// <summary>Moves the free cursor onto a dialog's button and clicks it between two frames.</summary>
-    public void ClickButton(Entity dialog, string name)
-    {
-        UiRect button = dialog.Transform.Find(name)!.Entity.GetComponent<UiRect>()!;
-        Devices.MoveMouseTo(button.WindowCenter);
-        Host.RunFrame();
-        Devices.Click();
-        Host.RunFrames(2);
-    }
-
     /// <summary>Clicks into the open view, as the player does to take the mouse into play; a slow click is held for a few frames.</summary>
     public void ClickIntoTheView(bool slow = false)
     {
@@ -68,11 +45,5 @@ internal sealed class WindowedMission : IDisposable
             Host.RunFrames(4);
         Devices.ReleaseButton(MouseButton.Left);
         Host.RunFrames(2);
-    }
-
-    public void Dispose()
-    {
-        GameBoot.UnloadScene(Host.Runtime);
-        Host.Dispose();
     }
 }

@@ -211,4 +211,65 @@ public sealed class DesktopBindingTests : System.IDisposable
         Assert.Equal(0, Input.TypedText.Length);
         Assert.False(Input.AnyKeyDown);
     }
+
+    [Fact]
+    public void ArrowKey_StopsMoving_OnceAnActionIsPutOnIt()
+    {
+        Input.Settings.Keys.Rebind(InputAction.DrawAndLoose, InputBinding.OfKey(Key.Up));
+        Host.Input.KeyDown(Key.Up);
+        Host.RunFrame();
+
+        Assert.Equal(0f, Virtual.GetAxisRaw("Joystick Move Y"));
+        Assert.True(Virtual.GetButtonDown("Fire"));
+    }
+
+    [Fact]
+    public void ActionOnAMouseButton_ActsOnlyForPressesBegunWhileCaptured_AndTheTradedKeyTakesTheOther()
+    {
+        Input.Settings.Keys.Rebind(InputAction.Sprint, InputBinding.OfMouse(PointerButton.Left));
+        _view.Entity.SetActive(false);
+        Host.Input.PointerDown(new Vector2(5f, 5f));
+        Host.RunFrames(2);
+        Assert.False(Virtual.GetButton("Sprint"));
+        Host.Input.PointerUp();
+        _view.Entity.SetActive(true);
+
+        _ui.Click(_view);
+        Assert.True(Input.CursorCapture);
+        Assert.False(Virtual.GetButton("Sprint"));
+        Host.Input.PointerDown(new Vector2(640f, 360f));
+        Host.Input.KeyDown(Key.LeftShift);
+        Host.RunFrames(2);
+
+        Assert.True(Virtual.GetButton("Sprint"));
+        Assert.True(Virtual.GetButton("Fire"));
+    }
+
+    [Theory]
+    [InlineData(InputAction.ZoomIn, Key.E, 1f)]
+    [InlineData(InputAction.ZoomOut, Key.Q, -1f)]
+    public void ZoomOnAKey_StepsTheZoomAxisOncePerPress(InputAction action, Key key, float step)
+    {
+        Input.Settings.Keys.Rebind(action, InputBinding.OfKey(key));
+        Host.Input.KeyDown(key);
+        Host.RunFrame();
+        float first = Virtual.GetAxisRaw("Mouse Scroll Wheel");
+        Host.RunFrame();
+
+        Assert.Equal(step, first);
+        Assert.Equal(0f, Virtual.GetAxisRaw("Mouse Scroll Wheel"));
+    }
+
+    [Fact]
+    public void RightTrigger_AlsoPressesFire()
+    {
+        Host.Input.IsGamepadConnected = true;
+        Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.1f);
+        Host.RunFrame();
+        Assert.False(Virtual.GetButton("Fire"));
+
+        Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.11f);
+        Host.RunFrame();
+        Assert.True(Virtual.GetButtonDown("Fire"));
+    }
 }

@@ -90,11 +90,19 @@ public sealed class PlaceMarkerTests
         TutorialManager tutorial = TutorialManager.instance!;
         while (tutorial.tutorialTask != TutorialTask.FireTheBullet)
             tutorial.AssignTask();
+        // The fire control is a touch control: it shows, and is lit, for a player who touches the screen.
+        f.Host.Input.TouchDown(9, new Vector2(640f, 120f));
+        f.Host.Input.TouchUp(9);
         f.Host.RunFrames(3);
         System.Drawing.RectangleF fire = f.Flow.fireButton!.GetComponent<UiRect>()!.WindowRect;
         Assert.True(f.Flow.fireButton.IsActiveInScene);
         Assert.True(spotlight.Hole.Contains(fire), $"the hole {spotlight.Hole} misses the fire control {fire}");
         AssertDimmedAround(f, spotlight);
+
+        // With the mouse the fire control is not shown, so nothing is lit for it.
+        f.Host.Input.MoveMouseBy(new Vector2(5f, 0f));
+        f.Host.RunFrames(2);
+        Assert.True(spotlight.Hole.IsEmpty);
     }
 
     /// <summary>The four shades cover the window except the hole, and none reaches into it.</summary>

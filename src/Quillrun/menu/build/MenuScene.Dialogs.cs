@@ -151,6 +151,7 @@ public static partial class MenuScene
             _menu.toggleOnSprite = MenuArt.ToggleOn;
             _menu.toggleOffSprite = MenuArt.ToggleOff;
             Title(panel, "SETTINGS", Ink, 24f);
+            Button(panel, "Keys", "KEYS", Neutral, TopLeft, new Vector2(24f, 22f), new Vector2(140f, 52f), () => _menu.ObjectEnabler(_keys));
 
             _menu.musicImage = SwitchRow(panel, "Music", "MUSIC", RowY(0), MusicOn, _menu.Music);
             settings.musicVolumeSlider = SliderRow(panel, "MusicVolume", RowY(0), 0f, 1f, PlayerSettings.GetMusicVolume(), settings.SetMusicVolume);

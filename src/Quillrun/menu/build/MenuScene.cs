@@ -141,6 +141,7 @@ public static partial class MenuScene
             DailyBonusDialog();
             RateDialog();
             SettingsDialog();
+            KeysDialog();
             LoadingPanel();
         }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Actors;
@@ -6,6 +7,7 @@ using Quillrun.Art;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
+using Quillrun.Interface;
 using Quillrun.Mission;
 using Quillrun.Platform;
 using static Quillrun.Mission.Build.MissionWidgets;
@@ -79,6 +81,8 @@ internal static class HudWiring
         fill.FillMethod = UiFillMethod.Radial360;
         fill.RaycastTarget = false;
         Icon(gauge.Transform, "Lungs", Sprites.Heart, Center, Vector2.Zero, 46f);
+        // Named, so the ring reads as the breath left and not as a button to press.
+        Text(gauge.Transform, "Caption", "BREATH", 18f, Ink, Top, new Vector2(0f, -26f), new Vector2(140f, 26f));
         breath.breathObject = gauge.Entity;
         breath.breathFiller = fill;
 
@@ -124,29 +128,38 @@ internal static class HudWiring
         TutorialManager tutorial = overlay.AddComponent<TutorialManager>();
         tutorial.tutorialCanvas = overlay;
         Transform strip = overlay.Transform;
-        tutorial.beginUI = Hint(strip, "Begin", "WALK TO THE LIGHT", tutorial);
-        tutorial.dragToLookUI = Hint(strip, "DragToLook", "DRAG TO LOOK AROUND", null);
-        tutorial.slideToZoomUI = Hint(strip, "SlideToZoom", "HOLD FIRE TO DRAW AND ZOOM", tutorial);
-        tutorial.searchForTargetUI = Hint(strip, "SearchForTarget", "FIND THE TARGET'S HEAD", tutorial);
-        tutorial.fireTheBulletUI = Hint(strip, "FireTheBullet", "PRESS FIRE", null);
+        tutorial.beginUI = Hint(strip, "Begin", tutorial,
+            "WALK TO THE LIGHT", "WALK TO THE LIGHT WITH {MoveForward} {MoveLeft} {MoveBack} {MoveRight}", "LEFT STICK: WALK TO THE LIGHT");
+        tutorial.dragToLookUI = Hint(strip, "DragToLook", null, "DRAG TO LOOK AROUND", "MOVE THE MOUSE TO LOOK AROUND", "RIGHT STICK: LOOK AROUND");
+        tutorial.slideToZoomUI = Hint(strip, "SlideToZoom", tutorial,
+            "HOLD FIRE TO DRAW AND ZOOM", "HOLD {DrawAndLoose} TO DRAW, {ZoomIn} TO ZOOM", "HOLD RT TO DRAW, LT TO ZOOM");
+        tutorial.searchForTargetUI = Hint(strip, "SearchForTarget", tutorial, "FIND THE TARGET'S HEAD", "FIND THE TARGET'S HEAD", "FIND THE TARGET'S HEAD");
+        tutorial.fireTheBulletUI = Hint(strip, "FireTheBullet", null, "PRESS FIRE", "PRESS {DrawAndLoose} TO SHOOT", "PULL RT TO SHOOT");
         tutorial.tutorialSequence = [TutorialTask.BeginMission, TutorialTask.DragToLookAround, TutorialTask.SlideToZoom, TutorialTask.SearchForTarget, TutorialTask.FireTheBullet, TutorialTask.Finished];
         if (strip.FindChild("Text") is Transform placeholder)
             placeholder.Entity.SetActive(false);
 
         UiRect stage = Ui.CreateElement(hud, "TutorialControls").Stretch();
         SwipeManager swipe = stage.AddComponent<SwipeManager>();
-        swipe.swipeObject = Callout(stage.Transform, "Swipe", "SWIPE TO LOOK", new Vector2(0f, 140f));
-        swipe.aimingUIObject = Callout(stage.Transform, "Aiming", "PUT THE CROSSHAIR ON THE HEAD", new Vector2(0f, 140f));
-        swipe.firingUIObject = Callout(stage.Transform, "Firing", "HOLD FIRE", new Vector2(0f, 140f));
+        swipe.swipeObject = Callout(stage.Transform, "Swipe", new Vector2(0f, 140f), true, "SWIPE TO LOOK", "MOVE THE MOUSE TO LOOK", "RIGHT STICK TO LOOK");
+        swipe.aimingUIObject = Callout(stage.Transform, "Aiming", new Vector2(0f, 140f), true, "PUT THE CROSSHAIR ON THE HEAD", "PUT THE CROSSHAIR ON THE HEAD", "PUT THE CROSSHAIR ON THE HEAD");
+        swipe.firingUIObject = Callout(stage.Transform, "Firing", new Vector2(0f, 140f), true, "HOLD FIRE", "HOLD {DrawAndLoose} TO DRAW", "HOLD RT TO DRAW");
         // The gauge shows the hold hint at each draw and nothing takes it down; under the gauge it goes with the draw.
         Transform draw = player.weapon?.breath?.Transform ?? stage.Transform;
-        swipe.holdObject = Callout(draw, "Hold", "HOLD... RELEASE TO LOOSE", new Vector2(0f, 190f));
-        swipe.releaseObject = Callout(draw, "Release", "RELEASE!", new Vector2(0f, 190f));
+        swipe.holdObject = Callout(draw, "Hold", new Vector2(0f, 190f), false, "HOLD... RELEASE TO LOOSE", "HOLD... RELEASE {DrawAndLoose} TO LOOSE", "HOLD... RELEASE RT TO LOOSE");
+        swipe.releaseObject = Callout(draw, "Release", new Vector2(0f, 190f), false, "RELEASE!", "RELEASE!", "RELEASE!");
         swipe.joystickObject = flow.joystickObject;
         swipe.runButtonObject = flow.runObject;
         swipe.fireObject = flow.fireButton;
         swipe.touchInputScreen = player.look;
         stage.Entity.SetActive(false);
+
+        // The task panels and the staging's callouts run side by side; the newest one speaks.
+        PromptStack prompts = hud.Entity.AddComponent<PromptStack>();
+        foreach (Entity? panel in (ReadOnlySpan<Entity?>)[tutorial.beginUI, tutorial.dragToLookUI, tutorial.slideToZoomUI, tutorial.searchForTargetUI, tutorial.fireTheBulletUI])
+            prompts.Add(panel!, overlay);
+        foreach (Entity? callout in (ReadOnlySpan<Entity?>)[swipe.swipeObject, swipe.aimingUIObject, swipe.firingUIObject, swipe.holdObject, swipe.releaseObject])
+            prompts.Add(callout!);
         Spotlight(scene, overlay, flow);
     }
 
@@ -187,11 +200,13 @@ internal static class HudWiring
 
     /// <summary>One task's panel; with <paramref name="endsTask"/>, an OK button that takes the panel down and runs the next task.</summary>
     /// <remarks>The tutorial leaves the begin and zoom panels up when their tasks end, so the button that ends a task must hide its panel.</remarks>
-    private static Entity Hint(Transform strip, string name, string text, TutorialManager? endsTask)
+    private static Entity Hint(Transform strip, string name, TutorialManager? endsTask, string touch, string mouse, string gamepad)
     {
         UiRect panel = Ui.CreateElement(strip, name).Stretch();
         Entity entity = panel.Entity;
-        Text(panel.Transform, "Text", text, 30f, Ink, Center, endsTask == null ? Vector2.Zero : new Vector2(-80f, 0f), new Vector2(560f, 60f));
+        Label text = Text(panel.Transform, "Text", touch, 26f, Ink, Center, endsTask == null ? Vector2.Zero : new Vector2(-76f, 0f), new Vector2(endsTask == null ? 740f : 584f, 60f));
+        // A panel with a button frees the mouse to press it; the others ask for something done with the mouse in play.
+        Speak(text, touch, mouse, gamepad, needsMouseInPlay: endsTask == null);
         if (endsTask != null)
         {
             panel.AddComponent<UiGroup>().FreesCursor = true;
@@ -205,10 +220,23 @@ internal static class HudWiring
         return entity;
     }
 
-    private static Entity Callout(Transform parent, string name, string text, Vector2 offset)
+    /// <summary>A hint under the crosshair; <paramref name="needsMouseInPlay"/> when it asks to look or draw, which the mouse does only once a click took it into play.</summary>
+    private static Entity Callout(Transform parent, string name, Vector2 offset, bool needsMouseInPlay, string touch, string mouse, string gamepad)
     {
-        Label label = Text(parent, name, text, 34f, Gold, Center, offset, new Vector2(800f, 56f));
+        Label label = Text(parent, name, touch, 34f, Gold, Center, offset, new Vector2(900f, 56f));
+        Speak(label, touch, mouse, gamepad, needsMouseInPlay);
         label.Entity.SetActive(false);
         return label.Entity;
+    }
+
+    private static void Speak(Label label, string touch, string mouse, string gamepad, bool needsMouseInPlay)
+    {
+        DevicePrompt prompt = label.AddComponent<DevicePrompt>();
+        prompt.Label = label;
+        prompt.TouchText = touch;
+        prompt.MouseText = mouse;
+        prompt.GamepadText = gamepad;
+        if (needsMouseInPlay)
+            prompt.FreeMouseText = "CLICK INTO THE VIEW TO TAKE THE MOUSE";
     }
 }

@@ -106,22 +106,33 @@ public sealed partial class MissionInterface
 
         PauseButton = IconButton(controls, "Pause", Sprites.Pause, Neutral, TopRight, new Vector2(-24f, 20f), 72f, Flow.PauseGP);
 
-        UiRect aim = Element(controls, "AutoAim", TopRight, new Vector2(-24f, 104f), new Vector2(190f, 56f));
-        AutoAimToggle = Ui.CreateToggle(aim.Transform, "Toggle", false);
-        AutoAimToggle.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
+        UiRect aim = Element(controls, "AutoAim", TopRight, new Vector2(-24f, 104f), new Vector2(220f, 56f));
+        AutoAimToggle = AutoAimSwitch(aim.Transform);
         AutoAimToggle.Changed.Add(Flow.AutoAim);
-        Text(aim.Transform, "Caption", "AUTO AIM", 22f, Ink, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(130f, 48f), UiTextAlign.MiddleRight);
+        Text(aim.Transform, "Caption", "AUTO AIM", 22f, Ink, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(122f, 48f), UiTextAlign.MiddleRight);
         Flow.autoAim = aim.Entity;
+    }
+
+    /// <summary>A switch that says its state: a green "ON" or a grey "OFF".</summary>
+    private static Toggle AutoAimSwitch(Transform parent)
+    {
+        Image box = Panel(parent, "Toggle", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(88f, 52f), StripColor, 14);
+        Toggle toggle = box.AddComponent<Toggle>();
+        toggle.Checkmark = Text(box.Transform, "On", "ON", 24f, Success, Center, Vector2.Zero, new Vector2(84f, 48f));
+        toggle.OffMark = Text(box.Transform, "Off", "OFF", 24f, Muted, Center, Vector2.Zero, new Vector2(84f, 48f));
+        return toggle;
     }
 
     private void BuildShootingControls(Transform controls)
     {
         FireButton = Ui.CreateVirtualButton(controls, "Fire", InputNames.Fire, Sprites.Crosshair, 170f);
         FireButton.GetComponent<UiRect>()!.Place(BottomRight, new Vector2(-48f, -48f), new Vector2(170f, 170f));
+        TouchOnly(FireButton);
         Flow.fireButton = FireButton.Entity;
 
         ZoomSlider = Ui.CreateSlider(controls, "Zoom", 0f, 1f, 0f, SliderDirection.BottomToTop);
         ZoomSlider.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-60f, -40f), new Vector2(36f, 300f));
+        TouchOnly(ZoomSlider);
 
         Image ammo = Panel(controls, "AmmoCounter", Bottom, new Vector2(0f, -24f), new Vector2(180f, 64f), StripColor, 18);
         Flow.AmmoCounter = Icon(ammo.Transform, "Picture", Sprites.Arrow, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 46f);
@@ -137,6 +148,7 @@ public sealed partial class MissionInterface
         BreathFill.FillMethod = UiFillMethod.Radial360;
         BreathFill.RaycastTarget = false;
         BreathButton = Ui.CreateVirtualButton(breath.Transform, "Hold", "Breath", Sprites.Heart, 70f);
+        TouchOnly(breath);
     }
 
     private void BuildMovementControls(Transform controls)
@@ -144,9 +156,14 @@ public sealed partial class MissionInterface
         Joystick stick = Ui.CreateJoystick(controls, "Joystick", 200f);
         stick.GetComponent<UiRect>()!.Place(BottomLeft, new Vector2(60f, -60f), new Vector2(200f, 200f));
         Flow.joystickObject = stick.Entity;
+        TouchOnly(stick);
 
         VirtualButton run = Ui.CreateVirtualButton(controls, "Run", InputNames.Sprint, Sprites.Chevron, 96f);
         run.GetComponent<UiRect>()!.Place(BottomLeft, new Vector2(290f, -70f), new Vector2(96f, 96f));
         Flow.runObject = run.Entity;
+        TouchOnly(run);
     }
+
+    /// <summary>Shows an on-screen control only while the player plays by touch; the flow still shows and hides it as before.</summary>
+    private static void TouchOnly(Component control) => control.AddComponent<UiGroup>().ShownOnlyFor = InputDevice.Touch;
 }
