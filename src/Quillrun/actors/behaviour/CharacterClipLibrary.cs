@@ -128,9 +128,8 @@ public static partial class CharacterClipLibrary
 
     private static AnimationClip Hold(string name, params (float, Pose)[] keys) => Pose.Clip(name, WrapMode.Clamp, Bones, Hips, s_rest, keys);
 
-    /// <summary>Arms hanging relaxed at the sides, the elbows and knees soft.</summary>
-    public static Pose Stand() => new Pose().R(UpperArmL, 2f, 0f, -7f).R(UpperArmR, 2f, 0f, 7f).R(LowerArmL, 14f).R(LowerArmR, 14f)
-        .R(UpperLegL, 3f).R(LowerLegL, -5f).R(UpperLegR, 3f).R(LowerLegR, -5f);
+    /// <summary>Arms hanging relaxed at the sides, the elbows soft.</summary>
+    public static Pose Stand() => new Pose().R(UpperArmL, 2f, 0f, -7f).R(UpperArmR, 2f, 0f, 7f).R(LowerArmL, 14f).R(LowerArmR, 14f);
 
     /// <summary>A rifle shouldered and levelled: the forearm with the gun points straight ahead from a bent elbow, the other hand under the barrel, knees soft, the left foot back.</summary>
     public static Pose Rifle() => new Pose().At(0f, HipHeight - 0.015f, 0f)
