@@ -12,7 +12,7 @@ using Quillrun.Mission;
 
 namespace Quillrun.Bench;
 
-/// <summary>Simulation cost, allocations per frame and load time of each first-chapter mission, played headless by the automatic player.</summary>
+/// <summary>Simulation cost, allocations per frame and load time of each mission of the first chapter and of the windy third, played headless by the automatic player.</summary>
 /// <remarks>
 /// The game compiles its code and draws its interface pictures on workers at launch, while the splash and the menu play;
 /// the bench lets that warm-up finish first, as those screens would, so the first load is measured as a player meets it.
@@ -21,7 +21,8 @@ internal sealed class SimMissionBench : IBench
 {
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 600;
-    private const int Chapter = 0;
+    // The first chapter, and the third, whose wind, range readout and drop marks run every frame.
+    private static readonly int[] s_chapters = [0, 2];
     private const double FrameSeconds = 1.0 / 60.0;
 
     public string Name => "sim-missions";
@@ -30,15 +31,18 @@ internal sealed class SimMissionBench : IBench
     {
         Task.WaitAll(CodeWarmUp.Start(typeof(GameScenes).Assembly), MenuContent.PreloadAsync());
         MissionSceneContent shipped = MissionSceneContent.LoadShipped();
-        for (int mission = 0; mission < shipped.Catalog.MissionCount(Chapter); mission++)
-            RunMission(mission);
+        foreach (int chapter in s_chapters)
+        {
+            for (int mission = 0; mission < shipped.Catalog.MissionCount(chapter); mission++)
+                RunMission(chapter, mission);
+        }
     }
 
-    private static void RunMission(int mission)
+    private static void RunMission(int chapter, int mission)
     {
         using var host = new HeadlessHost(seed: 1, rethrow: false);
         MissionSceneContent content = GameScenes.Register(host.Runtime);
-        GameScenes.SelectMission(content, Chapter, mission);
+        GameScenes.SelectMission(content, chapter, mission);
         new GameBoot(host.Runtime, new GameOptions { Autoplay = true }, TextWriter.Null).SeatPlayers(host.Input);
 
         long loadStart = Stopwatch.GetTimestamp();
@@ -68,7 +72,7 @@ internal sealed class SimMissionBench : IBench
         Array.Sort(times, 0, measured);
         int count = Math.Max(measured, 1);
         Console.WriteLine(
-            $"{{\"bench\":\"sim\",\"scene\":\"mission-{Chapter}-{mission}\",\"frames\":{measured},\"sim_ms_median\":{Figures.Format(times[measured / 2])}," +
+            $"{{\"bench\":\"sim\",\"scene\":\"mission-{chapter}-{mission}\",\"frames\":{measured},\"sim_ms_median\":{Figures.Format(times[measured / 2])}," +
             $"\"sim_ms_p95\":{Figures.Format(times[(int)(measured * 0.95)])},\"alloc_bytes_per_frame\":{Figures.Format((double)allocated / count)},\"load_ms\":{Figures.Format(loadMs)}}}");
     }
 

@@ -17,7 +17,7 @@ internal static class CountryLayout
         {
             // More of them near the action, where the player looks; thinner toward the hills.
             float distance = 12f + MathF.Pow(plot.Random.Value, 1.4f) * 140f;
-            Vector2 at = plot.Lanes.Centre + Direction(plot.Random.Range(0f, MathF.Tau)) * distance;
+            Vector2 at = plot.AnyWayFromStart(distance);
             float size = plot.Random.Range(0.8f, 1.45f);
             float kind = plot.Random.Value;
             if (!plot.TryTake(at, (kind < 0.4f ? 1.6f : 1.9f) * size))
@@ -33,7 +33,7 @@ internal static class CountryLayout
         for (int i = 0; i < SmallAttempts; i++)
         {
             float distance = 7f + plot.Random.Value * 80f;
-            Vector2 at = plot.Lanes.Centre + Direction(plot.Random.Range(0f, MathF.Tau)) * distance;
+            Vector2 at = plot.AnyWayFromStart(distance);
             float size = plot.Random.Range(0.5f, 1.4f);
             bool rock = plot.Random.Chance(0.45f);
             if (!plot.TryTake(at, 1.1f * size))
@@ -66,6 +66,4 @@ internal static class CountryLayout
                 plot.TryTake(Vector2.Lerp(points[i], points[i + 1], (float)k / steps), 2f);
         }
     }
-
-    private static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 }

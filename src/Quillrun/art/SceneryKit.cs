@@ -60,6 +60,34 @@ internal static class SceneryKit
         LowPolyShapes.Blob(batch.Of(stone), LowPolyShapes.Place(at + new Vector3(0f, 0.25f * scale.Y, 0f), random.Range(0f, 360f), scale), random, 0.22f);
     }
 
+    /// <summary>A low clump of heather or gorse, the moor's own bush.</summary>
+    public static void Heather(SceneryBatch batch, Vector3 at, float size, EngineRandom random)
+    {
+        float pick = random.Value;
+        Color colour = pick < 0.55f ? Palette.Heather : pick < 0.85f ? Palette.HeatherDry : Palette.Gorse;
+        MeshBuilder leaves = batch.Of(colour);
+        int clumps = random.Range(2, 5);
+        for (int i = 0; i < clumps; i++)
+        {
+            Vector3 offset = new Vector3(random.Range(-0.6f, 0.6f), 0.2f, random.Range(-0.6f, 0.6f)) * size;
+            LowPolyShapes.Blob(leaves, LowPolyShapes.Place(at + offset, random.Range(0f, 360f), new Vector3(0.55f, 0.42f, 0.5f) * size), random, 0.25f);
+        }
+    }
+
+    /// <summary>A walker's cairn: stones piled smaller toward the top.</summary>
+    public static void Cairn(SceneryBatch batch, Vector3 at, float size, EngineRandom random)
+    {
+        float y = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            float stone = (1f - i * 0.16f) * size;
+            Color colour = random.Chance(0.5f) ? Palette.Stone : Palette.RockDark;
+            Vector3 offset = new(random.Range(-0.08f, 0.08f) * size, y + stone * 0.3f, random.Range(-0.08f, 0.08f) * size);
+            LowPolyShapes.Blob(batch.Of(colour), LowPolyShapes.Place(at + offset, random.Range(0f, 360f), new Vector3(0.9f, 0.55f, 0.8f) * stone), random, 0.2f);
+            y += stone * 0.5f;
+        }
+    }
+
     /// <summary>A broad faceted hill for the horizon.</summary>
     public static void Hill(SceneryBatch batch, Vector3 at, float radius, float height, EngineRandom random)
     {

@@ -50,6 +50,12 @@ internal sealed class SceneryPlot
     /// <summary>A point of the mission's frame: <paramref name="ahead"/> along forward and <paramref name="side"/> to the right of the start.</summary>
     public Vector2 At(float ahead, float side) => Lanes.Centre + Forward * ahead + Right * side;
 
+    /// <summary>A point <paramref name="distance"/> from the player's start, in a direction the mission's generator picks.</summary>
+    public Vector2 AnyWayFromStart(float distance) => Lanes.Centre + Heading(Random.Range(0f, MathF.Tau)) * distance;
+
+    /// <summary>The unit vector on the ground plane (x, z) at <paramref name="angle"/> radians from +x toward +z.</summary>
+    public static Vector2 Heading(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
+
     /// <summary>Takes the ground for a piece of <paramref name="radius"/> at (x, z) when it is free; false leaves it untaken.</summary>
     public bool TryTake(Vector2 at, float radius)
     {

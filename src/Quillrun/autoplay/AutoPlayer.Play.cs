@@ -106,8 +106,14 @@ public sealed partial class AutoPlayer
             _target = null;
             return;
         }
-        Vector3 aim = Lead(player, weapon, target, point);
-        Look(player, aim, input, out float error, _aimOffset);
+        Vector3 body = RangingPoint(target, point);
+        // Past a long shot's range a head is too small a mark for any hand: the body is aimed at instead.
+        Vector3 mark = Vector3.Distance(player.EyePosition, body) > LongShotMetres ? body : point;
+        Vector3 aim = Lead(player, weapon, target, mark);
+        Vector2 hold = HoldOver(player, weapon, target, point, AimError(player, body, Vector2.Zero));
+        // A drawn bow is first put on the target's body to range it; the lead, the hold-over and a stray hand come after.
+        bool ranging = weapon.isDrawing && !IsRanged(target);
+        Look(player, ranging ? body : aim, input, out float error, ranging ? Vector2.Zero : _aimOffset + hold);
         bool canFire = flow.fireButton is { IsActiveInScene: true } && weapon.ammo > 0;
         if (!canFire || IsReacting())
             return;
@@ -117,10 +123,11 @@ public sealed partial class AutoPlayer
             {
                 input.HoldButtonThisFrame(InputNames.Fire);
                 OnDrawStarted();
+                OnDrawBegun();
             }
             return;
         }
-        bool ready = weapon.drawSeconds >= weapon.maxHoldTime * _releaseShare && error < ReleaseDegrees;
+        bool ready = weapon.drawSeconds >= weapon.maxHoldTime * _releaseShare && error < ReleaseDegrees && IsRanged(target);
         if (!ready)
         {
             input.HoldButtonThisFrame(InputNames.Fire);
@@ -148,11 +155,12 @@ public sealed partial class AutoPlayer
         }
         _lastTargetPoint = point;
         _hasLastPoint = true;
+        // The drop is held for from the reticle's marks; only the target's own motion is led here.
         float speed = weapon.projectileForce * PlayerWeapon.SpeedPerForce;
-        float distance = Vector3.Distance(player.EyePosition, point);
+        float distance = IsRanged(target) ? _rangeMetres : Vector3.Distance(player.EyePosition, point);
         float t = distance / MathF.Max(1f, speed);
-        float gravity = MathF.Abs(Runtime.GetSystem<PhysicsWorld>().Gravity.Y) * 0.25f;
-        return point + _targetVelocity * t + new Vector3(0f, 0.5f * gravity * t * t, 0f);
+        // Only the way the target goes is led, not the bob of its head or chest.
+        return point + new Vector3(_targetVelocity.X, 0f, _targetVelocity.Z) * t;
     }
 
     private void Look(PlayerController player, Vector3 point, VirtualFrameWrites input, out float errorDegrees) =>
@@ -162,17 +170,13 @@ public sealed partial class AutoPlayer
     private void Look(PlayerController player, Vector3 point, VirtualFrameWrites input, out float errorDegrees, Vector2 strayDegrees)
     {
         PlayerLook? look = player.look;
-        Vector3 dir = point - player.EyePosition;
-        errorDegrees = 180f;
-        if (look == null || dir.LengthSquared() < 1e-6f)
+        if (!TryTurnToward(player, point, strayDegrees, out float dYaw, out float dPitch))
+        {
+            errorDegrees = 180f;
             return;
-        float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
-        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg + strayDegrees.X;
-        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg + strayDegrees.Y;
-        float dYaw = MathUtil.Wrap180(yaw - look.yawDegrees);
-        float dPitch = pitch - look.pitchDegrees;
+        }
         errorDegrees = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
-        if (!look.Enabled)
+        if (!look!.Enabled)
             return;
         float k = look.sensitivity * (player.zoomed ? look.zoomedSensitivity : 1f);
         // Whole steps of a 256th, as a mouse moves in whole counts: far finer than aiming needs, and cheap to record.
@@ -182,6 +186,25 @@ public sealed partial class AutoPlayer
             input.AddAxisThisFrame(InputNames.MouseX, x);
         if (y != 0f)
             input.AddAxisThisFrame(InputNames.MouseY, y);
+    }
+
+    /// <summary>How far in degrees the view is from a point, off by <paramref name="strayDegrees"/>; 180 when there is no view.</summary>
+    private static float AimError(PlayerController player, Vector3 point, Vector2 strayDegrees) =>
+        TryTurnToward(player, point, strayDegrees, out float dYaw, out float dPitch) ? MathF.Sqrt(dYaw * dYaw + dPitch * dPitch) : 180f;
+
+    private static bool TryTurnToward(PlayerController player, Vector3 point, Vector2 strayDegrees, out float dYaw, out float dPitch)
+    {
+        dYaw = dPitch = 0f;
+        PlayerLook? look = player.look;
+        Vector3 dir = point - player.EyePosition;
+        if (look == null || dir.LengthSquared() < 1e-6f)
+            return false;
+        float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg + strayDegrees.X;
+        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg + strayDegrees.Y;
+        dYaw = MathUtil.Wrap180(yaw - look.yawDegrees);
+        dPitch = pitch - look.pitchDegrees;
+        return true;
     }
 
     private bool TryPickTarget(PlayerController player, out Transform target, out Vector3 point)

@@ -6,7 +6,7 @@ using Quillrun.Services;
 
 namespace Quillrun.Menus;
 
-/// <summary>The settings panel's desktop rows: music and effects volumes, look sensitivity, field of view, inverted look, full screen, the window's size and vertical sync, each stored at once.</summary>
+/// <summary>The settings panel's desktop rows: music and effects volumes, look sensitivity, field of view, inverted look, full screen, the window's size, vertical sync and the aiming arc, each stored at once.</summary>
 /// <remarks>
 /// The rows show the stored state every time the panel opens; music and sound on or off are the menu's own toggles.
 /// The window sizes offered are the common ones that fit the monitor.
@@ -24,6 +24,7 @@ public sealed class MenuSettings : Component
     public Image? invertYImage;
     public Image? fullscreenImage;
     public Image? vsyncImage;
+    public Image? arcAssistImage;
     public Slider? sensitivitySlider;
     public Label? sensitivityText;
     public Slider? musicVolumeSlider;
@@ -50,6 +51,13 @@ public sealed class MenuSettings : Component
     {
         Click();
         PlayerSettings.SetVsync(1 - PlayerSettings.GetVsync());
+        Show();
+    }
+
+    public void ToggleArcAssist()
+    {
+        Click();
+        PlayerSettings.SetArcAssist(1 - PlayerSettings.GetArcAssist());
         Show();
     }
 
@@ -143,6 +151,7 @@ public sealed class MenuSettings : Component
         SetSwitch(invertYImage, PlayerSettings.GetInvertY() == 1);
         SetSwitch(fullscreenImage, PlayerSettings.GetFullscreen() == 1);
         SetSwitch(vsyncImage, PlayerSettings.GetVsync() == 1);
+        SetSwitch(arcAssistImage, PlayerSettings.GetArcAssist() == 1);
     }
 
     private void SetSwitch(Image? image, bool on)

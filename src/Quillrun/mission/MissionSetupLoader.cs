@@ -29,6 +29,9 @@ public static class MissionSetupLoader
     public const float MaxTriggerExtent = 500f;
 
     public const float MaxHealth = 100_000f;
+
+    /// <summary>Strongest mean wind and gust, in metres per second: a gale, past which no arrow flies true.</summary>
+    public const float MaxWindSpeed = 30f;
     public const int MaxAmmo = 999;
     public const int MaxReward = 1_000_000;
 
@@ -62,6 +65,7 @@ public static class MissionSetupLoader
         MissionCard card = ReadCard(root.Object("card"));
         LevelSettings level = ReadLevel(root.Object("level"));
         PlayerStart player = ReadPlayer(root.Object("player"));
+        WindSetup? wind = root.OptionalObject("wind") is ContentObject w ? ReadWind(w) : null;
         CountdownSetup? countdown = root.OptionalObject("countdown") is ContentObject cd ? ReadCountdown(cd) : null;
         EnemyActivationSetup activation = root.OptionalObject("activation") is ContentObject act ? ReadActivation(act) : new EnemyActivationSetup();
 
@@ -91,6 +95,7 @@ public static class MissionSetupLoader
             Card = card,
             Level = level,
             Player = player,
+            Wind = wind,
             Countdown = countdown,
             Activation = activation,
             Actors = actors,
@@ -168,6 +173,18 @@ public static class MissionSetupLoader
         var player = new PlayerStart { Position = r.Vector("position", null, MaxCoordinate), YawDegrees = r.Float("yaw", 0f, -360f, 360f) };
         r.ReportUnknown();
         return player;
+    }
+
+    private static WindSetup ReadWind(ContentObject r)
+    {
+        var wind = new WindSetup
+        {
+            Speed = r.Float("speed", null, 0f, MaxWindSpeed),
+            HeadingDegrees = r.Float("heading", 0f, -360f, 360f),
+            Gusts = r.Float("gusts", 0f, 0f, MaxWindSpeed),
+        };
+        r.ReportUnknown();
+        return wind;
     }
 
     private static CountdownSetup ReadCountdown(ContentObject r)

@@ -23,8 +23,8 @@ public sealed class Arrow : Component, IFlyingArrow
     public float addedDamage;
     public Vector3 velocity;
 
-    /// <summary>Share of world gravity the arrow feels; arrows fly flatter than a stone.</summary>
-    public float gravityScale = 0.25f;
+    /// <summary>Share of world gravity the arrow feels.</summary>
+    public float gravityScale = ArrowFlight.GravityShare;
 
     public bool isFlying;
     public bool hasStruck;
@@ -50,7 +50,7 @@ public sealed class Arrow : Component, IFlyingArrow
     public AudioClip? hitSound;
 
     /// <summary>Seconds of flight after which a miss is taken back into the pool.</summary>
-    public float maxFlightSeconds = 6f;
+    public float maxFlightSeconds = ArrowFlight.MaxFlightSeconds;
 
     public float flightSeconds;
 
@@ -61,6 +61,9 @@ public sealed class Arrow : Component, IFlyingArrow
     public Collider? struckCollider;
 
     internal ArrowPool? Pool;
+
+    // The mission's wind, found at each launch; null in still air.
+    private Wind? _wind;
 
     /// <summary>True while the arrow waits in its pool.</summary>
     public bool IsParked { get; internal set; }
@@ -82,6 +85,7 @@ public sealed class Arrow : Component, IFlyingArrow
         handedOver = false;
         flightSeconds = 0f;
         struckCollider = null;
+        _wind = Wind.In(Scene);
         Entity.Tag = Entity.Untagged;
         Transform.SetPositionAndRotation(position, Orientation(dir));
         if (body != null)
@@ -115,7 +119,8 @@ public sealed class Arrow : Component, IFlyingArrow
             return;
         }
         PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
-        velocity += physics.Gravity * gravityScale * dt;
+        Vector3 windVelocity = _wind != null && !_wind.IsDestroyed ? _wind.Velocity : Vector3.Zero;
+        velocity += ArrowFlight.Acceleration(physics.Gravity * gravityScale, windVelocity) * dt;
         float speed = velocity.Length();
         if (speed < 1e-4f)
             return;

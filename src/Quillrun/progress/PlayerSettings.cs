@@ -5,7 +5,7 @@ using Quillrun.Engine.Prefs;
 
 namespace Quillrun.Progress;
 
-/// <summary>The desktop settings beyond the music and sound switches: look sensitivity, inverted look, field of view, the music and effects volumes, full screen, the window's size and vertical sync.</summary>
+/// <summary>The desktop settings beyond the music and sound switches: look sensitivity, inverted look, field of view, the music and effects volumes, full screen, the window's size, vertical sync and the aiming arc.</summary>
 /// <remarks>
 /// Stored like the rest of the progress and read afresh on every call. The look settings are for the mission's
 /// controls; the display settings are for the window. <see cref="Changed"/> tells whoever applies them. A stored
@@ -18,6 +18,7 @@ public static class PlayerSettings
     public const string INVERT_Y = InputSettings.InvertYKey;
     public const string FULLSCREEN = "FULLSCREEN_";
     public const string VSYNC = "VSYNC_";
+    public const string ARC_ASSIST = "ARC_ASSIST_";
     public const string FIELD_OF_VIEW = "FIELD_OF_VIEW_";
     public const string MUSIC_VOLUME = "MUSIC_VOLUME_";
     public const string EFFECTS_VOLUME = "EFFECTS_VOLUME_";
@@ -67,6 +68,11 @@ public static class PlayerSettings
     public static int GetVsync() => Prefs.GetInt(VSYNC, 1);
 
     public static void SetVsync(int value) => Store(VSYNC, value);
+
+    /// <summary>1 draws the arrow's predicted path while the bow is drawn (default 0).</summary>
+    public static int GetArcAssist() => Prefs.GetInt(ARC_ASSIST, 0);
+
+    public static void SetArcAssist(int value) => Store(ARC_ASSIST, value);
 
     /// <summary>Field of view of the mission's unzoomed view in degrees, 50 to 90 (default 60).</summary>
     public static float GetFieldOfView() => Math.Clamp(Prefs.GetInt(FIELD_OF_VIEW, (int)DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Quillrun.Art;
 using Quillrun.Engine.Core;
@@ -16,13 +17,17 @@ public sealed class LandscapeTests
 {
     private static readonly MissionCatalog s_catalog = MissionSceneContent.LoadShipped().Catalog;
 
+    /// <summary>Every shipped mission whose props choose a generated layout, by chapter and number.</summary>
     public static TheoryData<int, int> Missions()
     {
         var data = new TheoryData<int, int>();
         for (int c = 0; c < s_catalog.ChapterCount; c++)
         {
             for (int m = 0; m < s_catalog.MissionCount(c); m++)
-                data.Add(c, m);
+            {
+                if (s_catalog.TryGet(c, m, out MissionSetup setup) && setup.Props.Any(p => p.Template is MissionScenery.Countryside or MissionScenery.Town or MissionScenery.Highlands or MissionScenery.HillFarms))
+                    data.Add(c, m);
+            }
         }
         return data;
     }

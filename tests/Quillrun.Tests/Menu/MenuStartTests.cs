@@ -126,9 +126,12 @@ public sealed class MenuStartTests : IDisposable
         MenuSettings settings = _menu.Find("SettingsDialog").GetComponent<MenuSettings>()!;
         _menu.Menu.ObjectEnabler(settings.Entity);
         settings.ToggleInvertY();
+        Assert.Equal(0, PlayerSettings.GetArcAssist());
         settings.ToggleVsync();
+        settings.ToggleArcAssist();
         settings.SetSensitivity(9f);
-        Assert.Equal((1, 0), (PlayerSettings.GetInvertY(), PlayerSettings.GetVsync()));
+        Assert.Equal((1, 0, 1), (PlayerSettings.GetInvertY(), PlayerSettings.GetVsync(), PlayerSettings.GetArcAssist()));
+        Assert.Same(settings.switchOnSprite, settings.arcAssistImage!.Sprite);
         Assert.Equal(PlayerSettings.MaxLookSensitivity, PlayerSettings.GetLookSensitivity());
         Assert.Same(settings.switchOnSprite, settings.invertYImage!.Sprite);
         Assert.Same(settings.switchOffSprite, settings.vsyncImage!.Sprite);

@@ -103,6 +103,7 @@ internal sealed class SetupJson
     private readonly List<string> _triggers = new();
     private string _level = "";
     private string _activation = "";
+    private string _wind = "";
     private Vector3 _player = new(0f, 1.7f, 0f);
 
     public static SetupJson Mission() => new();
@@ -116,6 +117,13 @@ internal sealed class SetupJson
     public SetupJson Activation(string mode, float delaySeconds = 0f)
     {
         _activation = $"\"activation\": {{ \"mode\": \"{mode}\", \"delaySeconds\": {F(delaySeconds)} }},";
+        return this;
+    }
+
+    /// <summary>Gives the mission a wind: mean speed and gusts in metres per second, heading as a yaw in degrees.</summary>
+    public SetupJson Wind(float speed, float headingDegrees, float gusts = 0f)
+    {
+        _wind = $"\"wind\": {{ \"speed\": {F(speed)}, \"heading\": {F(headingDegrees)}, \"gusts\": {F(gusts)} }},";
         return this;
     }
 
@@ -149,6 +157,7 @@ internal sealed class SetupJson
         b.Append(" },");
         b.Append($"\"player\": {{ \"position\": {V(_player)}, \"yaw\": 0 }},");
         b.Append(_activation);
+        b.Append(_wind);
         b.Append("\"actors\": [").Append(string.Join(",", _actors)).Append("],");
         b.Append("\"triggers\": [").Append(string.Join(",", _triggers)).Append("]");
         b.Append(" }");

@@ -57,11 +57,25 @@ public sealed class MissionSetupLoaderTests : IDisposable
     [InlineData("actors.0.enemyId", "3", "level.isHuntingLevel")]
     [InlineData("triggers.0.kind", "\"Teleport\"", "triggers[0].kind")]
     [InlineData("designer.droneOne", "\"Nobody\"", "designer.droneOne")]
+    [InlineData("wind", "{ \"speed\": -1 }", "wind.speed")]
+    [InlineData("wind", "{ \"heading\": 90 }", "wind.speed")]
+    [InlineData("wind", "{ \"speed\": 4, \"heading\": \"north\" }", "wind.heading")]
+    [InlineData("wind", "{ \"speed\": 4, \"gust\": 2 }", "wind.gust")]
+    [InlineData("wind", "{ \"speed\": 45 }", "wind.speed")]
     public void OneFault_IsOneLogLine_NamingTheFileAndTheField(string path, string? value, string field)
     {
         Assert.Null(MissionSetupLoader.Parse(File, SetupSamples.With(path, value)));
         string line = Assert.Single(_log.Lines);
         Assert.StartsWith("missions/" + File + ": " + field + ":", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Wind_IsRead_AndASetUpWithoutOneHasStillAir()
+    {
+        Assert.Null(MissionSetupLoader.Parse(File, SetupSamples.Valid)!.Wind);
+        WindSetup? wind = MissionSetupLoader.Parse(File, SetupSamples.With("wind", "{ \"speed\": 5.5, \"heading\": -90, \"gusts\": 2 }"))!.Wind;
+        Assert.Empty(_log.Lines);
+        Assert.Equal(new WindSetup { Speed = 5.5f, HeadingDegrees = -90f, Gusts = 2f }, wind);
     }
 
     [Fact]

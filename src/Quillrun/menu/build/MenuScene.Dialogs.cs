@@ -173,6 +173,7 @@ public static partial class MenuScene
             settings.windowSizeText = Text(panel, "WindowSizeValue", "", 22f, Gold, TopRight, new Vector2(-96f, RowY(6)), new Vector2(160f, 50f));
             IconButton(panel, "LargerWindow", Sprites.Chevron, Neutral, TopRight, new Vector2(-44f, RowY(6) + 2f), 46f, settings.LargerWindow);
             settings.vsyncImage = SwitchRow(panel, "Vsync", "VERTICAL SYNC", RowY(7), PlayerSettings.GetVsync() == 1, settings.ToggleVsync);
+            settings.arcAssistImage = SwitchRow(panel, "ArcAssist", "AIMING ARC", RowY(8), PlayerSettings.GetArcAssist() == 1, settings.ToggleArcAssist);
 
             Button(panel, "PrivacyPolicy", "PRIVACY POLICY", Neutral, BottomLeft, new Vector2(50f, -28f), new Vector2(300f, 64f), _menu.PrivacyLink);
             Button(panel, "RateUs", "RATE US", Accent, BottomRight, new Vector2(-50f, -28f), new Vector2(300f, 64f), () =>

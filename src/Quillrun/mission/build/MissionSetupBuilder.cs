@@ -1,10 +1,11 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Core;
+using Quillrun.Platform;
 
 namespace Quillrun.Mission.Build;
 
-/// <summary>Builds a set-up's entities from its data: the level model, the player's stand, actors, props, triggers, countdown and designer.</summary>
+/// <summary>Builds a set-up's entities from its data: the level model, the player's stand, the wind, actors, props, triggers, countdown and designer.</summary>
 public static class MissionSetupBuilder
 {
     /// <summary>Builds the set-up inactive under <paramref name="parent"/>; activating its root wakes the level model.</summary>
@@ -33,6 +34,8 @@ public static class MissionSetupBuilder
         LevelModel model = root.AddComponent<LevelModel>();
         var built = new BuiltMission(setup, root, model, enemies);
         Configure(model, setup.Level, stand, enemies);
+        if (setup.Wind is WindSetup wind)
+            AddWind(scene, root, wind);
 
         var agents = new List<INpcAgent>();
         foreach (ActorSetup actor in setup.Actors)
@@ -114,6 +117,16 @@ public static class MissionSetupBuilder
         model.TotalNoEnemies = level.TotalEnemies;
         model.playerPos = stand;
         model.Enemies = enemies;
+    }
+
+    // The gusts are seeded from the run's generator, so a run started with the same seed meets the same wind.
+    private static void AddWind(Scene scene, Entity root, WindSetup setup)
+    {
+        Wind wind = root.AddComponent<Wind>();
+        wind.meanSpeed = setup.Speed;
+        wind.headingDegrees = setup.HeadingDegrees;
+        wind.gustSpeed = setup.Gusts;
+        wind.seed = (int)scene.Runtime.Random.NextUInt();
     }
 
     private static void AddDesigner(Entity root, DesignerSetup setup, BuiltMission built)

@@ -26,9 +26,12 @@ internal static class PropBuilder
         ["House"] = (House, 5f),
         ["Barrel"] = (Barrel, DefaultFootprint),
         ["RoofTop"] = (RoofTop, 0.71f),
+        ["Windsock"] = (Windsock, DefaultFootprint),
+        ["StoneTower"] = (StoneTower, 2.6f),
         [MissionScenery.Countryside] = (LandscapeOnly, 0f),
         [MissionScenery.Town] = (LandscapeOnly, 0f),
-        [MissionScenery.Highland] = (LandscapeOnly, 0f),
+        [MissionScenery.Highlands] = (LandscapeOnly, 0f),
+        [MissionScenery.HillFarms] = (LandscapeOnly, 0f),
     };
 
     private const float DefaultFootprint = 1.2f;
@@ -159,6 +162,33 @@ internal static class PropBuilder
         capsule.Radius = 0.3f;
         capsule.Height = 0.9f;
         Parts.Mesh(barrel, "Look", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.9f, 0.6f), Palette.Roof);
+    }
+
+    // No collider on the pole, as with a lamp: it is no cover.
+    private static void Windsock(Entity root)
+    {
+        Parts.Mesh(root, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 2.6f, 0f), new Vector3(0.09f, 5.2f, 0.09f), Palette.Metal);
+        Entity sock = root.Scene.CreateEntity("Sock", root.Transform);
+        sock.Transform.LocalPosition = new Vector3(0f, 5.05f, 0f);
+        Parts.Mesh(sock, "Hoop", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, -0.05f), new Vector3(0.5f, 0.06f, 0.5f), Palette.Metal, new Vector3(-90f, 0f, 0f));
+        Parts.Mesh(sock, "Front", PrimitiveMesh.Cone, new Vector3(0f, 0f, -0.75f), new Vector3(0.46f, 1.5f, 0.46f), Palette.SockStripe, new Vector3(-90f, 0f, 0f));
+        Parts.Mesh(sock, "Band", PrimitiveMesh.Cylinder, new Vector3(0f, 0f, -0.6f), new Vector3(0.36f, 0.3f, 0.36f), Palette.Canvas, new Vector3(-90f, 0f, 0f));
+        sock.AddComponent<WindVane>();
+    }
+
+    // A ruined watch tower with a walkable top 8 m up; a sniper stands at y 8.3.
+    private static void StoneTower(Entity root)
+    {
+        Parts.SolidBox(root, "Body", new Vector3(0f, 3.9f, 0f), new Vector3(3.2f, 7.8f, 3.2f), Palette.Stone);
+        Parts.SolidBox(root, "Top", new Vector3(0f, 8.05f, 0f), new Vector3(3.8f, 0.5f, 3.8f), Palette.RockDark);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i & 1) == 0 ? -1.6f : 1.6f;
+            float z = (i & 2) == 0 ? -1.6f : 1.6f;
+            Parts.Mesh(root, "Merlon", PrimitiveMesh.Box, new Vector3(x, 8.6f, z), new Vector3(0.6f, 0.7f, 0.6f), Palette.Stone);
+        }
+        Parts.Mesh(root, "Slit", PrimitiveMesh.Box, new Vector3(0f, 5f, 1.61f), new Vector3(0.25f, 1.1f, 0.05f), Palette.Window);
+        Parts.Mesh(root, "Door", PrimitiveMesh.Box, new Vector3(0f, 1.05f, 1.61f), new Vector3(1f, 2.1f, 0.05f), Palette.Door);
     }
 
     private static void RoofTop(Entity root)
