@@ -15,7 +15,7 @@ namespace Quillrun.Desktop.Rendering;
 /// <summary>Draws every camera of the scene, in depth order, into its viewport of the window.</summary>
 /// <remarks>
 /// Per frame: one shadow pass from the sun around the main camera, then per camera its clear (sky, colour or depth),
-/// the opaque meshes, blood particles, see-through meshes, lines, smoke and fire discs and world text. Call inside
+/// the opaque meshes, blood and debris cubes, see-through meshes, lines, smoke and fire discs and world text. Call inside
 /// the window's drawing pass; the 2D interface is drawn afterwards by <see cref="UiPainter"/>.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -125,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetView(camera.Transform.Position);
         SetPointLights(world, camera.Transform.Position);
         DrawMeshes(world, camera, opaque: true);
-        DrawBlood(world, camera);
+        DrawCubes(world, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -246,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetUnlit(false);
     }
 
-    private void DrawBlood(RenderWorld world, Camera camera)
+    private void DrawCubes(RenderWorld world, Camera camera)
     {
         IReadOnlyList<ParticleEffect> effects = world.ParticleEffects;
         Raylib_cs.Mesh cube = default;

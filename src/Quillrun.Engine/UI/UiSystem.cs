@@ -67,7 +67,7 @@ public sealed partial class UiSystem : EngineSystem
         _orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas) => _canvases.RemoveReference(canvas);
 
     internal void MarkCanvasOrderDirty() => _orderDirty = true;
 

@@ -63,15 +63,19 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
         if (activation.Mode != EnemyActivationMode.None)
         {
             enemies = mission.ActivationEnemies.ToArray();
-            return;
         }
-        var all = new System.Collections.Generic.List<Entity?>();
-        foreach (ActorSetup a in mission.Setup.Actors)
+        else
         {
-            if ((a.Kind == ActorKind.Enemy || a.Kind == ActorKind.Animal) && mission.TryGetActor(a.Name, out Entity e))
-                all.Add(e);
+            var all = new System.Collections.Generic.List<Entity?>();
+            foreach (ActorSetup a in mission.Setup.Actors)
+            {
+                if ((a.Kind == ActorKind.Enemy || a.Kind == ActorKind.Animal) && mission.TryGetActor(a.Name, out Entity e))
+                    all.Add(e);
+            }
+            enemies = all.ToArray();
         }
-        enemies = all.ToArray();
+        // A blast that kills them all asks for every next enemy in the same frame.
+        _showNext.Reserve(enemies.Length);
     }
 
     protected override void OnStarted()

@@ -97,23 +97,21 @@ internal static class CharacterClips
             hips.Position(0f, new Vector3(0f, CharacterClipLibrary.HipHeight, 0f));
     }
 
+    // Standing at ease, rocking from foot to foot and breathing; with a raised arm for a phone, a cigarette or a point in an argument.
     private static AnimationClip Idling(string name, bool raisedArm)
     {
-        var clip = new AnimationClip(name, 2.4f, WrapMode.Loop);
-        clip.Track("Chest").Rotation(0f, new Vector3(0f, 0f, 0f)).Rotation(1.2f, new Vector3(3f, 0f, 0f)).Rotation(2.4f, new Vector3(0f, 0f, 0f));
-        clip.Track("Head").Rotation(0f, new Vector3(0f, -6f, 0f)).Rotation(1.2f, new Vector3(2f, 6f, 0f)).Rotation(2.4f, new Vector3(0f, -6f, 0f));
-        clip.Track("UpperArm_L").Rotation(0f, new Vector3(0f, 0f, -8f));
+        Pose pose = CharacterClipLibrary.Stand();
         if (raisedArm)
+            pose.R(CharacterClipLibrary.UpperArmR, 30f, 0f, 10f).R(CharacterClipLibrary.LowerArmR, 100f);
+        return CharacterClipLibrary.StandingLoop(name, pose, 1f, (t, p) =>
         {
-            clip.Track("UpperArm_R").Rotation(0f, new Vector3(30f, 0f, 10f)).Rotation(1.2f, new Vector3(38f, 0f, 10f)).Rotation(2.4f, new Vector3(30f, 0f, 10f));
-            clip.Track("LowerArm_R").Rotation(0f, new Vector3(100f, 0f, 0f));
-        }
-        else
-        {
-            clip.Track("UpperArm_R").Rotation(0f, new Vector3(0f, 0f, 8f));
-            clip.Track("LowerArm_R").Rotation(0f, new Vector3(10f, 0f, 0f));
-        }
-        return clip;
+            float look = MathF.Sin(MathF.Tau * t / CharacterClipLibrary.WeightCycleSeconds);
+            p.Add(CharacterClipLibrary.Head, 0f, 7f * look);
+            // The raised hand comes up a little and goes back, as a smoker's or a talker's does.
+            if (raisedArm)
+                p.Add(CharacterClipLibrary.UpperArmR, 5f * MathF.Max(0f, look));
+            return p;
+        });
     }
 
     private static AnimationClip Stride(string name, float period, float swing, float bob)
@@ -132,18 +130,9 @@ internal static class CharacterClips
         return clip;
     }
 
-    private static AnimationClip Aiming(string name)
-    {
-        var clip = new AnimationClip(name, 1.6f, WrapMode.Loop);
-        clip.Track("UpperArm_R").Rotation(0f, new Vector3(85f, 0f, 0f)).Rotation(0.8f, new Vector3(88f, 2f, 0f)).Rotation(1.6f, new Vector3(85f, 0f, 0f));
-        clip.Track("LowerArm_R").Rotation(0f, new Vector3(5f, 0f, 0f));
-        clip.Track("UpperArm_L").Rotation(0f, new Vector3(80f, 0f, -30f));
-        clip.Track("LowerArm_L").Rotation(0f, new Vector3(30f, 0f, 0f));
-        clip.Track("Head").Rotation(0f, new Vector3(4f, 8f, 0f));
-        clip.Track("UpperLeg_L").Rotation(0f, new Vector3(-10f, 0f, 0f));
-        clip.Track("UpperLeg_R").Rotation(0f, new Vector3(8f, 0f, 0f));
-        return clip;
-    }
+    // A rifle held level, the weight barely moving and the breath slow, so the aim stays put.
+    private static AnimationClip Aiming(string name) =>
+        CharacterClipLibrary.StandingLoop(name, CharacterClipLibrary.Rifle(), 0.3f);
 
     private static AnimationClip Alerted(string name)
     {

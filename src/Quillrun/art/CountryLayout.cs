@@ -45,8 +45,8 @@ internal static class CountryLayout
         }
     }
 
-    // A dirt track from the player's feet out past the targets, wandering a little from side to side.
-    private static void Path(SceneryPlot plot)
+    /// <summary>A dirt track from the player's feet out past the targets, wandering a little from side to side; nothing placed after it stands on it.</summary>
+    public static void Path(SceneryPlot plot)
     {
         Span<Vector2> points = stackalloc Vector2[10];
         float length = plot.Lanes.Reach + 40f;
@@ -58,5 +58,12 @@ internal static class CountryLayout
             side = Math.Clamp(side + plot.Random.Range(-2.5f, 2.5f), -5f, 5f);
         }
         GroundMesh.Strip(plot.Batch, points, 2.6f, Palette.Dirt);
+        // Taken a circle at a time: where the track runs through a line of fire the ground is kept clear already.
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            int steps = (int)MathF.Ceiling(Vector2.Distance(points[i], points[i + 1]) / 2f);
+            for (int k = 0; k < steps; k++)
+                plot.TryTake(Vector2.Lerp(points[i], points[i + 1], (float)k / steps), 2f);
+        }
     }
 }

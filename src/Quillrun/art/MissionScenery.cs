@@ -5,9 +5,9 @@ using Quillrun.Mission.Build;
 
 namespace Quillrun.Art;
 
-/// <summary>Generates a mission's landscape from its set-up: the ground, and the country, town or moor its props name, kept off the lines of fire.</summary>
+/// <summary>Generates a mission's landscape from its set-up: the ground, and the country, town, moor or hill farms its props name, kept off the lines of fire.</summary>
 /// <remarks>
-/// A prop named <see cref="Countryside"/>, <see cref="Town"/> or <see cref="Highlands"/> chooses the layout; without either only the ground and
+/// A prop named <see cref="Countryside"/>, <see cref="Town"/>, <see cref="Highlands"/> or <see cref="HillFarms"/> chooses the layout; without one only the ground and
 /// the far hills are made. The mission's own generator, seeded from its chapter and number, makes every load the same.
 /// </remarks>
 internal static class MissionScenery
@@ -15,6 +15,7 @@ internal static class MissionScenery
     public const string Countryside = "Countryside";
     public const string Town = "Town";
     public const string Highlands = "Highlands";
+    public const string HillFarms = "HillFarms";
 
     /// <summary>Builds the landscape under <paramref name="parent"/>; returns its holder.</summary>
     public static Entity Build(Scene scene, Transform parent, MissionSetup setup)
@@ -26,13 +27,14 @@ internal static class MissionScenery
         Entity holder = scene.CreateEntity("Landscape", parent);
         var plot = new SceneryPlot(holder, lanes, ground, random, night);
         string layout = LayoutOf(setup);
-        Color[] grass = layout == Highlands ? night ? Palette.MoorNight : Palette.Moor : night ? Palette.GrassNight : Palette.Grass;
+        Color[] grass = layout is Highlands or HillFarms ? night ? Palette.MoorNight : Palette.Moor : night ? Palette.GrassNight : Palette.Grass;
         ground.Write(plot.Batch, grass, layout == Town ? Palette.Paving : grass);
         switch (layout)
         {
             case Countryside: CountryLayout.Place(plot); break;
             case Town: TownLayout.Place(plot, PropBuilder.Template("Lamp")); break;
             case Highlands: HighlandLayout.Place(plot); break;
+            case HillFarms: HillFarmLayout.Place(plot); break;
             default: Horizon.Hills(plot, 14); break;
         }
         plot.Batch.Build(holder, "Scenery");
@@ -46,7 +48,7 @@ internal static class MissionScenery
     {
         foreach (PropSetup prop in setup.Props)
         {
-            if (prop.Template is Countryside or Town or Highlands)
+            if (prop.Template is Countryside or Town or Highlands or HillFarms)
                 return prop.Template;
         }
         return "";

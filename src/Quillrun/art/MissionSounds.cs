@@ -19,6 +19,7 @@ internal sealed class MissionSounds
             Synth.Noise("hit-confirm-tap", 0.04f, Envelope.Percussive, 0.5f, lowPassHz: 5000f),
             Synth.Sweep("hit-confirm-tick", Waveform.Sine, 1900f, 1500f, 0.07f, Envelope.Pluck, 0.6f)), 0.8f);
         Gunshot = Synth.Normalize(Synth.Noise("gunshot", 0.25f, Envelope.Percussive, 0.9f, lowPassHz: 1800f));
+        Blast = SoundPresets.Explosion();
     }
 
     public static MissionSounds Shared => s_shared ??= new MissionSounds();
@@ -32,6 +33,9 @@ internal sealed class MissionSounds
     public AudioClip ArrowHit { get; }
 
     public AudioClip Gunshot { get; }
+
+    /// <summary>The bang and rumble of a charge going off.</summary>
+    public AudioClip Blast { get; }
 
     /// <summary>The flat tick that tells the player an arrow struck a body.</summary>
     public AudioClip HitConfirm { get; }

@@ -52,6 +52,10 @@ internal static class Palette
     public static readonly Color HeatherDry = new(0.45f, 0.38f, 0.27f);
     public static readonly Color Gorse = new(0.62f, 0.60f, 0.22f);
     public static readonly Color SockStripe = new(0.92f, 0.38f, 0.16f);
+    public static readonly Color Hay = new(0.86f, 0.72f, 0.38f);
+    public static readonly Color HayDark = new(0.66f, 0.52f, 0.26f);
+    public static readonly Color Thatch = new(0.36f, 0.31f, 0.22f);
+    public static readonly Color LogEnd = new(0.80f, 0.66f, 0.46f);
     public static readonly Color[] Hill = [new(0.33f, 0.50f, 0.30f), new(0.28f, 0.45f, 0.31f), new(0.38f, 0.52f, 0.34f)];
     public static readonly Color[] Plaster = [new(0.86f, 0.80f, 0.68f), new(0.80f, 0.66f, 0.52f), new(0.72f, 0.76f, 0.74f), new(0.88f, 0.86f, 0.80f), new(0.74f, 0.58f, 0.48f)];
     public static readonly Color[] RoofTiles = [new(0.62f, 0.28f, 0.22f), new(0.40f, 0.36f, 0.40f), new(0.55f, 0.36f, 0.24f)];

@@ -59,6 +59,22 @@ internal sealed class SceneryPlot
     /// <summary>Takes the ground for a piece of <paramref name="radius"/> at (x, z) when it is free; false leaves it untaken.</summary>
     public bool TryTake(Vector2 at, float radius)
     {
+        if (!IsFree(at, radius))
+            return false;
+        (int X, int Z) key = (Cell(at.X), Cell(at.Y));
+        if (!_taken.TryGetValue(key, out List<(Vector2 Centre, float Radius)>? cell))
+        {
+            cell = new List<(Vector2 Centre, float Radius)>();
+            _taken.Add(key, cell);
+        }
+        cell.Add((at, radius));
+        _largestTaken = MathF.Max(_largestTaken, radius);
+        return true;
+    }
+
+    /// <summary>Whether a piece of <paramref name="radius"/> at (x, z) would keep clear of the lines of fire and of every piece taken so far.</summary>
+    public bool IsFree(Vector2 at, float radius)
+    {
         if (!Lanes.IsClear(at, radius))
             return false;
         float reach = radius + _largestTaken;
@@ -77,14 +93,20 @@ internal sealed class SceneryPlot
                 }
             }
         }
-        (int X, int Z) key = (Cell(at.X), Cell(at.Y));
-        if (!_taken.TryGetValue(key, out List<(Vector2 Centre, float Radius)>? cell))
+        return true;
+    }
+
+    /// <summary>Takes a straight strip of ground of <paramref name="length"/> centred on <paramref name="mid"/> along <paramref name="along"/> (a fence, a wall), as a chain of circles, only when all of it is free.</summary>
+    public bool TryTakeLine(Vector2 mid, Vector2 along, float length, float halfWidth)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / (2f * halfWidth)));
+        for (int k = 0; k <= steps; k++)
         {
-            cell = new List<(Vector2 Centre, float Radius)>();
-            _taken.Add(key, cell);
+            if (!IsFree(mid + along * (-length * 0.5f + length * k / steps), halfWidth))
+                return false;
         }
-        cell.Add((at, radius));
-        _largestTaken = MathF.Max(_largestTaken, radius);
+        for (int k = 0; k <= steps; k++)
+            TryTake(mid + along * (-length * 0.5f + length * k / steps), halfWidth);
         return true;
     }
 

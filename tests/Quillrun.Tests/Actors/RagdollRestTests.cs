@@ -53,6 +53,7 @@ public sealed class RagdollRestTests
     [InlineData("walking_inPlace", 3f, false, "Spine", "LowerLeg_R")]
     [InlineData("walk", 3f, true, "Chest", "Spine")]
     [InlineData("Alert_02", 0.7f, false, "Chest", "Chest")]
+    [InlineData("aiming_idle", 3f, false, "Head", "Spine")]
     public void ShotSoldiers_LieStillAsleep_InOnePiece_WithinAHumanBend(string clip, float apart, bool patrol, string leftBone, string rightBone)
     {
         using MissionSceneFixture f = Scene(clip, apart, patrol);

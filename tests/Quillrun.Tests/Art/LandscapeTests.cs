@@ -25,7 +25,7 @@ public sealed class LandscapeTests
         {
             for (int m = 0; m < s_catalog.MissionCount(c); m++)
             {
-                if (s_catalog.TryGet(c, m, out MissionSetup setup) && setup.Props.Any(p => p.Template is MissionScenery.Countryside or MissionScenery.Town or MissionScenery.Highlands))
+                if (s_catalog.TryGet(c, m, out MissionSetup setup) && setup.Props.Any(p => p.Template is MissionScenery.Countryside or MissionScenery.Town or MissionScenery.Highlands or MissionScenery.HillFarms))
                     data.Add(c, m);
             }
         }

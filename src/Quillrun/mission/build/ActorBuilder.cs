@@ -151,6 +151,8 @@ internal static class ActorBuilder
             animation.mover = mover;
             CharacterBehaviour behaviour = ScriptedCharacter.Attach(root, actor, listener => damage.onDie += () => listener(root));
             behaviour.targetPointer = damage.pointingGem;
+            if (behaviour.explosiveObject is { } bomb)
+                bomb.blast = BlastBuilder.Build(bomb.Entity, 0.8f);
             if (sniper && gunMuzzle != null)
                 damage.laser = SniperRig.Attach(root, behaviour, gunMuzzle);
         }
@@ -278,10 +280,7 @@ internal static class ActorBuilder
         explosive.radius = 3f;
         explosive.damage = 60f;
         explosive.Enabled = false;
-        Entity blast = root.Scene.CreateEntity("Blast", charge.Transform);
-        ParticleEffect effect = blast.AddComponent<ParticleEffect>();
-        effect.Kind = ParticleKind.Explosion;
-        explosive.explosionEffect = effect;
+        explosive.blast = BlastBuilder.Build(charge, 0.6f);
         drone.destruction = explosive;
         if (actor.Path != null)
             actor.Path.AttachMover(root, TurnDegreesPerSecond);

@@ -34,10 +34,6 @@ public static class FuelTankTemplate
         // The ragdoll blast does the killing; the charge only shows the explosion.
         blast.damage = 0f;
         blast.radius = 0.01f;
-        Entity fire = root.Scene.CreateEntity("Blast", tank.Transform);
-        ParticleEffect effect = fire.AddComponent<ParticleEffect>();
-        effect.Kind = ParticleKind.Explosion;
-        effect.Scale = 2.5f;
-        blast.explosionEffect = effect;
+        blast.blast = BlastBuilder.Build(tank, 1.6f);
     }
 }

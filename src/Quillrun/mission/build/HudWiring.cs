@@ -15,7 +15,7 @@ using static Quillrun.Interface.WidgetKit;
 
 namespace Quillrun.Mission.Build;
 
-/// <summary>Gives the mission screen's in-play controls their behaviour: zoom slider, breath gauge and pins, arrow counter, health, wind and ranging, action buttons and the tutorial.</summary>
+/// <summary>Gives the mission screen's in-play controls their behaviour: zoom slider, breath gauge and pins, arrow counter, health, the damage direction, wind and ranging, action buttons and the tutorial.</summary>
 /// <remarks>Runs right after the mission scene is built, before anything wakes; widgets are found by their names in the controls panel.</remarks>
 internal static class HudWiring
 {
@@ -49,6 +49,11 @@ internal static class HudWiring
         hud.Find("Breath")?.Entity.SetActive(false);
         weapon.breath = BreathGauge(controls, input);
         Health(controls, player);
+        if (hud.Find("DamageDirection")?.Entity.GetComponent<DamageDirection>() is DamageDirection marker)
+        {
+            marker.view = player.cameraTransform;
+            player.HurtFrom += marker.Show;
+        }
         RangingHud.Wire(scene, hud, controls, player, weapon);
         ActionButtons(scene, controls);
         Tutorial(scene, flow, hud, player);

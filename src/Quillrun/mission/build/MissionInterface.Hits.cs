@@ -11,6 +11,11 @@ public sealed partial class MissionInterface
 {
     private static readonly Color HeadshotRed = Color.FromHex("#E0322B");
 
+    // Under the play controls: a blast's light washes over the world, not over the buttons.
+    private const int BlastFlashSortOrder = -1;
+
+    private const int DamageArcCount = 6;
+
     private static void BuildHitMarker(Transform root)
     {
         UiRect marker = Element(root, "HitMarker", Center, Vector2.Zero, new Vector2(64f, 64f));
@@ -29,6 +34,31 @@ public sealed partial class MissionInterface
             stroke.Enabled = false;
             hits.strokes[i] = stroke;
         }
+    }
+
+    // Arcs on a layer over the whole screen, each placed and turned toward its shooter while it shows.
+    private static void BuildDamageMarker(Transform root)
+    {
+        UiRect layer = Ui.CreateElement(root, "DamageDirection").Stretch();
+        DamageDirection marker = layer.AddComponent<DamageDirection>();
+        marker.arcs = new Image[DamageArcCount];
+        for (int i = 0; i < DamageArcCount; i++)
+        {
+            Image arc = Ui.CreateImage(layer.Transform, "Arc", Sprites.EdgeArc, Color.White);
+            arc.RaycastTarget = false;
+            arc.GetComponent<UiRect>()!.Place(Center, Vector2.Zero, new Vector2(320f, 80f));
+            marker.arcs[i] = arc;
+        }
+    }
+
+    private static void BuildBlastFlash(Scene scene)
+    {
+        Canvas canvas = Ui.CreateCanvas(scene, "BlastFlash", BlastFlashSortOrder);
+        Image wash = Ui.CreateImage(canvas.Transform, "Wash", null, Color.White);
+        wash.RaycastTarget = false;
+        wash.GetComponent<UiRect>()!.Stretch();
+        ScreenFlash flash = canvas.AddComponent<ScreenFlash>();
+        flash.wash = wash;
     }
 
     // A dark plate with a red edge behind big gold letters, punched in each time it shows.

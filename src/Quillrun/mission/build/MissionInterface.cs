@@ -60,6 +60,7 @@ public sealed partial class MissionInterface
     public static MissionInterface Build(Scene scene, Gameplay_Script_Handler flow, Objective objectives)
     {
         var ui = new MissionInterface(flow, objectives);
+        BuildBlastFlash(scene);
         ui.BuildHud(scene);
         ui.BuildKillCameraFrame(scene);
         ui.BuildDialogs(scene);
@@ -85,6 +86,7 @@ public sealed partial class MissionInterface
         BuildTopBar(controls);
         BuildShootingControls(controls);
         BuildMovementControls(controls);
+        BuildDamageMarker(root);
     }
 
     private void BuildTopBar(Transform controls)

@@ -31,6 +31,7 @@ internal static class PropBuilder
         [MissionScenery.Countryside] = (LandscapeOnly, 0f),
         [MissionScenery.Town] = (LandscapeOnly, 0f),
         [MissionScenery.Highlands] = (LandscapeOnly, 0f),
+        [MissionScenery.HillFarms] = (LandscapeOnly, 0f),
     };
 
     private const float DefaultFootprint = 1.2f;
