@@ -17,15 +17,38 @@ public sealed class DevicePrompt : Component
     private bool _writtenCaptured;
     private int _writtenVersion = -1;
 
+    // The mouse texts with the keys written out, for the key choices of _namedVersion: showing a prompt again costs nothing.
+    private string _mouseNamed = "";
+    private string _freeMouseNamed = "";
+    private int _namedVersion = -1;
+    private string _mouseText = "";
+    private string _freeMouseText = "";
+
     /// <summary>The label the prompt writes; the one on the same entity when not set.</summary>
     public Label? Label { get; set; }
 
     public string TouchText { get; set; } = "";
 
-    public string MouseText { get; set; } = "";
+    public string MouseText
+    {
+        get => _mouseText;
+        set
+        {
+            _mouseText = value;
+            _namedVersion = -1;
+        }
+    }
 
     /// <summary>Shown instead of <see cref="MouseText"/> while the mouse is free, when the prompt needs it in play; empty for none.</summary>
-    public string FreeMouseText { get; set; } = "";
+    public string FreeMouseText
+    {
+        get => _freeMouseText;
+        set
+        {
+            _freeMouseText = value;
+            _namedVersion = -1;
+        }
+    }
 
     public string GamepadText { get; set; } = "";
 
@@ -50,11 +73,17 @@ public sealed class DevicePrompt : Component
         _writtenFor = device;
         _writtenCaptured = captured;
         _writtenVersion = keys.Version;
+        if (device is not (InputDevice.Touch or InputDevice.Gamepad) && _namedVersion != keys.Version)
+        {
+            _namedVersion = keys.Version;
+            _mouseNamed = NameKeys(MouseText, keys);
+            _freeMouseNamed = NameKeys(FreeMouseText, keys);
+        }
         Label.Text = device switch
         {
             InputDevice.Touch => TouchText,
             InputDevice.Gamepad => GamepadText,
-            _ => NameKeys(!captured && FreeMouseText.Length > 0 ? FreeMouseText : MouseText, keys),
+            _ => !captured && FreeMouseText.Length > 0 ? _freeMouseNamed : _mouseNamed,
         };
     }
 
