@@ -17,6 +17,7 @@ public sealed partial class UiSystem
     public const float StickThreshold = 0.5f;
 
     private const int MaxRememberedFocus = 8;
+    private const int MostNavigables = 256;
 
     private static readonly (Key Key, GamepadButton Pad, Direction Direction)[] s_directionButtons =
     [
@@ -26,8 +27,9 @@ public sealed partial class UiSystem
         (Key.Right, GamepadButton.DpadRight, Direction.Right),
     ];
 
-    private readonly List<NavigableTarget> _navigables = new();
-    private readonly List<RememberedFocus> _remembered = new();
+    // Room made up front: a screen or prompt coming up in play must not grow them.
+    private readonly List<NavigableTarget> _navigables = new(MostNavigables);
+    private readonly List<RememberedFocus> _remembered = new(MaxRememberedFocus);
     private readonly PointerState _keyPointer = new();
     private int _navigableModalStart = -1;
     private UiGroup? _modalGroup;

@@ -20,9 +20,10 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Order among systems: after the input snapshot and after <see cref="UiFrame"/>.</summary>
     public const int UiOrder = 100;
 
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<HitTarget> _targets = new();
-    private readonly List<Component> _overlays = new();
+    // Room made up front, so a screen or dialog coming up in play does not grow the lists.
+    private readonly List<Canvas> _canvases = new(32);
+    private readonly List<HitTarget> _targets = new(512);
+    private readonly List<Component> _overlays = new(64);
     private UiFrame _frame = null!;
     private bool _orderDirty;
     private int _nextEnableOrder;

@@ -35,7 +35,7 @@ public sealed class DevicePrompt : Component
         set
         {
             _mouseText = value;
-            _namedVersion = -1;
+            NameKeysNow();
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class DevicePrompt : Component
         set
         {
             _freeMouseText = value;
-            _namedVersion = -1;
+            NameKeysNow();
         }
     }
 
@@ -85,6 +85,18 @@ public sealed class DevicePrompt : Component
             InputDevice.Gamepad => GamepadText,
             _ => !captured && FreeMouseText.Length > 0 ? _freeMouseNamed : _mouseNamed,
         };
+    }
+
+    // Texts are set while the scene is built: writing their keys out then keeps the first showing in play free.
+    private void NameKeysNow()
+    {
+        _namedVersion = -1;
+        if (Entity?.Scene?.Runtime is not Runtime runtime || !runtime.TryGetSystem(out InputSystem input))
+            return;
+        KeyBindings keys = input.Settings.Keys;
+        _mouseNamed = NameKeys(_mouseText, keys);
+        _freeMouseNamed = NameKeys(_freeMouseText, keys);
+        _namedVersion = keys.Version;
     }
 
     /// <summary>Writes out every "{Action}" with the name of the control it is on.</summary>
