@@ -7,7 +7,8 @@ namespace Quillrun.Desktop;
 /// <summary>The executable's options.</summary>
 /// <remarks>
 /// <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--data-dir DIR</c>, <c>--scene NAME</c>, <c>--seed S</c>,
-/// <c>--headless</c>, <c>--bench-render</c>, <c>--bench-render-bare</c>, <c>--boxes N</c>, <c>--record-frames DIR</c>,
+/// <c>--headless</c>, <c>--bench-render</c>, <c>--bench-render-bare</c>, <c>--bench-memory</c>,
+/// <c>--bench-window-bare</c>, <c>--boxes N</c>, <c>--record-frames DIR</c>,
 /// <c>--write-intro-sound FILE</c>. Anything else is kept in
 /// <see cref="Unknown"/> (reported once by the host and otherwise ignored); a bad value is reported in
 /// <see cref="Problems"/> and the option keeps its default.
@@ -45,6 +46,10 @@ public sealed class CommandLine
     public bool BenchRender { get; private set; }
 
     public bool BenchRenderBare { get; private set; }
+
+    public bool BenchMemory { get; private set; }
+
+    public bool BenchWindowBare { get; private set; }
 
     /// <summary>The folder each drawn frame is written to as a numbered PNG, at a fixed 1/30 s step; needs <see cref="Frames"/>.</summary>
     public string? RecordFramesDirectory { get; private set; }
@@ -109,6 +114,12 @@ public sealed class CommandLine
                     break;
                 case "--bench-render-bare":
                     line.BenchRenderBare = true;
+                    break;
+                case "--bench-memory":
+                    line.BenchMemory = true;
+                    break;
+                case "--bench-window-bare":
+                    line.BenchWindowBare = true;
                     break;
                 case var game when s_gameOptions.ContainsKey(game):
                     line._game.Add(arg);

@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const string Title = "Quillrun";
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
 
     private readonly CommandLine _options;
     private readonly DesktopDeviceBackend _device = new();
@@ -71,12 +72,15 @@ public sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Raised after each mission end's line is printed.</summary>
+    public event Action<MissionEndReport>? MissionEnded;
+
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     public int RunWindowed()
     {
         if (_options.IntroSoundPath != null)
             return IntroSoundExport.Write(_options.IntroSoundPath);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -185,7 +189,10 @@ public sealed class DesktopHost : IDisposable
             Runtime.RunFrame(dt);
             frame++;
             if (_missionEnds.Check(Runtime) is MissionEndReport report)
+            {
                 Console.WriteLine(report.ToJsonLine());
+                MissionEnded?.Invoke(report);
+            }
             bool last = (_options.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
             int drawn = Draw(renderer, screen, capture: last && _options.ScreenshotPath != null);
             ScreenKeepAwake.Tick(now);

@@ -13,6 +13,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         CommandLine options = CommandLine.Parse(args);
+        if (options.BenchMemory)
+            options = CommandLine.Parse(MemoryBench.WithCampaign(args));
         if (options.DataDirectory != null)
             DataFolder.Override(options.DataDirectory);
         foreach (string unknown in options.Unknown)
@@ -25,6 +27,8 @@ internal static class Program
             Log.FileEnabled = false;
             return RenderBench.Run(options);
         }
+        if (options.BenchWindowBare && !options.BenchMemory)
+            return BareWindowBench.Run();
         if (options.Headless)
         {
             // Without a window the game's own runner plays, the same one the tests and the bench use.
@@ -39,6 +43,6 @@ internal static class Program
         // The interface font is drawn on workers while the window opens.
         FontLibrary.Prepare();
         using var host = new DesktopHost(options);
-        return host.RunWindowed();
+        return options.BenchMemory ? MemoryBench.Run(host, options) : host.RunWindowed();
     }
 }

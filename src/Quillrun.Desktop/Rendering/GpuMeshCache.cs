@@ -24,7 +24,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             if (entry.Version == mesh.Version)
                 return entry.Mesh;
-            Raylib.UnloadMesh(entry.Mesh);
+            Unload(entry.Mesh);
         }
         entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
         _entries[mesh] = entry;
@@ -34,7 +34,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public void Dispose()
     {
         foreach (Entry entry in _entries.Values)
-            Raylib.UnloadMesh(entry.Mesh);
+            Unload(entry.Mesh);
         _entries.Clear();
     }
 
@@ -66,6 +66,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 indices[i] = (ushort)source.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        GpuCounts.MeshUploaded();
         return mesh;
+    }
+
+    private static void Unload(RayMesh mesh)
+    {
+        Raylib.UnloadMesh(mesh);
+        GpuCounts.MeshUnloaded();
     }
 }

@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _disc = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
         Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
+        GpuCounts.TextureLoaded();
         if (!_lit.IsValid)
             Log.Error("the lit shader did not compile; meshes will be drawn with Raylib's default shader");
     }
@@ -86,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowMap.Dispose();
         Raylib.UnloadMaterial(_depthMaterial);
         Raylib.UnloadTexture(_disc);
+        GpuCounts.TextureUnloaded();
     }
 
     private void DrawShadowCasters(RenderWorld world, int screenWidth, int screenHeight)

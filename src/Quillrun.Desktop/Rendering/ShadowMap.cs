@@ -26,6 +26,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         _depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        GpuCounts.TextureLoaded();
+        GpuCounts.TextureLoaded();
         IsValid = Rlgl.FramebufferComplete(_framebuffer);
         if (!IsValid)
             Log.Warn("shadow map framebuffer is incomplete; shadows are off");
@@ -123,6 +125,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         // Unloading the framebuffer also deletes its depth attachment.
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_colorTexture);
+        GpuCounts.TextureUnloaded();
+        GpuCounts.TextureUnloaded();
     }
 
     private static Matrix4x4 Orthographic(float halfSize, float near, float far) => new(

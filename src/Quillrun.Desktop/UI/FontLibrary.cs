@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Quillrun.Desktop.Rendering;
 using Quillrun.Engine.Core;
 using Raylib_cs;
 
@@ -103,6 +104,7 @@ public static class FontLibrary
                 continue;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            GpuCounts.TextureLoaded();
             into.Add(new FontFace(font));
         }
         if (into.Count == 0)
@@ -111,8 +113,10 @@ public static class FontLibrary
 
     private static void Unload(FontFace face)
     {
-        if (face.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            Raylib.UnloadFont(face.Font);
+        if (face.Font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return;
+        Raylib.UnloadFont(face.Font);
+        GpuCounts.TextureUnloaded();
     }
 
     private static int[] Codepoints()

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Quillrun.Desktop.Rendering;
 using Quillrun.Engine.UI;
 using Raylib_cs;
 
@@ -41,6 +42,7 @@ internal sealed unsafe class SpriteTextures
             entry.Version = sprite.Version;
             Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
+            GpuCounts.TextureLoaded();
         }
         entry.LastUsedFrame = _frame;
         _entries[sprite.Id] = entry;
@@ -61,7 +63,7 @@ internal sealed unsafe class SpriteTextures
         }
         foreach (int id in _expired)
         {
-            Raylib.UnloadTexture(_entries[id].Texture);
+            Unload(_entries[id].Texture);
             _entries.Remove(id);
         }
     }
@@ -69,7 +71,13 @@ internal sealed unsafe class SpriteTextures
     public void Clear()
     {
         foreach (Entry entry in _entries.Values)
-            Raylib.UnloadTexture(entry.Texture);
+            Unload(entry.Texture);
         _entries.Clear();
+    }
+
+    private static void Unload(Texture2D texture)
+    {
+        Raylib.UnloadTexture(texture);
+        GpuCounts.TextureUnloaded();
     }
 }
