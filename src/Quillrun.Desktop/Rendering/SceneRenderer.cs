@@ -48,6 +48,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(Runtime runtime, int screenWidth, int screenHeight)
     {
         RenderWorld world = runtime.GetSystem<RenderWorld>();
+        DrawWorld(runtime, world, screenWidth, screenHeight);
+        _meshes.EndFrame(world.SceneLoadCount);
+    }
+
+    private void DrawWorld(Runtime runtime, RenderWorld world, int screenWidth, int screenHeight)
+    {
         RenderSettings settings = runtime.GetSystem<RenderSettings>();
         world.PrepareFrame();
         IReadOnlyList<Camera> cameras = world.CamerasInDrawOrder;
