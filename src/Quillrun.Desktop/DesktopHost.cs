@@ -4,6 +4,7 @@ using System.IO;
 using Quillrun.Desktop.Audio;
 using Quillrun.Desktop.Device;
 using Quillrun.Desktop.Input;
+using Quillrun.Desktop.Memory;
 using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Desktop.Video;
@@ -46,6 +47,7 @@ public sealed class DesktopHost : IDisposable
     private ScriptedInputBackend? _autoplayInput;
     private bool _quitNotified;
     private FrameRecorder? _recorder;
+    private readonly LoadTimeTrim _trim = new();
 
     public DesktopHost(CommandLine options)
     {
@@ -100,6 +102,7 @@ public sealed class DesktopHost : IDisposable
             _recorder = new FrameRecorder(_options.RecordFramesDirectory);
         using (var renderer = new SceneRenderer())
         {
+            _trim.Watch(Runtime.Scenes);
             LoadStartScene();
             exitCode = Loop(renderer);
             if (_recorder != null && !_recorder.Finish())
@@ -212,6 +215,7 @@ public sealed class DesktopHost : IDisposable
         if (capture)
             result = WriteScreenshot(_options.ScreenshotPath!) ? 0 : 1;
         Raylib.EndDrawing();
+        _trim.EndFrame(Runtime.GetSystem<RenderWorld>().SceneLoadCount);
         return result;
     }
 

@@ -21,8 +21,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     public ShadowMap()
     {
         _framebuffer = Rlgl.LoadFramebuffer();
-        // Some GL drivers reject a framebuffer without a colour attachment, so it gets one it never reads.
-        _colorTexture = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Some GL drivers reject a framebuffer without a colour attachment, so it gets one it never reads nor writes:
+        // one channel, and the shadow pass masks colour off, so a driver that keeps textures in memory never fills it.
+        _colorTexture = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedGrayscale, 1);
         _depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -94,7 +95,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -110,6 +111,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void End(int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
