@@ -11,11 +11,16 @@ namespace Quillrun.Desktop.Memory;
 /// afterwards play allocates next to nothing, so a full, compacting collection then keeps the managed heap at what is
 /// really live until the next load. Collecting before the build as well keeps the old scene's leftovers from sitting
 /// under the new one's. On Linux the C allocator is also asked to hand its free pages back, since it keeps them by
-/// default. Both pauses fall on the frame of a load, which waits anyway.
+/// default, and again once the scene has settled. The pauses fall on a load's frame, or are a few milliseconds long.
 /// </remarks>
 internal sealed partial class LoadTimeTrim
 {
+    // About two seconds in: by then the new scene's first views have had their GL variants compiled, whose scratch
+    // memory the C allocator would otherwise keep for the rest of the scene.
+    private const int SettleFrames = 120;
+
     private int _sceneLoads = -1;
+    private int _framesSinceLoad;
     private bool _nativeTrimFailed;
 
     /// <summary>Trims at every scene switch of <paramref name="scenes"/>, between the old scene's end and the new one's build.</summary>
@@ -24,10 +29,16 @@ internal sealed partial class LoadTimeTrim
     /// <summary>Call after each drawn frame with the count of scene loads so far.</summary>
     public void EndFrame(int sceneLoads)
     {
-        if (sceneLoads == _sceneLoads)
-            return;
-        _sceneLoads = sceneLoads;
-        Trim();
+        if (sceneLoads != _sceneLoads)
+        {
+            _sceneLoads = sceneLoads;
+            _framesSinceLoad = 0;
+            Trim();
+        }
+        else if (++_framesSinceLoad == SettleFrames)
+        {
+            TrimNativeHeap();
+        }
     }
 
     private void Trim()

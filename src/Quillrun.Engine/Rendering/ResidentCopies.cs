@@ -15,8 +15,11 @@ public sealed class ResidentCopies<TItem, TCopy> where TItem : class
     // How often the idle limit is checked; a copy may outlive it by up to this many frames.
     private const int IdleCheckFrames = 120;
 
-    private readonly Dictionary<TItem, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TItem> _expired = new();
+    // Room for a busy scene's worth from the start, so things first drawn or let go during play grow nothing.
+    private const int Capacity = 256;
+
+    private readonly Dictionary<TItem, Entry> _entries = new(Capacity, ReferenceEqualityComparer.Instance);
+    private readonly List<TItem> _expired = new(Capacity);
     private readonly Func<TItem, TCopy> _make;
     private readonly Func<TItem, TCopy, TCopy> _refresh;
     private readonly Action<TCopy> _release;
