@@ -24,6 +24,9 @@ public sealed partial class HeadlessHost
     {
         Runtime.GetSystem<RenderWorld>();
         Runtime.GetSystem<RenderSettings>();
+        // The shared shapes are made once for the run; made now, a renderer first shown in play makes nothing.
+        foreach (PrimitiveMesh shape in Enum.GetValues<PrimitiveMesh>())
+            Mesh.Primitive(shape);
     }
 
     // The null renderer: it orders the cameras and uses every mesh and sprite a real one would draw, and draws nothing.
