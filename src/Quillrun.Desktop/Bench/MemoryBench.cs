@@ -20,6 +20,7 @@ internal static class MemoryBench
     public const int Missions = 5;
 
     private static string? s_scratchFolder;
+    private static double s_highestSeen;
 
     /// <summary>The command line with the campaign the bench plays; without a data folder, a fresh one that starts at the first mission.</summary>
     /// <remarks>The player's own progress is never played on.</remarks>
@@ -41,16 +42,22 @@ internal static class MemoryBench
         int exitCode = host.RunWindowed();
         if (s_scratchFolder != null)
             Directory.Delete(s_scratchFolder, recursive: true);
-        double peak = ProcessFigures.PeakResidentMb();
+        // The kernel folds its per-thread counts into the peak only now and then; a reading taken since may be higher.
+        double peak = Math.Max(ProcessFigures.PeakResidentMb(), s_highestSeen);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"memory_peak\",\"peak_rss_mb\":{peak:0.0}}}"));
         if (options.BenchWindowBare && !CompareWithBareWindow(peak))
             exitCode = 1;
         return exitCode;
     }
 
-    private static string MissionLine(MissionEndReport report) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"bench\":\"memory\",\"mission\":\"{report.Chapter}-{report.Mission}\",\"rss_mb\":{ProcessFigures.ResidentMb():0.0}," +
-        $"\"managed_mb\":{ProcessFigures.ManagedMb():0.0},\"gpu_textures\":{GpuCounts.Textures},\"gpu_meshes\":{GpuCounts.Meshes}}}");
+    private static string MissionLine(MissionEndReport report)
+    {
+        double resident = ProcessFigures.ResidentMb();
+        s_highestSeen = Math.Max(s_highestSeen, resident);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"memory\",\"mission\":\"{report.Chapter}-{report.Mission}\",\"rss_mb\":{resident:0.0}," +
+            $"\"managed_mb\":{ProcessFigures.ManagedMb():0.0},\"gpu_textures\":{GpuCounts.Textures},\"gpu_meshes\":{GpuCounts.Meshes}}}");
+    }
 
     /// <summary>Runs the bare window in a fresh process, prints its line and the ratios; false when it did not report.</summary>
     private static bool CompareWithBareWindow(double peak)
