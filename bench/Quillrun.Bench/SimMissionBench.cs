@@ -1,16 +1,18 @@
-using System;
 using System.Diagnostics;
-using System.Threading;
+using System.IO;
 using System.Threading.Tasks;
-using Quillrun.Autoplay;
+using System.Threading;
+using System;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
+using Quillrun.Menus.Build;
+using Quillrun.Mission.Build;
 using Quillrun.Mission;
-using Quillrun.Scenes;
 
 namespace Quillrun.Bench;
 
-/// <summary>Simulation cost, allocations per frame and load time of each first-chapter mission, played headless by the automatic player.</summary>
+/// <summary>Simulation cost, allocations per frame and load time of each mission of the first chapter and of the windy third, played headless by the automatic player.</summary>
 /// <remarks>
 /// The game compiles its code and draws its interface pictures on workers at launch, while the splash and the menu play;
 /// the bench lets that warm-up finish first, as those screens would, so the first load is measured as a player meets it.
@@ -19,7 +21,8 @@ internal sealed class SimMissionBench : IBench
 {
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 600;
-    private const int Chapter = 0;
+    // The first chapter, and the third, whose wind, range readout and drop marks run every frame.
+    private static readonly int[] s_chapters = [0, 2];
     private const double FrameSeconds = 1.0 / 60.0;
 
     public string Name => "sim-missions";
@@ -28,16 +31,19 @@ internal sealed class SimMissionBench : IBench
     {
         Task.WaitAll(CodeWarmUp.Start(typeof(GameScenes).Assembly), MenuContent.PreloadAsync());
         MissionSceneContent shipped = MissionSceneContent.LoadShipped();
-        for (int mission = 0; mission < shipped.Catalog.MissionCount(Chapter); mission++)
-            RunMission(mission);
+        foreach (int chapter in s_chapters)
+        {
+            for (int mission = 0; mission < shipped.Catalog.MissionCount(chapter); mission++)
+                RunMission(chapter, mission);
+        }
     }
 
-    private static void RunMission(int mission)
+    private static void RunMission(int chapter, int mission)
     {
         using var host = new HeadlessHost(seed: 1, rethrow: false);
         MissionSceneContent content = GameScenes.Register(host.Runtime);
-        GameScenes.SelectMission(content, Chapter, mission);
-        HeadlessRunner.Seat(host, civiliansFirst: false);
+        GameScenes.SelectMission(content, chapter, mission);
+        new GameBoot(host.Runtime, new GameOptions { Autoplay = true }, TextWriter.Null).SeatPlayers(host.Input);
 
         long loadStart = Stopwatch.GetTimestamp();
         host.Runtime.Scenes.LoadNow(GameScenes.Mission);
@@ -61,12 +67,12 @@ internal sealed class SimMissionBench : IBench
             times[measured++] = ms;
             allocated += frameBytes;
         }
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
 
         Array.Sort(times, 0, measured);
         int count = Math.Max(measured, 1);
         Console.WriteLine(
-            $"{{\"bench\":\"sim\",\"scene\":\"mission-{Chapter}-{mission}\",\"frames\":{measured},\"sim_ms_median\":{Figures.Format(times[measured / 2])}," +
+            $"{{\"bench\":\"sim\",\"scene\":\"mission-{chapter}-{mission}\",\"frames\":{measured},\"sim_ms_median\":{Figures.Format(times[measured / 2])}," +
             $"\"sim_ms_p95\":{Figures.Format(times[(int)(measured * 0.95)])},\"alloc_bytes_per_frame\":{Figures.Format((double)allocated / count)},\"load_ms\":{Figures.Format(loadMs)}}}");
     }
 

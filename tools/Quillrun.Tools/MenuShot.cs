@@ -2,7 +2,7 @@ using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Prefs;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Services;
 
 namespace Quillrun.Tools;
@@ -38,7 +38,7 @@ internal sealed class MenuShot : Component
     private IEnumerator Open()
     {
         yield return s_settle;
-        Menu.Menu menu = Menu.Menu.instance!;
+        Menu menu = Menu.instance!;
         EconomyManager hub = EconomyManager.instance!;
         switch (Screen)
         {

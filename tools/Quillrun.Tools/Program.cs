@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Quillrun.Boot;
 using Quillrun.Desktop;
 using Quillrun.Engine.Core;
-using Quillrun.Scenes;
 
 namespace Quillrun.Tools;
 

@@ -51,7 +51,7 @@ internal sealed unsafe class BareRenderLoop : IBenchLoop
         _lit.SetShadow(null);
         _lit.SetSun(BenchScene.SunDirection, RaylibConvert.Rgb(BenchScene.SunColor));
         _lit.SetAmbient(RaylibConvert.Rgb(settings.AmbientSkyColor), RaylibConvert.Rgb(settings.AmbientEquatorColor), RaylibConvert.Rgb(settings.AmbientGroundColor));
-        _lit.SetFog(true, RaylibConvert.Rgb(BenchScene.Background), BenchScene.FogDensity);
+        _lit.SetFog(true, RaylibConvert.Rgb(BenchScene.Background), BenchScene.FogDensity, RaylibConvert.Rgb(settings.Sky.HorizonColor), settings.HazeDensity);
         _lit.SetPointLights(ReadOnlySpan<Vector4>.Empty, ReadOnlySpan<Vector3>.Empty, 0);
         _lit.SetUnlit(false);
         _lit.SetView(_camera.Position);

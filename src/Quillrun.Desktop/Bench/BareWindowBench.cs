@@ -16,7 +16,7 @@ internal static class BareWindowBench
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(DesktopHost.WindowFlags);
+        Raylib.SetConfigFlags(WindowPlacement.GameFlags);
         Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -24,7 +24,7 @@ internal static class BareWindowBench
             return 1;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
         double firstFrameMs = ProcessFigures.MillisecondsSinceStart();
         Raylib.CloseWindow();

@@ -4,7 +4,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Desktop.Bench;
 

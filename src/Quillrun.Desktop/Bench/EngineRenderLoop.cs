@@ -11,24 +11,24 @@ internal sealed class EngineRenderLoop : IBenchLoop
 {
     private readonly Runtime _runtime = new(1);
     private readonly SceneRenderer _renderer = new();
-    private readonly UiFrame _screen;
+    private readonly Screen _screen;
 
     public EngineRenderLoop(int boxes)
     {
         BenchScene.Build(_runtime, boxes);
-        _screen = _runtime.GetSystem<UiFrame>();
+        _screen = _runtime.GetSystem<Screen>();
     }
 
     public string Name => "render";
 
     public void Frame()
     {
-        _screen.ScreenWidth = Raylib.GetScreenWidth();
-        _screen.ScreenHeight = Raylib.GetScreenHeight();
+        _screen.Width = Raylib.GetScreenWidth();
+        _screen.Height = Raylib.GetScreenHeight();
         _runtime.RunFrame(1f / 60f);
         Raylib.BeginDrawing();
-        _renderer.Render(_runtime, _screen.ScreenWidth, _screen.ScreenHeight);
-        UiPainter.Paint(_runtime, _screen.ScreenWidth, _screen.ScreenHeight);
+        _renderer.Render(_runtime, _screen.Width, _screen.Height);
+        UiPainter.Paint(_runtime, _screen.Width, _screen.Height);
         Raylib.EndDrawing();
     }
 

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using Quillrun.Autoplay;
 using Quillrun.Desktop.Rendering;
+using Quillrun.Menus;
 
 namespace Quillrun.Desktop.Bench;
 
@@ -22,30 +23,26 @@ internal static class MemoryBench
     private static string? s_scratchFolder;
     private static double s_highestSeen;
 
-    /// <summary>The command line with the campaign the bench plays; without a data folder, a fresh one that starts at the first mission.</summary>
+    /// <summary>The options with the campaign the bench plays; without a data folder, a fresh one that starts at the first mission.</summary>
     /// <remarks>The player's own progress is never played on.</remarks>
-    public static string[] WithCampaign(string[] args)
+    public static DesktopOptions WithCampaign(DesktopOptions options)
     {
-        var line = new List<string>(args) { "--autoplay", "--campaign", Missions.ToString(CultureInfo.InvariantCulture) };
-        if (!line.Contains("--data-dir"))
-        {
-            s_scratchFolder = Directory.CreateTempSubdirectory("quillrun-bench-").FullName;
-            line.Add("--data-dir");
-            line.Add(s_scratchFolder);
-        }
-        return [.. line];
+        string? folder = options.Game.DataDir;
+        if (folder == null)
+            folder = s_scratchFolder = Directory.CreateTempSubdirectory("quillrun-bench-").FullName;
+        return options with { Game = options.Game with { Autoplay = true, Campaign = Missions, DataDir = folder } };
     }
 
-    public static int Run(DesktopHost host, CommandLine options)
+    public static int Run(DesktopHost host, DesktopOptions options)
     {
         host.MissionEnded += report => Console.WriteLine(MissionLine(report));
-        int exitCode = host.RunWindowed();
+        int exitCode = host.Run(Console.Out, Console.Error);
         if (s_scratchFolder != null)
             Directory.Delete(s_scratchFolder, recursive: true);
         // The kernel folds its per-thread counts into the peak only now and then; a reading taken since may be higher.
         double peak = Math.Max(ProcessFigures.PeakResidentMb(), s_highestSeen);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"bench\":\"memory_peak\",\"peak_rss_mb\":{peak:0.0}}}"));
-        if (options.BenchWindowBare && !CompareWithBareWindow(peak))
+        if (options.BenchWindowBare && !CompareWithBareWindow(peak, host.Runtime.GetSystem<MenuReadyReport>().Line))
             exitCode = 1;
         return exitCode;
     }
@@ -60,7 +57,7 @@ internal static class MemoryBench
     }
 
     /// <summary>Runs the bare window in a fresh process, prints its line and the ratios; false when it did not report.</summary>
-    private static bool CompareWithBareWindow(double peak)
+    private static bool CompareWithBareWindow(double peak, string? menuLine)
     {
         string? line = RunBareWindow();
         if (line == null)
@@ -70,7 +67,7 @@ internal static class MemoryBench
         double bareFirstFrame = bare.RootElement.GetProperty("first_frame_ms").GetDouble();
         double barePeak = bare.RootElement.GetProperty("peak_rss_mb").GetDouble();
         string menuRatio = "null";
-        if (Quillrun.Menu.MenuReadyReport.Line is string menuLine && bareFirstFrame > 0)
+        if (menuLine != null && bareFirstFrame > 0)
         {
             using var menu = System.Text.Json.JsonDocument.Parse(menuLine);
             menuRatio = (menu.RootElement.GetProperty("ms").GetDouble() / bareFirstFrame).ToString("0.00", CultureInfo.InvariantCulture);

@@ -1,6 +1,6 @@
-using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System;
 using Quillrun.Desktop.UI;
 using Quillrun.Engine.Core;
 using Raylib_cs;
@@ -18,7 +18,7 @@ internal static class RenderBench
     public const int WarmUpFrames = 60;
     public const int MeasuredFrames = 600;
 
-    public static int Run(CommandLine options)
+    public static int Run(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(0);

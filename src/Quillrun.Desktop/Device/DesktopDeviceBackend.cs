@@ -42,19 +42,15 @@ public sealed partial class DesktopDeviceBackend : IDeviceBackend, IDisposable
 
     public int ScreenHeight => Raylib.IsWindowReady() ? Raylib.GetScreenHeight() : 720;
 
+    /// <summary>The density the interface is drawn at: 96 dots per inch for the 1280×720 reference window, more for a larger window.</summary>
+    /// <remarks>Banners are sized in dp from it, so they grow and shrink with the interface instead of keeping the monitor's physical size.</remarks>
     public float ScreenDpi
     {
         get
         {
             if (!Raylib.IsWindowReady())
                 return FallbackDpi;
-            int monitor = Raylib.GetCurrentMonitor();
-            int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
-            int pixels = Raylib.GetMonitorWidth(monitor);
-            if (millimetres > 0 && pixels > 0)
-                return pixels * 25.4f / millimetres;
-            // Virtual displays report no physical size; the desktop's own scale is the next best answer.
-            float scale = Raylib.GetWindowScaleDPI().X;
+            float scale = MathF.Min(Raylib.GetScreenWidth() / (float)Screen.DefaultWidth, Raylib.GetScreenHeight() / (float)Screen.DefaultHeight);
             return scale > 0f ? FallbackDpi * scale : FallbackDpi;
         }
     }

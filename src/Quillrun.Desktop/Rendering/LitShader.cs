@@ -10,7 +10,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _unlit, _viewPosition, _sunDirection, _sunColor;
     private readonly int _ambientSky, _ambientEquator, _ambientGround;
     private readonly int _pointCount, _pointPositionRange, _pointColor;
-    private readonly int _fogOn, _fogColor, _fogDensity;
+    private readonly int _fogOn, _fogColor, _fogDensity, _hazeColor, _hazeDensity;
     private readonly int _shadowOn, _shadowTexel, _lightViewProjection, _shadowNormalOffset, _shadowBias;
     private int _currentUnlit = -1;
 
@@ -30,6 +30,8 @@ internal sealed unsafe class LitShader : IDisposable
         _fogOn = Location("fogOn");
         _fogColor = Location("fogColor");
         _fogDensity = Location("fogDensity");
+        _hazeColor = Location("hazeColor");
+        _hazeDensity = Location("hazeDensity");
         _shadowOn = Location("shadowOn");
         _shadowTexel = Location("shadowTexel");
         _lightViewProjection = Location("lightViewProjection");
@@ -48,7 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetColor(Engine.Rendering.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
+    public void SetColor(Engine.Core.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
 
     public void SetUnlit(bool unlit)
     {
@@ -85,11 +87,13 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
     }
 
-    public void SetFog(bool on, Vector3 color, float density)
+    public void SetFog(bool on, Vector3 color, float density, Vector3 hazeColor, float hazeDensity)
     {
         Raylib.SetShaderValue(Shader, _fogOn, on ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, density, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _hazeDensity, hazeDensity, ShaderUniformDataType.Float);
     }
 
     /// <summary>Turns shadow lookups on with the map's matrix (System.Numerics order), or off.</summary>
@@ -103,7 +107,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         Raylib.SetShaderValue(Shader, _shadowOn, 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowNormalOffset, map.WorldTexelSize * 1.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowNormalOffset, map.WorldTexelSize * 2f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowBias, map.WorldTexelSize / map.DepthRange, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, RaylibConvert.ToRaylib(map.ViewProjection));
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.DepthTexture;

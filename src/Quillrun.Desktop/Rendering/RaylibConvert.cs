@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using EngineColor = Quillrun.Engine.Rendering.Color;
+using EngineColor = Quillrun.Engine.Core.Color;
 using RayColor = Raylib_cs.Color;
 
 namespace Quillrun.Desktop.Rendering;

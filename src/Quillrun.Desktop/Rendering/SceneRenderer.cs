@@ -15,7 +15,7 @@ namespace Quillrun.Desktop.Rendering;
 /// <summary>Draws every camera of the scene, in depth order, into its viewport of the window.</summary>
 /// <remarks>
 /// Per frame: one shadow pass from the sun around the main camera, then per camera its clear (sky, colour or depth),
-/// the opaque meshes, blood particles, see-through meshes, lines, smoke and fire discs and world text. Call inside
+/// the opaque meshes, blood and debris cubes, see-through meshes, lines, smoke and fire discs and world text. Call inside
 /// the window's drawing pass; the 2D interface is drawn afterwards by <see cref="UiPainter"/>.
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -67,17 +67,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShadowMap? shadow = null;
         if (settings.ShadowsEnabled && sun != null && sun.Shadows == LightShadows.Soft && _shadowMap.IsValid)
         {
-            Camera focus = Camera.Main(runtime.Scene) ?? cameras[0];
-            _shadowMap.Fit(focus, sun.Transform.Forward, settings.ShadowDistance);
+            // The shadows go where the picture is: around the camera on top (the kill camera's, while it runs).
+            _shadowMap.Fit(cameras[FirstSeenCamera(cameras)], sun.Transform.Forward, settings.ShadowDistance);
             DrawShadowCasters(world, screenWidth, screenHeight);
             shadow = _shadowMap;
         }
         _lit.SetShadow(shadow);
         _lit.SetSun(sun != null ? sun.Transform.Forward : -WorldAxes.Up, sun != null ? RaylibConvert.Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
         _lit.SetAmbient(RaylibConvert.Rgb(settings.AmbientSkyColor), RaylibConvert.Rgb(settings.AmbientEquatorColor), RaylibConvert.Rgb(settings.AmbientGroundColor));
-        _lit.SetFog(settings.FogEnabled, RaylibConvert.Rgb(settings.FogColor), settings.FogDensity);
+        _lit.SetFog(settings.FogEnabled, RaylibConvert.Rgb(settings.FogColor), settings.FogDensity, RaylibConvert.Rgb(settings.Sky.HorizonColor), settings.HazeDensity);
 
-        for (int i = 0; i < cameras.Count; i++)
+        for (int i = FirstSeenCamera(cameras); i < cameras.Count; i++)
             DrawCamera(cameras[i], world, settings, sun, screenWidth, screenHeight);
 
         Rlgl.DrawRenderBatchActive();
@@ -133,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetView(camera.Transform.Position);
         SetPointLights(world, camera.Transform.Position);
         DrawMeshes(world, camera, opaque: true);
-        DrawBlood(world, camera);
+        DrawCubes(world, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -147,6 +147,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         End3D();
         if (inset)
             Rlgl.DisableScissorTest();
+    }
+
+    // Cameras under one that paints the whole window are hidden by it, and not drawn.
+    private static int FirstSeenCamera(IReadOnlyList<Camera> cameras)
+    {
+        for (int i = cameras.Count - 1; i > 0; i--)
+        {
+            if (PaintsWholeWindow(cameras[i]))
+                return i;
+        }
+        return 0;
     }
 
     private static bool PaintsWholeWindow(Camera camera) =>
@@ -243,7 +254,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.SetUnlit(false);
     }
 
-    private void DrawBlood(RenderWorld world, Camera camera)
+    private void DrawCubes(RenderWorld world, Camera camera)
     {
         IReadOnlyList<ParticleEffect> effects = world.ParticleEffects;
         Raylib_cs.Mesh cube = default;

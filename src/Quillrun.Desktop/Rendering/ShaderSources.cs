@@ -51,6 +51,8 @@ internal static class ShaderSources
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform vec3 hazeColor;
+        uniform float hazeDensity;
         uniform int shadowOn;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
@@ -62,8 +64,10 @@ internal static class ShaderSources
             vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            // Surfaces at a grazing angle to the light need more bias.
-            float bias = mix(3.0, 1.0, facing) * shadowBias;
+            // The filter reads up to two texels away; on a surface at a grazing angle to the light the depth changes by
+            // the slope across that, so the bias grows with the slope (capped, or thin casters would lose their shadow).
+            float slope = sqrt(max(1.0 - facing * facing, 0.0)) / max(facing, 0.05);
+            float bias = clamp(1.0 + 2.0 * slope, 1.0, 10.0) * shadowBias;
             float lit = 0.0;
             for (int y = 0; y < 4; y++)
             {
@@ -104,10 +108,15 @@ internal static class ShaderSources
                 light += pointColor[i] * max(dot(n, toLight / max(distance, 1e-4)), 0.0) * falloff * falloff;
             }
             vec3 color = colDiffuse.rgb * light;
+            float distanceToEye = length(viewPosition - fragPosition);
             if (fogOn == 1)
             {
-                float d = fogDensity * length(viewPosition - fragPosition);
+                float d = fogDensity * distanceToEye;
                 color = mix(fogColor, color, exp(-d * d));
+            }
+            else if (hazeDensity > 0.0)
+            {
+                color = mix(hazeColor, color, exp(-hazeDensity * distanceToEye));
             }
             finalColor = vec4(color, colDiffuse.a);
         }

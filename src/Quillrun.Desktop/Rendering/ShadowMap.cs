@@ -57,20 +57,15 @@ internal sealed unsafe class ShadowMap : IDisposable
         float near = camera.NearClip, far = MathF.Min(camera.FarClip, distance);
         float tanY = MathF.Tan(camera.FieldOfView * MathUtil.DegToRad * 0.5f), tanX = tanY * camera.Aspect;
         Engine.Core.Transform t = camera.Transform;
-        Vector3 position = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
-        Span<Vector3> corners = stackalloc Vector3[8];
-        Vector3 center = Vector3.Zero;
-        for (int i = 0; i < 8; i++)
-        {
-            float d = i < 4 ? near : far;
-            float sx = (i & 1) == 0 ? -1f : 1f, sy = (i & 2) == 0 ? -1f : 1f;
-            corners[i] = position + forward * d + right * (sx * d * tanX) + up * (sy * d * tanY);
-            center += corners[i];
-        }
-        center /= 8f;
-        float radius = 0f;
-        for (int i = 0; i < 8; i++)
-            radius = MathF.Max(radius, Vector3.Distance(center, corners[i]));
+        Vector3 position = t.Position, forward = t.Forward;
+        // The smallest sphere round the slice of view: its centre lies on the view axis, where it is as far from the near
+        // corners as from the far ones, or on the far plane when the view is so wide that the far corners alone decide.
+        float spread = tanX * tanX + tanY * tanY;
+        float along = MathF.Min(far, 0.5f * (far + near) * (1f + spread));
+        Vector3 center = position + forward * along;
+        float farReach = MathF.Sqrt((far - along) * (far - along) + far * far * spread);
+        float nearReach = MathF.Sqrt((along - near) * (along - near) + near * near * spread);
+        float radius = MathF.Max(farReach, nearReach);
         // A whole-unit radius keeps the texel size steady while the camera turns, so shadow edges do not crawl.
         radius = MathF.Ceiling(radius);
 

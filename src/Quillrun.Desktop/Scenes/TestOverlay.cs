@@ -2,9 +2,8 @@ using System;
 using System.Drawing;
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Desktop.Scenes;
 
@@ -34,7 +33,8 @@ internal sealed class TestOverlay : EngineSystem
             return;
         UiFrame frame = Runtime.GetSystem<UiFrame>();
         UiDrawList list = frame.DrawList;
-        float w = frame.ScreenWidth, h = frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        float w = screen.Width, h = screen.Height;
         // Lay out for 720 rows and scale with the window.
         float k = h / 720f;
         list.Clear();

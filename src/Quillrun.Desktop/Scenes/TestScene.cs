@@ -3,7 +3,7 @@ using System.Drawing;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Rendering;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Desktop.Scenes;
 

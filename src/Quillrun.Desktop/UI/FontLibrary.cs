@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.UI;
 using Raylib_cs;
 
 namespace Quillrun.Desktop.UI;
@@ -15,7 +16,6 @@ namespace Quillrun.Desktop.UI;
 /// </remarks>
 public static class FontLibrary
 {
-    public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
     private static readonly int[] s_regularSizes = { 14, 20, 28, 40, 64 };
@@ -37,7 +37,8 @@ public static class FontLibrary
         if (s_regularJobs != null)
             return;
         int[] codepoints = Codepoints();
-        s_regularJobs = StartFamily(Path.Combine(FontFolder, RegularFile), s_regularSizes, codepoints);
+        // The same file the interface measures its text with.
+        s_regularJobs = StartFamily(Path.Combine(AppContext.BaseDirectory, TextMetrics.InterfaceFontFile), s_regularSizes, codepoints);
         s_boldJobs = StartFamily(Path.Combine(FontFolder, BoldFile), s_boldSizes, codepoints);
     }
 

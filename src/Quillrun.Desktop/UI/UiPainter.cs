@@ -14,16 +14,12 @@ namespace Quillrun.Desktop.UI;
 /// <remarks>
 /// Runs inside the window's drawing pass after the 3D cameras, with the whole window as viewport. Sprites are
 /// uploaded once per <see cref="Sprite.Version"/> and let go with the scene that drew them. Radial fills start at the top and run
-/// clockwise; vertical fills grow from the bottom; horizontal fills from the left. Text wraps at word boundaries
-/// to the width of its rectangle and is aligned inside it.
+/// clockwise; vertical fills grow from the bottom; horizontal fills from the left. Text comes laid out, one command
+/// per line; each line is aligned across its rectangle.
 /// </remarks>
 public static unsafe class UiPainter
 {
-    private const float LineSpacing = 1.15f;
-
     private static readonly SpriteTextures s_textures = new();
-    private static int[] s_lineStart = new int[16];
-    private static int[] s_lineLength = new int[16];
 
     /// <summary>Draws every command of <c>runtime.GetSystem&lt;UiFrame&gt;().DrawList</c> in order.</summary>
     public static void Paint(Runtime runtime, int screenWidth, int screenHeight)
@@ -180,95 +176,33 @@ public static unsafe class UiPainter
         Rlgl.Vertex2f(pivot.X + dx * cos - dy * sin, pivot.Y + dx * sin + dy * cos);
     }
 
+    /// <summary>Draws one line of text (the interface has broken the text into lines and sized it) across the command's rectangle.</summary>
     private static void DrawText(in UiDrawCommand c)
     {
         string? text = c.Text;
         if (string.IsNullOrEmpty(text) || c.Color.A <= 0f)
             return;
+        ReadOnlySpan<char> line = c.TextLength > 0 ? text.AsSpan(c.TextStart, Math.Min(c.TextLength, text.Length - c.TextStart)) : text;
         float size = c.FontSize > 0f ? c.FontSize : 20f;
         FontFace face = FontLibrary.Get(size);
         RectangleF r = c.Rect;
-        int lines = Layout(text, face, size, r.Width);
-        float lineHeight = size * LineSpacing;
-        float blockHeight = size + (lines - 1) * lineHeight;
-        float top = c.Align switch
+        float width = face.Measure(line, size);
+        float x = c.Align switch
         {
-            UiTextAlign.UpperLeft or UiTextAlign.UpperCenter or UiTextAlign.UpperRight => r.Y,
-            UiTextAlign.LowerLeft or UiTextAlign.LowerCenter or UiTextAlign.LowerRight => r.Bottom - blockHeight,
-            _ => r.Y + (r.Height - blockHeight) * 0.5f,
+            UiTextAlign.UpperLeft or UiTextAlign.MiddleLeft or UiTextAlign.LowerLeft => r.X,
+            UiTextAlign.UpperRight or UiTextAlign.MiddleRight or UiTextAlign.LowerRight => r.Right - width,
+            _ => r.X + (r.Width - width) * 0.5f,
         };
         RayColor color = RaylibConvert.ToRaylib(c.Color);
-        for (int i = 0; i < lines; i++)
+        sbyte* utf8 = Utf8Scratch.Encode(line);
+        if (c.RotationDegrees == 0f)
         {
-            ReadOnlySpan<char> line = text.AsSpan(s_lineStart[i], s_lineLength[i]);
-            if (line.IsEmpty)
-                continue;
-            float width = face.Measure(line, size);
-            float x = c.Align switch
-            {
-                UiTextAlign.UpperLeft or UiTextAlign.MiddleLeft or UiTextAlign.LowerLeft => r.X,
-                UiTextAlign.UpperRight or UiTextAlign.MiddleRight or UiTextAlign.LowerRight => r.Right - width,
-                _ => r.X + (r.Width - width) * 0.5f,
-            };
-            float y = top + i * lineHeight;
-            sbyte* utf8 = Utf8Scratch.Encode(line);
-            if (c.RotationDegrees == 0f)
-            {
-                // Whole pixels keep glyph edges sharp.
-                Raylib.DrawTextEx(face.Font, utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
-            }
-            else
-            {
-                Raylib.DrawTextPro(face.Font, utf8, c.Pivot, c.Pivot - new Vector2(x, y), c.RotationDegrees, size, 0f, color);
-            }
+            // Whole pixels keep glyph edges sharp.
+            Raylib.DrawTextEx(face.Font, utf8, new Vector2(MathF.Round(x), MathF.Round(r.Y)), size, 0f, color);
         }
-    }
-
-    /// <summary>Splits the text into lines at newlines and, when <paramref name="maxWidth"/> is positive, at spaces to fit it.</summary>
-    private static int Layout(string text, FontFace face, float size, float maxWidth)
-    {
-        int count = 0;
-        float scale = size / face.BaseSize;
-        int lineStart = 0, lastSpace = -1;
-        float width = 0f;
-        for (int i = 0; i <= text.Length; i++)
+        else
         {
-            if (i == text.Length || text[i] == '\n')
-            {
-                AddLine(ref count, lineStart, i - lineStart);
-                lineStart = i + 1;
-                lastSpace = -1;
-                width = 0f;
-                continue;
-            }
-            char ch = text[i];
-            width += face.Advance(face.GlyphIndex(ch)) * scale;
-            if (ch == ' ')
-            {
-                lastSpace = i;
-                continue;
-            }
-            if (maxWidth <= 0f || width <= maxWidth || i == lineStart)
-                continue;
-            // Break after the last space on the line, or inside a word too long to fit at all.
-            int breakAt = lastSpace > lineStart ? lastSpace : i;
-            AddLine(ref count, lineStart, breakAt - lineStart);
-            lineStart = lastSpace > lineStart ? lastSpace + 1 : i;
-            lastSpace = -1;
-            width = face.Measure(text.AsSpan(lineStart, i + 1 - lineStart), size);
+            Raylib.DrawTextPro(face.Font, utf8, c.Pivot, c.Pivot - new Vector2(x, r.Y), c.RotationDegrees, size, 0f, color);
         }
-        return count;
-    }
-
-    private static void AddLine(ref int count, int start, int length)
-    {
-        if (count == s_lineStart.Length)
-        {
-            Array.Resize(ref s_lineStart, count * 2);
-            Array.Resize(ref s_lineLength, count * 2);
-        }
-        s_lineStart[count] = start;
-        s_lineLength[count] = length;
-        count++;
     }
 }

@@ -43,6 +43,9 @@ public sealed class AudioSource : Component
     /// <summary>Silences the source without stopping it; the clip keeps its place.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>When set, the source is music and follows <see cref="AudioSystem.MusicVolume"/>; otherwise <see cref="AudioSystem.EffectsVolume"/>.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Loudness from 0 to 1.</summary>
     public float Volume
     {

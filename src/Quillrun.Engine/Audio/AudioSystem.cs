@@ -26,6 +26,8 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioListener> _listeners = new();
     private IAudioBackend _backend = new NullAudioBackend();
     private int _nextVoiceId;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public AudioSystem()
     {
@@ -35,6 +37,20 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>The backend voices go to; a null backend until <see cref="UseBackend"/> is given a working one.</summary>
     public IAudioBackend Backend => _backend;
+
+    /// <summary>Volume of every music source, 0 to 1 (the player's music setting).</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>Volume of every other sound, 0 to 1 (the player's effects setting).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
 
     /// <summary>The listener the scene is heard through: the earliest enabled one, or null.</summary>
     public AudioListener? ActiveListener => _listeners.Count > 0 ? _listeners[0] : null;
@@ -255,9 +271,9 @@ public sealed class AudioSystem : EngineSystem
         _pool.Push(voice);
     }
 
-    private static void Place(AudioVoice voice, AudioListener? listener, Vector3 listenerPosition, Vector3 listenerRight)
+    private void Place(AudioVoice voice, AudioListener? listener, Vector3 listenerPosition, Vector3 listenerRight)
     {
-        float volume = voice.VolumeScale;
+        float volume = voice.VolumeScale * (voice.Source is { IsMusic: true } ? _musicVolume : _effectsVolume);
         float blend = 1f;
         float minDistance = DefaultMinDistance;
         float maxDistance = DefaultMaxDistance;

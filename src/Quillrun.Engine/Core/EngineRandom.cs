@@ -20,6 +20,18 @@ public sealed class EngineRandom
         _s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>The generator's whole state, so a later run can go on from exactly here.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+                throw new ArgumentException("An all-zero state never leaves zero.", nameof(value));
+            (_s0, _s1, _s2, _s3) = value;
+        }
+    }
+
     /// <summary>A uniformly distributed 32-bit value.</summary>
     public uint NextUInt()
     {

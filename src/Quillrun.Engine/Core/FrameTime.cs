@@ -69,6 +69,23 @@ public sealed class FrameTime
 
     internal double FixedAccumulator;
 
+    /// <summary>Everything the next frames' timing follows from: counts, sums, scale, fixed step and the fixed-step backlog.</summary>
+    public FrameTimeState State
+    {
+        get => new(FrameCount, TimeSinceStart, UnscaledTimeSinceStart, FixedTime, FixedAccumulator, SmoothDeltaTime, _timeScale, _fixedDeltaTime);
+        set
+        {
+            TimeScale = value.TimeScale;
+            FixedDeltaTime = value.FixedDeltaSeconds;
+            FrameCount = value.FrameCount;
+            TimeSinceStart = value.TimeSinceStart;
+            UnscaledTimeSinceStart = value.UnscaledTimeSinceStart;
+            FixedTime = value.FixedTime;
+            FixedAccumulator = value.FixedBacklog;
+            SmoothDeltaTime = value.SmoothDeltaTime;
+        }
+    }
+
     internal void BeginFrame(float realDeltaSeconds)
     {
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds))

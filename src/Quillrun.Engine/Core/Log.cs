@@ -14,13 +14,18 @@ public enum LogLevel
 /// <summary>Plain-line diagnostics written to standard error and to <c>log.txt</c> in the data folder.</summary>
 /// <remarks>
 /// Standard output is kept free for the machine-readable lines the executable prints. Safe to call from any thread;
-/// <see cref="LineWritten"/> is raised on the calling thread.
+/// <see cref="LineWritten"/> is raised on the calling thread. Writing never throws: a sink that fails (a full disk, a
+/// folder that cannot be written) turns itself off with one line on standard error, and the others go on.
 /// </remarks>
 public static class Log
 {
     private static readonly object s_gate = new();
     private static StreamWriter? s_file;
     private static bool s_fileFailed;
+    private static bool s_consoleFailed;
+
+    /// <summary>The file name of the log in the data folder.</summary>
+    public const string FileName = "log.txt";
 
     /// <summary>Raised for every line after it is written; tests read diagnostics through it.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -45,13 +50,15 @@ public static class Log
             LogLevel.Error => "[error] " + message,
             _ => message,
         };
+        string? fileTurnedOff;
         lock (s_gate)
         {
-            if (ConsoleEnabled)
-                Console.Error.WriteLine(line);
-            WriteToFile(line);
+            WriteToConsole(line);
+            fileTurnedOff = WriteToFile(line);
         }
         LineWritten?.Invoke(level, message);
+        if (fileTurnedOff != null)
+            LineWritten?.Invoke(LogLevel.Warn, fileTurnedOff);
     }
 
     /// <summary>Closes the file sink; the next line reopens it in the current data folder.</summary>
@@ -59,32 +66,64 @@ public static class Log
     {
         lock (s_gate)
         {
-            s_file?.Dispose();
+            CloseQuietly(s_file);
             s_file = null;
             s_fileFailed = false;
         }
     }
 
-    private static void WriteToFile(string line)
+    private static void WriteToConsole(string line)
+    {
+        if (!ConsoleEnabled || s_consoleFailed)
+            return;
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it; the file and the listeners still get every line.
+            s_consoleFailed = true;
+        }
+    }
+
+    // Returns the line that says the file sink turned itself off, when this write turned it off.
+    private static string? WriteToFile(string line)
     {
         if (!FileEnabled || s_fileFailed)
-            return;
-        if (s_file == null)
+            return null;
+        try
         {
-            try
-            {
-                string path = Path.Combine(DataFolder.Path, "log.txt");
-                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // One complaint on the console; the game goes on without a log file.
-                s_fileFailed = true;
-                if (ConsoleEnabled)
-                    Console.Error.WriteLine("[warn] log file unavailable: " + e.Message);
-                return;
-            }
+            s_file ??= new StreamWriter(PrivateFile.OpenAppend(System.IO.Path.Combine(DataFolder.Path, FileName)), PrivateFile.Utf8) { AutoFlush = true };
+            s_file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ") + line);
+            return null;
         }
-        s_file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ") + line);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return TurnOffFile(e);
+        }
+    }
+
+    // A full disk or a folder that cannot be written must not end the game: the file sink goes quiet for the run.
+    private static string TurnOffFile(Exception e)
+    {
+        s_fileFailed = true;
+        CloseQuietly(s_file);
+        s_file = null;
+        string message = "log file turned off for this run: " + e.Message;
+        WriteToConsole("[warn] " + message);
+        return message;
+    }
+
+    private static void CloseQuietly(StreamWriter? file)
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing flushes what a failed write left behind; it fails the same way and is dropped.
+        }
     }
 }

@@ -114,6 +114,16 @@ public static class MathUtil
     }
 
     /// <summary>A critically damped approach of <paramref name="current"/> to <paramref name="target"/>.</summary>
+    /// <remarks>Within 5 % of a still target after about 2.4 × <paramref name="smoothTime"/>, without overshoot.</remarks>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        var v = new Vector3(velocity, 0f, 0f);
+        float result = SmoothDamp(new Vector3(current, 0f, 0f), new Vector3(target, 0f, 0f), ref v, smoothTime, deltaTime).X;
+        velocity = v.X;
+        return result;
+    }
+
+    /// <summary>A critically damped approach of <paramref name="current"/> to <paramref name="target"/>.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);

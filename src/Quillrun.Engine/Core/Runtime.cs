@@ -48,6 +48,9 @@ public sealed class Runtime
     /// <summary>True once something asked the application to quit.</summary>
     public bool IsQuitRequested { get; private set; }
 
+    /// <summary>True between a <see cref="NotifyApplicationPaused"/> of true and the next of false.</summary>
+    public bool IsApplicationPaused { get; private set; }
+
     /// <summary>True while a frame is running.</summary>
     public bool IsInFrame { get; private set; }
 
@@ -106,20 +109,17 @@ public sealed class Runtime
         {
             Time.BeginFrame(realDeltaSeconds);
             MainThread.Drain();
-            for (int i = 0; i < _systems.Count; i++)
-                _systems[i].OnFrameStart();
+            RunSystems(SystemPhase.FrameStart);
             Scene.RunPendingStarts();
             RunFixedSteps();
             Scene.RunPendingStarts();
             Hooks.Run(this, Hook.Update);
             Sequences.ResumeAll();
             Hooks.Run(this, Hook.LateUpdate);
-            for (int i = 0; i < _systems.Count; i++)
-                _systems[i].OnLateFrame();
+            RunSystems(SystemPhase.LateFrame);
             Scene.ProcessDestroys(Time.DeltaTime);
             Scenes.ProcessPending();
-            for (int i = 0; i < _systems.Count; i++)
-                _systems[i].OnFrameEnd();
+            RunSystems(SystemPhase.FrameEnd);
         }
         finally
         {
@@ -130,6 +130,7 @@ public sealed class Runtime
     /// <summary>Tells every component that the application lost (true) or regained (false) focus.</summary>
     public void NotifyApplicationPaused(bool paused)
     {
+        IsApplicationPaused = paused;
         SnapshotComponents();
         foreach (Component c in _broadcast)
         {
@@ -186,14 +187,45 @@ public sealed class Runtime
 
     internal void NotifySceneUnloading()
     {
-        for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnSceneUnloading();
+        RunSystems(SystemPhase.SceneUnloading);
     }
 
     internal void NotifySceneLoaded()
     {
+        RunSystems(SystemPhase.SceneLoaded);
+    }
+
+    private void RunSystems(SystemPhase phase)
+    {
         for (int i = 0; i < _systems.Count; i++)
-            _systems[i].OnSceneLoaded();
+        {
+            EngineSystem system = _systems[i];
+            switch (phase)
+            {
+                case SystemPhase.FrameStart:
+                    system.OnFrameStart();
+                    break;
+                case SystemPhase.FixedStep:
+                    system.OnFixedStep();
+                    break;
+                case SystemPhase.LateFrame:
+                    system.OnLateFrame();
+                    break;
+                case SystemPhase.FrameEnd:
+                    system.OnFrameEnd();
+                    break;
+                case SystemPhase.SceneUnloading:
+                    system.OnSceneUnloading();
+                    break;
+                default:
+                    system.OnSceneLoaded();
+                    break;
+            }
+            // A system first asked for meanwhile, of a lower order, went in ahead and moved this one along: going on
+            // from its new place runs none twice and skips none.
+            if (_systems[i] != system)
+                i = _systems.IndexOf(system);
+        }
     }
 
     private void RunFixedSteps()
@@ -213,8 +245,7 @@ public sealed class Runtime
             try
             {
                 Hooks.Run(this, Hook.FixedStep);
-                for (int i = 0; i < _systems.Count; i++)
-                    _systems[i].OnFixedStep();
+                RunSystems(SystemPhase.FixedStep);
             }
             finally
             {
@@ -239,5 +270,15 @@ public sealed class Runtime
         {
             ReportException($"{what} of {c.GetType().Name} on '{c.Entity.Name}'", e);
         }
+    }
+
+    private enum SystemPhase
+    {
+        FrameStart,
+        FixedStep,
+        LateFrame,
+        FrameEnd,
+        SceneUnloading,
+        SceneLoaded,
     }
 }

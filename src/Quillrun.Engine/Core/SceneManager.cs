@@ -1,5 +1,5 @@
-using System;
 using System.Collections.Generic;
+using System;
 
 namespace Quillrun.Engine.Core;
 
@@ -21,6 +21,13 @@ public sealed class SceneManager
     /// <summary>True while a load waits for the end of the frame.</summary>
     public bool IsLoadPending => _pending.HasValue;
 
+    /// <summary>The frame count when the active scene was built: the frame it was switched in, or 0 before the first frame.</summary>
+    public int LoadedAtFrame { get; private set; }
+
+    /// <summary>Raised when a scene's build begins, once the old scene is gone, with its build index.</summary>
+    /// <remarks>What a handler changes here is what the new scene is built in, as if it had been so all along.</remarks>
+    public event Action<int>? Building;
+
     /// <summary>Raised after a scene was built and its components woken, with its build index.</summary>
     public event Action<int>? Loaded;
 
@@ -36,6 +43,12 @@ public sealed class SceneManager
     }
 
     public bool IsRegistered(int buildIndex) => _scenes.ContainsKey(buildIndex);
+
+    /// <summary>The scene loaded in place of one whose build threw; null leaves the half-built scene.</summary>
+    public int? FallbackBuildIndex { get; set; }
+
+    /// <summary>The name a scene was registered under; empty when nothing is registered there.</summary>
+    public string NameOf(int buildIndex) => _scenes.TryGetValue(buildIndex, out (string Name, Action<Scene> Build) scene) ? scene.Name : "";
 
     /// <summary>Build index of a registered scene by name, or −1.</summary>
     public int IndexOf(string name)
@@ -89,16 +102,21 @@ public sealed class SceneManager
         scene.BeginBuild();
         try
         {
+            Building?.Invoke(index);
             build(scene);
         }
         catch (Exception e) when (!_runtime.RethrowComponentExceptions)
         {
             _runtime.ReportException($"building scene '{name}'", e);
+            // A half-built scene is a dead end for the player; the fallback scene is a way on.
+            if (FallbackBuildIndex is int fallback && fallback != index && _scenes.ContainsKey(fallback))
+                Load(fallback);
         }
         finally
         {
             scene.EndBuild();
         }
+        LoadedAtFrame = _runtime.Time.FrameCount;
         _runtime.NotifySceneLoaded();
         Loaded?.Invoke(index);
     }

@@ -1,6 +1,5 @@
 using System;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Sdk;
 
 namespace Quillrun.Engine.Device;
 

@@ -10,7 +10,6 @@ public sealed partial class HeadlessHost
     partial void SetUpAudio()
     {
         Audio = new NullAudioBackend();
-        Runtime.GetSystem<AudioSystem>().UseBackend(Audio);
     }
 
     partial void TearDownAudio() => Runtime.GetSystem<AudioSystem>().StopAll();

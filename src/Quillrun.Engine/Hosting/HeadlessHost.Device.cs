@@ -10,6 +10,5 @@ public sealed partial class HeadlessHost
     partial void SetUpDevice()
     {
         Device = new RecordingDeviceBackend();
-        DeviceServices.UseBackend(Device);
     }
 }

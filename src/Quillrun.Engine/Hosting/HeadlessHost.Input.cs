@@ -1,3 +1,4 @@
+using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 
@@ -14,15 +15,14 @@ public sealed partial class HeadlessHost
     /// <summary>Sets the window size the interface lays itself out for (1280×720 by default).</summary>
     public void SetWindowSize(int width, int height)
     {
-        UiFrame frame = Runtime.GetSystem<UiFrame>();
-        frame.ScreenWidth = width;
-        frame.ScreenHeight = height;
+        Screen screen = Runtime.GetSystem<Screen>();
+        screen.Width = width;
+        screen.Height = height;
     }
 
     partial void SetUpInput()
     {
-        Input = new ScriptedInputBackend(Runtime.GetSystem<UiFrame>());
-        Runtime.GetSystem<InputSystem>().Backend = Input;
+        Input = new ScriptedInputBackend(Runtime.GetSystem<Screen>());
     }
 
     partial void BeforeFrameInput() => Input.AdvanceFrame();

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Quillrun.Engine.Device;
 using Quillrun.Engine.Sdk;
 
 namespace Quillrun.Engine.Hosting;

@@ -1,5 +1,7 @@
 using System;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Video;
 
 namespace Quillrun.Engine.Hosting;
 
@@ -27,6 +29,7 @@ public sealed partial class HeadlessHost : IDisposable
         SetUpAudio();
         SetUpInput();
         SetUpDevice();
+        new HostBackends { Input = Input, Audio = Audio, Renderer = Renderer, Video = new NullVideoPlayer(), Device = Device }.PlugInto(Runtime);
         SetUpServices();
     }
 

@@ -4,11 +4,12 @@ namespace Quillrun.Engine.Input;
 public static class InputNames
 {
     /// <summary>Draws and looses the bow: the left mouse button (while captured), the on-screen fire button.</summary>
+    /// <remarks>The gamepad's right trigger draws through <see cref="RightTrigger"/>.</remarks>
     public const string Fire = "Fire";
-    /// <summary>Runs while held: Shift.</summary>
+    /// <summary>Runs while held: Shift, the left stick's press, the on-screen run button.</summary>
     public const string Sprint = "Sprint";
 
-    /// <summary>The platform back key (Escape, the gamepad's start button).</summary>
+    /// <summary>The platform back key: Escape while the cursor is free, the gamepad's B and start buttons.</summary>
     public const string BackKey = "Back Key";
 
     /// <summary>Walk sideways, −1 to 1: the on-screen stick, A and D, the left stick.</summary>
@@ -29,6 +30,8 @@ public static class InputNames
     public const string Zoom = "Mouse Scroll Wheel";
     /// <summary>The gamepad's right trigger, 0 to 1.</summary>
     public const string RightTrigger = "Xbox R Trigger";
+    /// <summary>The gamepad's left trigger, 0 to 1.</summary>
+    public const string LeftTrigger = "Xbox L Trigger";
     /// <summary>The d-pad sideways: −1, 0 or 1.</summary>
     public const string DpadX = "Xbox Dpad X";
     /// <summary>The d-pad up (1) or down (−1).</summary>

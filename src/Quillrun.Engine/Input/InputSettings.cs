@@ -4,7 +4,7 @@ using PrefsFacade = Quillrun.Engine.Prefs.Prefs;
 
 namespace Quillrun.Engine.Input;
 
-/// <summary>The player's look settings, applied to mouse, stick and swipe look, kept in the preference store.</summary>
+/// <summary>The player's look settings and key choices, applied to mouse, stick and swipe look, kept in the preference store.</summary>
 public sealed class InputSettings
 {
     /// <summary>The lowest look sensitivity.</summary>
@@ -30,6 +30,9 @@ public sealed class InputSettings
     /// <summary>When set, pushing up or moving the mouse forward looks down.</summary>
     public bool InvertY { get; set; }
 
+    /// <summary>Which key or mouse button each action is on; stored at every change.</summary>
+    public KeyBindings Keys { get; } = new();
+
     /// <summary>+1, or −1 when <see cref="InvertY"/> is set.</summary>
     public float YSign => InvertY ? -1f : 1f;
 
@@ -52,6 +55,7 @@ public sealed class InputSettings
             invert = 0;
         }
         InvertY = invert == 1;
+        Keys.Load();
     }
 
     /// <summary>Writes the settings to the preference store.</summary>

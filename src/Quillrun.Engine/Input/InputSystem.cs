@@ -9,7 +9,7 @@ namespace Quillrun.Engine.Input;
 /// Runs first in the input phase; the interface's pointer handling follows it, and the virtual button states are
 /// settled last, so on-screen controls pressed this frame read as pressed this frame. Everything is on the frame loop.
 /// </remarks>
-public sealed class InputSystem : EngineSystem
+public sealed partial class InputSystem : EngineSystem
 {
     /// <summary>Order of the snapshot among systems; the interface runs after it.</summary>
     public const int SnapshotOrder = -1000;
@@ -23,8 +23,6 @@ public sealed class InputSystem : EngineSystem
     private int _lastTouchCount;
     private int _touchCount;
     private IInputBackend _backend = new NullInputBackend();
-    private bool _appliedCapture;
-    private bool _captureApplied;
     private RawInput _current = new();
     private RawInput _previous = new();
     private bool _settingsLoaded;
@@ -61,10 +59,6 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
-    /// <summary>Set during play to hide and lock the cursor for mouse-look; clear it while a dialog is open.</summary>
-    /// <remarks>Applied to the backend at the start of the next frame. While captured, the mouse does not act on the interface.</remarks>
-    public bool CursorCapture { get; set; }
-
     /// <summary>True when the device has a mouse pointer.</summary>
     public bool HasMouse => _current.HasMouse;
 
@@ -98,20 +92,22 @@ public sealed class InputSystem : EngineSystem
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _current.GetKey(key);
 
-    /// <summary>True in the frame the key went down.</summary>
-    public bool GetKeyDown(Key key) => _current.GetKey(key) && !_previous.GetKey(key);
+    /// <summary>True in the frame the key went down, also when it was let go again before the frame began.</summary>
+    public bool GetKeyDown(Key key) => _current.GetKeyWentDown(key) || (_current.GetKey(key) && !_previous.GetKey(key));
 
-    /// <summary>True in the frame the key was released.</summary>
-    public bool GetKeyUp(Key key) => !_current.GetKey(key) && _previous.GetKey(key);
+    /// <summary>True in the frame the key was released, also when it was pressed and released between two frames.</summary>
+    public bool GetKeyUp(Key key) => _current.GetKeyWentUp(key) || (!_current.GetKey(key) && _previous.GetKey(key));
 
     /// <summary>True while the mouse button is held.</summary>
     public bool GetPointerButton(PointerButton button) => _current.GetMouseButton(button);
 
-    /// <summary>True in the frame the mouse button went down.</summary>
-    public bool GetPointerButtonDown(PointerButton button) => _current.GetMouseButton(button) && !_previous.GetMouseButton(button);
+    /// <summary>True in the frame the mouse button went down, also for a click that ended before the frame began.</summary>
+    public bool GetPointerButtonDown(PointerButton button) =>
+        _current.GetMouseButtonWentDown(button) || (_current.GetMouseButton(button) && !_previous.GetMouseButton(button));
 
-    /// <summary>True in the frame the mouse button was released.</summary>
-    public bool GetPointerButtonUp(PointerButton button) => !_current.GetMouseButton(button) && _previous.GetMouseButton(button);
+    /// <summary>True in the frame the mouse button was released, also for a click that began and ended between two frames.</summary>
+    public bool GetPointerButtonUp(PointerButton button) =>
+        _current.GetMouseButtonWentUp(button) || (!_current.GetMouseButton(button) && _previous.GetMouseButton(button));
 
     /// <summary>True while a gamepad is connected.</summary>
     public bool IsGamepadConnected => _current.IsGamepadConnected;
@@ -125,30 +121,50 @@ public sealed class InputSystem : EngineSystem
     /// <summary>True in the frame the gamepad button went down.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => _current.GetGamepadButton(button) && !_previous.GetGamepadButton(button);
 
+    /// <summary>Writes the snapshot of the frame just gone (or of this frame, during the input phase) as an image of <see cref="RawInput"/>.</summary>
+    public void WriteSnapshotImage(Span<byte> image) => RawInputImage.Write(_current, image);
+
+    /// <summary>Takes an image of <see cref="RawInput"/> as the snapshot of the frame just gone, so the next frame's edges and touches read against it.</summary>
+    /// <remarks>For a replay that begins where a recorded run was already in play; call between frames.</remarks>
+    public void RestoreSnapshotImage(ReadOnlySpan<byte> image)
+    {
+        RawInputImage.Read(image, _current);
+        _lastTouchCount = _current.TouchCount;
+        for (int i = 0; i < _lastTouchCount; i++)
+        {
+            _lastTouchIds[i] = _current.GetTouchId(i);
+            _lastTouchPositions[i] = _current.GetTouchPosition(i);
+        }
+    }
+
     protected internal override int Order => SnapshotOrder;
 
     protected internal override void OnAttached() => Runtime.AddSystem(new VirtualInputCommit(this));
 
     protected internal override void OnFrameStart()
     {
-        if (!_captureApplied || _appliedCapture != CursorCapture)
-        {
-            _backend.SetCursorCaptured(CursorCapture);
-            _appliedCapture = CursorCapture;
-            _captureApplied = true;
-        }
+        // A capture asked for last frame is in place before the poll, so this poll's movement is already mouse look.
+        ApplyCapture();
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _backend.Poll(_current);
+        bool capturedWhilePolled = CursorCapture;
+        UpdateCapture();
+        ApplyCapture();
         UpdateTouches();
         AnyKeyDown = AnyWentDown();
+        UpdateLastDevice();
 
         Virtual.BeginFrame();
-        Bindings.Apply(_current, CursorCapture, Settings, Virtual);
+        Bindings.Apply(this, capturedWhilePolled && CursorCapture, Settings, Virtual);
         _backend.FeedVirtual(Virtual);
     }
 
-    protected internal override void OnSceneUnloading() => Virtual.ReleaseAll();
+    protected internal override void OnSceneUnloading()
+    {
+        Virtual.ReleaseAll();
+        ForgetCapture();
+    }
 
     internal void CommitVirtual() => Virtual.Commit(Runtime.Time.UnscaledDeltaTime);
 
@@ -201,23 +217,5 @@ public sealed class InputSystem : EngineSystem
         return false;
     }
 
-    private bool AnyWentDown()
-    {
-        for (Key k = Key.None + 1; k < Key.Count; k++)
-        {
-            if (GetKeyDown(k))
-                return true;
-        }
-        for (PointerButton b = PointerButton.Left; b <= PointerButton.Middle; b++)
-        {
-            if (GetPointerButtonDown(b))
-                return true;
-        }
-        for (GamepadButton b = 0; b < GamepadButton.Count; b++)
-        {
-            if (GetGamepadButtonDown(b))
-                return true;
-        }
-        return _current.TypedText.Length > 0;
-    }
+    private bool AnyWentDown() => KeyOrMouseButtonWentDown() || GamepadButtonWentDown() || _current.TypedText.Length > 0;
 }

@@ -5,8 +5,10 @@ namespace Quillrun.Engine.Input;
 
 /// <summary>The device state a backend reports for one frame: held keys and buttons, pointer, wheel, touches, gamepad.</summary>
 /// <remarks>
-/// Cleared before every poll, so a backend writes the whole state each time. Press and release edges are worked
-/// out by <see cref="InputSystem"/> from one poll to the next. Positions are window pixels, origin top-left, y down.
+/// Cleared before every poll, so a backend writes the whole state each time. Besides what is held, a backend reports
+/// what went down and what went up since its last poll, so a press that begins and ends between two polls (a
+/// touchpad tap) still counts; <see cref="InputSystem"/> also takes a held state that changed from one poll to the
+/// next as an edge. Positions are window pixels, origin top-left, y down.
 /// </remarks>
 public sealed class RawInput
 {
@@ -15,8 +17,8 @@ public sealed class RawInput
 
     private const int MaxTypedChars = 32;
 
-    private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _mouseButtons = new bool[3];
+    private readonly ButtonTable _keys = new((int)Key.Count);
+    private readonly ButtonTable _mouseButtons = new(3);
     private readonly float[] _gamepadAxes = new float[(int)GamepadAxis.Count];
     private readonly bool[] _gamepadButtons = new bool[(int)GamepadButton.Count];
     private readonly int[] _touchIds = new int[MaxTouches];
@@ -36,6 +38,9 @@ public sealed class RawInput
     /// <summary>Wheel movement since the last poll, positive away from the user.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>True while the window has the keyboard focus; a backend that cannot tell leaves it true.</summary>
+    public bool IsFocused { get; set; } = true;
+
     /// <summary>True when the first gamepad is connected.</summary>
     public bool IsGamepadConnected { get; set; }
 
@@ -46,20 +51,52 @@ public sealed class RawInput
     public ReadOnlySpan<char> TypedText => new(_typed, 0, _typedCount);
 
     /// <summary>True when the key is held.</summary>
-    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKey(Key key) => _keys.Held[(int)key];
+
+    /// <summary>True when the key went down since the last poll, whether or not it is still held.</summary>
+    public bool GetKeyWentDown(Key key) => _keys.WentDown[(int)key];
+
+    /// <summary>True when the key went up since the last poll, whether or not it is held again.</summary>
+    public bool GetKeyWentUp(Key key) => _keys.WentUp[(int)key];
 
     /// <summary>Reports a key held or not.</summary>
     public void SetKey(Key key, bool held)
     {
-        if (key is > Key.None and < Key.Count)
-            _keys[(int)key] = held;
+        if (IsKey(key))
+            _keys.Held[(int)key] = held;
+    }
+
+    /// <summary>Reports that a key went down since the last poll.</summary>
+    public void MarkKeyWentDown(Key key)
+    {
+        if (IsKey(key))
+            _keys.WentDown[(int)key] = true;
+    }
+
+    /// <summary>Reports that a key went up since the last poll.</summary>
+    public void MarkKeyWentUp(Key key)
+    {
+        if (IsKey(key))
+            _keys.WentUp[(int)key] = true;
     }
 
     /// <summary>True when the mouse button is held.</summary>
-    public bool GetMouseButton(PointerButton button) => _mouseButtons[(int)button];
+    public bool GetMouseButton(PointerButton button) => _mouseButtons.Held[(int)button];
+
+    /// <summary>True when the mouse button went down since the last poll, whether or not it is still held.</summary>
+    public bool GetMouseButtonWentDown(PointerButton button) => _mouseButtons.WentDown[(int)button];
+
+    /// <summary>True when the mouse button went up since the last poll, whether or not it is held again.</summary>
+    public bool GetMouseButtonWentUp(PointerButton button) => _mouseButtons.WentUp[(int)button];
 
     /// <summary>Reports a mouse button held or not.</summary>
-    public void SetMouseButton(PointerButton button, bool held) => _mouseButtons[(int)button] = held;
+    public void SetMouseButton(PointerButton button, bool held) => _mouseButtons.Held[(int)button] = held;
+
+    /// <summary>Reports that a mouse button went down since the last poll.</summary>
+    public void MarkMouseButtonWentDown(PointerButton button) => _mouseButtons.WentDown[(int)button] = true;
+
+    /// <summary>Reports that a mouse button went up since the last poll.</summary>
+    public void MarkMouseButtonWentUp(PointerButton button) => _mouseButtons.WentUp[(int)button] = true;
 
     /// <summary>The reported gamepad axis.</summary>
     public float GetGamepadAxis(GamepadAxis axis) => _gamepadAxes[(int)axis];
@@ -68,6 +105,7 @@ public sealed class RawInput
     public void SetGamepadAxis(GamepadAxis axis, float value) => _gamepadAxes[(int)axis] = value;
 
     /// <summary>True when the gamepad button is held.</summary>
+    /// <remarks>Gamepads are sampled, not queued, so their edges come from the held state of one poll to the next.</remarks>
     public bool GetGamepadButton(GamepadButton button) => _gamepadButtons[(int)button];
 
     /// <summary>Reports a gamepad button held or not.</summary>
@@ -98,15 +136,33 @@ public sealed class RawInput
 
     internal void Clear()
     {
-        Array.Clear(_keys);
-        Array.Clear(_mouseButtons);
+        _keys.Clear();
+        _mouseButtons.Clear();
         Array.Clear(_gamepadAxes);
         Array.Clear(_gamepadButtons);
         HasMouse = false;
+        IsFocused = true;
         MouseDelta = Vector2.Zero;
         Wheel = 0f;
         IsGamepadConnected = false;
         TouchCount = 0;
         _typedCount = 0;
+    }
+
+    private static bool IsKey(Key key) => key is > Key.None and < Key.Count;
+
+    /// <summary>Held, went-down and went-up flags of one kind of button.</summary>
+    private sealed class ButtonTable(int count)
+    {
+        public readonly bool[] Held = new bool[count];
+        public readonly bool[] WentDown = new bool[count];
+        public readonly bool[] WentUp = new bool[count];
+
+        public void Clear()
+        {
+            Array.Clear(Held);
+            Array.Clear(WentDown);
+            Array.Clear(WentUp);
+        }
     }
 }

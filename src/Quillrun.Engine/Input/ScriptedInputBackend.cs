@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Input;
@@ -9,16 +10,18 @@ namespace Quillrun.Engine.Input;
 /// <remarks>
 /// Calls between frames queue steps that apply at the start of the next frame (<see cref="AdvanceFrame"/>), in order. Each control (the mouse
 /// pointer, a key, a finger, a virtual button) changes at most once per frame, so a press followed by a release takes
-/// two frames and is seen by the game as both. Positions are window pixels unless a method says reference units.
+/// two frames and is seen by the game as both; the quick forms press and release between two frames, as a touchpad tap
+/// does. Positions are window pixels unless a method says reference units.
 /// </remarks>
 public sealed class ScriptedInputBackend : IInputBackend
 {
-    private readonly UiFrame _frame;
+    private readonly Screen _screen;
     private const string PointerChannel = "pointer";
 
     private readonly List<Step> _queue = new(16);
     private readonly HashSet<string> _usedChannels = new(StringComparer.Ordinal);
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _quickKeys = new bool[(int)Key.Count];
     private readonly bool[] _gamepadButtons = new bool[(int)GamepadButton.Count];
     private readonly float[] _gamepadAxes = new float[(int)GamepadAxis.Count];
     private readonly List<(int Id, Vector2 Position)> _touches = new();
@@ -30,12 +33,16 @@ public sealed class ScriptedInputBackend : IInputBackend
     private Vector2 _mouseDelta;
     private float _wheel;
     private bool _pointerDown;
+    private bool _quickClick;
 
     /// <summary>A script whose reference points are fitted to <paramref name="frame"/>'s window size.</summary>
-    public ScriptedInputBackend(UiFrame frame) => _frame = frame ?? throw new ArgumentNullException(nameof(frame));
+    public ScriptedInputBackend(Screen screen) => _screen = screen ?? throw new ArgumentNullException(nameof(screen));
 
     /// <summary>Whether a mouse pointer exists; false plays a touch-only device.</summary>
     public bool HasMouse { get; set; } = true;
+
+    /// <summary>Whether the window has the focus.</summary>
+    public bool IsFocused { get; set; } = true;
 
     /// <summary>Whether a gamepad is reported.</summary>
     public bool IsGamepadConnected { get; set; }
@@ -50,8 +57,8 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <remarks>Matches elements placed about the centre of a fit-inside canvas; use <see cref="Click(UiRect)"/> for others.</remarks>
     public Vector2 ReferenceToWindow(Vector2 reference)
     {
-        float scale = MathF.Min(_frame.ScreenWidth / Canvas.DefaultReferenceWidth, _frame.ScreenHeight / Canvas.DefaultReferenceHeight);
-        var offset = new Vector2(_frame.ScreenWidth - Canvas.DefaultReferenceWidth * scale, _frame.ScreenHeight - Canvas.DefaultReferenceHeight * scale) * 0.5f;
+        float scale = MathF.Min(_screen.Width / Canvas.DefaultReferenceWidth, _screen.Height / Canvas.DefaultReferenceHeight);
+        var offset = new Vector2(_screen.Width - Canvas.DefaultReferenceWidth * scale, _screen.Height - Canvas.DefaultReferenceHeight * scale) * 0.5f;
         return offset + reference * scale;
     }
 
@@ -71,6 +78,9 @@ public sealed class ScriptedInputBackend : IInputBackend
         PointerDown(windowPoint);
         PointerUp();
     }
+
+    /// <summary>Moves the mouse to a window point and clicks it between two frames (one frame).</summary>
+    public void QuickClick(Vector2 windowPoint) => _queue.Add(new Step(PointerChannel, PointerAction.QuickClick, windowPoint));
 
     /// <summary>Clicks the centre of an element as last laid out.</summary>
     public void Click(UiRect target) => Click(target.WindowCenter);
@@ -104,6 +114,9 @@ public sealed class ScriptedInputBackend : IInputBackend
         KeyDown(key);
         KeyUp(key);
     }
+
+    /// <summary>Presses and releases a key between two frames (one frame).</summary>
+    public void QuickPressKey(Key key) => Queue("key:" + key, () => _quickKeys[(int)key] = true);
 
     /// <summary>Types characters in the next frame.</summary>
     public void TypeText(string text) => Queue("text", () => _typed += text);
@@ -165,9 +178,23 @@ public sealed class ScriptedInputBackend : IInputBackend
         input.MouseDelta = _mouseDelta + (_pointer - _lastPolledPointer);
         _lastPolledPointer = _pointer;
         input.Wheel = _wheel;
+        input.IsFocused = IsFocused;
         input.SetMouseButton(PointerButton.Left, _pointerDown && HasMouse);
+        if (_quickClick && HasMouse)
+        {
+            input.MarkMouseButtonWentDown(PointerButton.Left);
+            input.MarkMouseButtonWentUp(PointerButton.Left);
+        }
+        _quickClick = false;
         for (Key k = Key.None + 1; k < Key.Count; k++)
+        {
             input.SetKey(k, _keys[(int)k]);
+            if (!_quickKeys[(int)k])
+                continue;
+            input.MarkKeyWentDown(k);
+            input.MarkKeyWentUp(k);
+            _quickKeys[(int)k] = false;
+        }
         foreach (char c in _typed)
             input.AddTypedChar(c);
         foreach ((int id, Vector2 position) in _touches)
@@ -211,6 +238,10 @@ public sealed class ScriptedInputBackend : IInputBackend
             case PointerAction.Up:
                 _pointerDown = false;
                 break;
+            case PointerAction.QuickClick:
+                _pointer = step.Point;
+                _quickClick = true;
+                break;
             default:
                 step.Apply!();
                 break;
@@ -223,6 +254,7 @@ public sealed class ScriptedInputBackend : IInputBackend
         Down,
         Move,
         Up,
+        QuickClick,
     }
 
     /// <summary>One queued change: a pointer action with its point, or any other change as a callback.</summary>

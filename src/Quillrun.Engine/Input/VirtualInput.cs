@@ -31,6 +31,16 @@ public sealed class VirtualInput
     /// <summary>True in the one frame the button went down.</summary>
     public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out ButtonState? b) && b.Down;
 
+    /// <summary>Takes this frame's press of the button: true when it went down this frame, and later readers see no press.</summary>
+    /// <remarks>For a reader that acts on the press in place of the rest of the game (the interface closing a dialog on the back key).</remarks>
+    public bool TakeButtonDown(string name)
+    {
+        if (!_buttons.TryGetValue(name, out ButtonState? b) || !b.Down)
+            return false;
+        b.Down = false;
+        return true;
+    }
+
     /// <summary>True in the one frame the button was released.</summary>
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out ButtonState? b) && b.Up;
 

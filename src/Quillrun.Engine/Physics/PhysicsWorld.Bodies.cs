@@ -65,8 +65,8 @@ public sealed partial class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         // Its trigger pairs are not found at the next scan, which reports their exits.
-        _triggers.Remove(c);
-        _pendingColliders.Remove(c);
+        _triggers.RemoveReference(c);
+        _pendingColliders.RemoveReference(c);
         PhysicsBody? body = c.Body;
         if (body == null)
             return;
@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
         if (c.IsTrigger)
             _triggers.Add(c);
         else
-            _triggers.Remove(c);
+            _triggers.RemoveReference(c);
         if (c.Body != null)
             Rebuild(c.Body);
     }
@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _scratchColliders.Count; i++)
         {
             Collider c = _scratchColliders[i];
-            if (c.Body == null && FutureOwner(c) == rb && _pendingColliders.Remove(c))
+            if (c.Body == null && FutureOwner(c) == rb && _pendingColliders.RemoveReference(c))
             {
                 body.Colliders.Add(c);
                 c.Body = body;
@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
             return;
         rb.Body = null;
         DisconnectJointsOf(body);
-        _moving.Remove(body);
+        _moving.RemoveReference(body);
         _scratchColliders.Clear();
         _scratchColliders.AddRange(body.Colliders);
         for (int i = 0; i < body.Colliders.Count; i++)
@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld
     // An entity whose last static collider went away keeps its library body for when one comes back.
     private void RemoveStatic(PhysicsBody body)
     {
-        _statics.Remove(body);
+        _statics.RemoveReference(body);
         body.IsParked = true;
         if (!body.IsDriven)
             return;
@@ -312,7 +312,7 @@ public sealed partial class PhysicsWorld
         PhysicsBody body = c.Body!;
         if (c.Shape != null)
             body.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-        body.Colliders.Remove(c);
+        body.Colliders.RemoveReference(c);
         c.Body = null;
         c.Shape = null;
     }

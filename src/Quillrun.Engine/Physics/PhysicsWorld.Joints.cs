@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveJoint(CharacterJoint joint)
     {
-        _pendingJoints.Remove(joint);
+        _pendingJoints.RemoveReference(joint);
         // A joint let go between two live bodies must not keep them in one island; one whose bodies are parked keeps its constraints.
         bool bodiesLive = joint.Connected;
         Disconnect(joint);

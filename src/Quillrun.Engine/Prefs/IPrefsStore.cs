@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Quillrun.Engine.Prefs;
@@ -26,4 +27,7 @@ public interface IPrefsStore
 
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     void DeleteKey(string key);
+
+    /// <summary>Every key with its value, in ordinal key order.</summary>
+    IReadOnlyList<PrefsEntry> ReadAll();
 }

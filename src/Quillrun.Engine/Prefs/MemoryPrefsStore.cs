@@ -85,6 +85,19 @@ public sealed class MemoryPrefsStore : IPrefsStore
             _entries.Remove(key);
     }
 
+    /// <inheritdoc/>
+    public IReadOnlyList<PrefsEntry> ReadAll()
+    {
+        var entries = new List<PrefsEntry>();
+        lock (_gate)
+        {
+            foreach (KeyValuePair<string, Entry> pair in _entries)
+                entries.Add(new PrefsEntry(pair.Key, pair.Value.Integer, pair.Value.Text));
+        }
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     // Text is null for an integer entry.
     private readonly record struct Entry(int Integer, string? Text);
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 
 namespace Quillrun.Engine.Prefs;
@@ -6,8 +7,8 @@ namespace Quillrun.Engine.Prefs;
 /// <summary>The game's preference store: integers and strings under string keys, kept across runs.</summary>
 /// <remarks>
 /// Opens <c>prefs.db</c> in the data folder on first use, so nothing has to be set up before the first read.
-/// Every call goes straight to the store; a write is on disk when it returns. Absent keys, and keys holding the
-/// other type, read as the given default.
+/// Every call goes straight to the store; a write is on disk when it returns, or held in memory and said once in
+/// the log when the disk cannot take it. Absent keys, and keys holding the other type, read as the given default.
 /// </remarks>
 public static class Prefs
 {
@@ -34,6 +35,29 @@ public static class Prefs
 
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Every key of the store with its value, in ordinal key order.</summary>
+    public static IReadOnlyList<PrefsEntry> ReadAll() => Store.ReadAll();
+
+    /// <summary>Folds the file store's journal into <c>prefs.db</c>, after writing any change still held in memory.</summary>
+    /// <remarks>For quiet moments such as the end of a mission; a store that is not a file ignores it.</remarks>
+    public static void Checkpoint()
+    {
+        if (Store is SqlitePrefsStore file)
+            file.Checkpoint();
+    }
+
+    /// <summary>Writes what is held in memory, folds the journal into <c>prefs.db</c> and closes the file store.</summary>
+    /// <remarks>
+    /// Call it when the game quits, after the components have heard so (they save on quitting): afterwards
+    /// <c>prefs.db</c> alone holds every value, so a copy of it is a whole backup. A later call opens the file again.
+    /// A store that is not a file ignores it.
+    /// </remarks>
+    public static void Close()
+    {
+        if (Store is SqlitePrefsStore file)
+            file.Close();
+    }
 
     /// <summary>Sends every later call in this flow of execution to <paramref name="store"/>.</summary>
     /// <remarks>

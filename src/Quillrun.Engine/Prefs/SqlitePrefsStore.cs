@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.IO;
@@ -9,10 +10,13 @@ namespace Quillrun.Engine.Prefs;
 
 /// <summary>The preference store kept in <c>prefs.db</c>, a one-table SQLite database.</summary>
 /// <remarks>
-/// The file is opened on first use. Each write is committed and synced before the call returns (WAL journal,
-/// full sync), so a process killed right after keeps it. A file that is not a readable database is moved aside
-/// as <c>prefs.db.corrupt-&lt;time stamp&gt;</c> with one log line, and a fresh file takes its place. When no file
-/// can be used at all, the store keeps values in memory for the rest of the run and says so once in the log.
+/// The file is opened on first use and made readable by its user only. Each write is committed and synced before
+/// the call returns (WAL journal, full sync), so a process killed right after keeps it; <see cref="Close"/> folds the
+/// journal back into <c>prefs.db</c>, so that file alone holds everything. A file that is not a readable database is
+/// moved aside as <c>prefs.db.corrupt-&lt;time stamp&gt;</c> with one log line, and a fresh file takes its place.
+/// A write that cannot reach the file (a full disk, a folder that cannot be written) is kept in memory, where reads
+/// find it, and said once in the log; it is written with the next write or at <see cref="Close"/> that succeeds.
+/// When the file can only be read, play goes on with the values read from it.
 /// </remarks>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
@@ -20,14 +24,23 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public const string FileName = "prefs.db";
 
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
+    // The shared-memory file could not grow: at open, what a full disk gives.
+    private const int SqliteIoErrorShmSize = 10 | (19 << 8);
+    private const int NoSpaceLeft = 28;
 
     private readonly object _gate = new();
     private readonly string? _folder;
+    private readonly Dictionary<string, Entry> _unsaved = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
     private Statements? _statements;
+    private MemoryPrefsStore? _readable;
     private string? _path;
-    private MemoryPrefsStore? _fallback;
+    private string? _failure;
+    private bool _isFailureFullDisk;
+    private bool _wasFoldFailureSaid;
+    private bool _wasReadFailureSaid;
     private bool _disposed;
 
     /// <summary>A store in <see cref="DataFolder.Path"/>, resolved when the store is first used.</summary>
@@ -42,15 +55,29 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         _folder = folder;
     }
 
+    /// <summary>Number of changes held in memory because the file could not take them.</summary>
+    public int UnsavedCount
+    {
+        get
+        {
+            lock (_gate)
+                return _unsaved.Count;
+        }
+    }
+
     /// <inheritdoc/>
     public bool TryGetInt(string key, out int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            object? result = Run(Operation.ReadInt, key, null);
+            if (_unsaved.TryGetValue(key, out Entry entry))
+            {
+                value = entry.Integer;
+                return entry.IsInteger;
+            }
             // A value outside the 32-bit range can only come from an edited file; it reads as absent.
-            if (result is long stored and >= int.MinValue and <= int.MaxValue)
+            if (Read(Operation.ReadInt, key) is long stored and >= int.MinValue and <= int.MaxValue)
             {
                 value = (int)stored;
                 return true;
@@ -65,7 +92,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            value = Run(Operation.ReadText, key, null) as string;
+            value = _unsaved.TryGetValue(key, out Entry entry) ? entry.Text : Read(Operation.ReadText, key) as string;
         return value != null;
     }
 
@@ -74,7 +101,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            Run(Operation.WriteInt, key, value);
+            Write(key, new Entry(value, null, IsDeleted: false));
     }
 
     /// <inheritdoc/>
@@ -83,7 +110,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         lock (_gate)
-            Run(Operation.WriteText, key, value);
+            Write(key, new Entry(0, value, IsDeleted: false));
     }
 
     /// <inheritdoc/>
@@ -91,7 +118,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            return Run(Operation.Has, key, null) != null;
+            return _unsaved.TryGetValue(key, out Entry entry) ? !entry.IsDeleted : Read(Operation.Has, key) != null;
     }
 
     /// <inheritdoc/>
@@ -99,49 +126,180 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
-            Run(Operation.Delete, key, null);
+            Write(key, new Entry(0, null, IsDeleted: true));
     }
 
-    /// <summary>Closes the file; the store cannot be used afterwards.</summary>
-    public void Dispose()
+    /// <summary>Writes what is held in memory and folds the journal into <c>prefs.db</c>, keeping the file open.</summary>
+    /// <remarks>Meant for quiet moments such as the end of a mission: it syncs the whole database file.</remarks>
+    public void Checkpoint()
     {
         lock (_gate)
         {
-            _disposed = true;
-            Close();
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            Fold();
         }
     }
 
-    // Returns the scalar of a read (null when it misses) or null for a write.
-    private object? Run(Operation operation, string key, object? value)
+    /// <summary>Writes what is held in memory, folds the journal into <c>prefs.db</c> and closes the file.</summary>
+    /// <remarks>
+    /// Call it when the game quits: afterwards <c>prefs.db</c> alone holds every value. The store stays usable; the
+    /// next call opens the file again. Changes that still cannot be written are said once and stay in memory.
+    /// </remarks>
+    public void Close()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+                return;
+            Fold();
+            // After a full disk the player was promised a later save; a folder that cannot be written was said already.
+            if (_unsaved.Count > 0 && _isFailureFullDisk)
+                Log.Error("Prefs: " + _unsaved.Count + " changes could not be saved before closing: " + _failure + ".");
+            CloseConnection();
+        }
+    }
+
+    /// <summary>Closes the file as <see cref="Close"/> does; the store cannot be used afterwards.</summary>
+    public void Dispose()
+    {
+        Close();
+        lock (_gate)
+            _disposed = true;
+    }
+
+    private void Write(string key, Entry entry)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _unsaved[key] = entry;
+        Save();
+    }
+
+    // Writes every change held in memory in one transaction; on failure they all stay in memory.
+    private void Save()
+    {
         for (int attempt = 0; ; attempt++)
         {
-            if (_fallback == null && _statements == null)
-                OpenOrFallBack();
-            if (_fallback != null)
-                return RunInMemory(_fallback, operation, key, value);
+            if (!EnsureOpen())
+                return;
             try
             {
-                return _statements!.Run(operation, key, value);
+                _statements!.Save(_connection!, _unsaved);
+                _unsaved.Clear();
+                Recovered();
+                return;
             }
             catch (SqliteException e) when (attempt == 0 && IsCorruption(e))
             {
                 // Damage found after opening: set the file aside like a bad file found at open, then retry once.
-                Close();
-                MoveAside(_path!, e.Message);
+                CloseConnection();
+                if (!MoveAside(_path!, e.Message))
+                    return;
             }
             catch (SqliteException e)
             {
-                Log.Error("Prefs: " + operation + " of '" + key + "' failed in " + _path + ": " + e.Message);
+                Failed(_path + " could not be written: " + e.Message, IsFull(e));
+                return;
+            }
+        }
+    }
+
+    private void Fold()
+    {
+        if (_unsaved.Count > 0)
+            Save();
+        if (_statements == null)
+            return;
+        try
+        {
+            Execute(_connection!, "PRAGMA wal_checkpoint(TRUNCATE);");
+            _wasFoldFailureSaid = false;
+        }
+        catch (SqliteException e)
+        {
+            // Nothing is lost: the journal beside the file still holds every write, and the next fold tries again.
+            // While writes fail, their line has said enough.
+            if (!_wasFoldFailureSaid && _failure == null)
+            {
+                _wasFoldFailureSaid = true;
+                Log.Warn("Prefs: the journal could not be folded into " + _path + " (" + e.Message.TrimEnd('.')
+                    + "); every change is kept in " + FileName + "-wal until it can be.");
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>Changes held in memory read as the values they will be written as.</remarks>
+    public IReadOnlyList<PrefsEntry> ReadAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var all = new MemoryPrefsStore();
+            if (_statements != null || (_failure == null && EnsureOpen()))
+            {
+                try
+                {
+                    StoredValues.ReadInto(_connection!, all);
+                }
+                catch (SqliteException e)
+                {
+                    Log.Error("Prefs: the values of " + _path + " could not be read (" + e.Message.TrimEnd('.') + ").");
+                }
+            }
+            else if (_readable != null)
+            {
+                foreach (PrefsEntry entry in _readable.ReadAll())
+                    entry.WriteTo(all);
+            }
+            foreach (KeyValuePair<string, Entry> change in _unsaved)
+            {
+                if (change.Value.IsDeleted)
+                    all.DeleteKey(change.Key);
+                else if (change.Value.Text is string text)
+                    all.SetString(change.Key, text);
+                else
+                    all.SetInt(change.Key, change.Value.Integer);
+            }
+            return all.ReadAll();
+        }
+    }
+
+    // Returns the scalar of a read, or null when it misses.
+    private object? Read(Operation operation, string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        for (int attempt = 0; ; attempt++)
+        {
+            // While writes fail, only a write tries the file again: reads are too frequent to pay for an open each.
+            if (_statements == null && (_failure != null || !EnsureOpen()))
+                return _readable == null ? null : ReadInMemory(_readable, operation, key);
+            try
+            {
+                return _statements!.Read(operation, key);
+            }
+            catch (SqliteException e) when (attempt == 0 && IsCorruption(e))
+            {
+                CloseConnection();
+                if (!MoveAside(_path!, e.Message))
+                    return null;
+            }
+            catch (SqliteException e)
+            {
+                if (!_wasReadFailureSaid)
+                {
+                    _wasReadFailureSaid = true;
+                    Log.Error("Prefs: '" + key + "' could not be read from " + _path + " (" + e.Message.TrimEnd('.') + "); such values read as absent.");
+                }
                 return null;
             }
         }
     }
 
-    private void OpenOrFallBack()
+    // True when the file is open for reading and writing; otherwise the reason is said once.
+    private bool EnsureOpen()
     {
+        if (_statements != null)
+            return true;
         string path;
         try
         {
@@ -149,41 +307,57 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FallBack("the data folder could not be made: " + e.Message);
-            return;
+            Failed("the data folder could not be made: " + e.Message, IsNoSpace(e));
+            return false;
         }
         try
         {
             Open(path);
+            _readable = null;
+            return true;
         }
         catch (SqliteException e) when (IsCorruption(e))
         {
-            Close();
-            if (MoveAside(path, e.Message))
-                TryOpenFresh(path);
+            CloseConnection();
+            return MoveAside(path, e.Message) && TryOpenFresh(path);
         }
         catch (SqliteException e)
         {
-            Close();
-            FallBack(path + " could not be opened: " + e.Message);
+            CloseConnection();
+            Failed(path + " could not be opened for writing: " + e.Message, IsFull(e));
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(path + " could not be made: " + e.Message, IsNoSpace(e));
+        }
+        _readable ??= StoredValues.Read(path);
+        return false;
     }
 
-    private void TryOpenFresh(string path)
+    private bool TryOpenFresh(string path)
     {
         try
         {
             Open(path);
+            return true;
         }
         catch (SqliteException e)
         {
-            Close();
-            FallBack("a fresh " + path + " could not be made: " + e.Message);
+            CloseConnection();
+            Failed("a fresh " + path + " could not be made: " + e.Message, IsFull(e));
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed("a fresh " + path + " could not be made: " + e.Message, IsNoSpace(e));
+        }
+        return false;
     }
 
     private void Open(string path)
     {
+        // Made here first so the database, and the journal files the library gives the same mode, are private.
+        if (!File.Exists(path))
+            PrivateFile.Touch(path);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -217,7 +391,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FallBack(path + " is not a readable database (" + reason + ") and could not be moved aside: " + e.Message);
+            Failed(path + " is not a readable database (" + reason + ") and could not be moved aside: " + e.Message, IsNoSpace(e));
+            _readable ??= new MemoryPrefsStore();
             return false;
         }
         Log.Warn("Prefs: " + path + " is not a readable database (" + reason + "); moved it aside as "
@@ -234,13 +409,28 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return target;
     }
 
-    private void FallBack(string reason)
+    // Said once per spell of failures; the next write that reaches the file ends the spell.
+    private void Failed(string reason, bool isFull)
     {
-        Log.Error("Prefs: " + reason + "; progress is kept in memory for this run only.");
-        _fallback = new MemoryPrefsStore();
+        if (_failure != null)
+            return;
+        // The library's messages end with a full stop; the line goes on after the reason.
+        _failure = reason.TrimEnd('.');
+        _isFailureFullDisk = isFull;
+        Log.Error(isFull
+            ? "Prefs: " + _failure + "; changes are kept in memory and written when the disk has room again."
+            : "Prefs: " + _failure + "; play goes on with the values that could be read, and progress will not be saved.");
     }
 
-    private void Close()
+    private void Recovered()
+    {
+        if (_failure == null)
+            return;
+        _failure = null;
+        Log.Info("Prefs: " + _path + " can be written again; the changes kept in memory are saved.");
+    }
+
+    private void CloseConnection()
     {
         _statements?.Dispose();
         _statements = null;
@@ -251,6 +441,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private static bool IsCorruption(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
+    private static bool IsFull(SqliteException e) =>
+        e.SqliteErrorCode == SqliteFull || e.SqliteExtendedErrorCode == SqliteIoErrorShmSize;
+
+    private static bool IsNoSpace(Exception e) => e.HResult == NoSpaceLeft;
+
     private static object? Execute(SqliteConnection connection, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
@@ -258,36 +453,24 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return command.ExecuteScalar();
     }
 
-    private static object? RunInMemory(MemoryPrefsStore store, Operation operation, string key, object? value)
+    private static object? ReadInMemory(MemoryPrefsStore store, Operation operation, string key) => operation switch
     {
-        switch (operation)
-        {
-            case Operation.ReadInt:
-                return store.TryGetInt(key, out int integer) ? (long)integer : null;
-            case Operation.ReadText:
-                return store.TryGetString(key, out string? text) ? text : null;
-            case Operation.Has:
-                return store.HasKey(key) ? true : null;
-            case Operation.WriteInt:
-                store.SetInt(key, (int)value!);
-                return null;
-            case Operation.WriteText:
-                store.SetString(key, (string)value!);
-                return null;
-            default:
-                store.DeleteKey(key);
-                return null;
-        }
-    }
+        Operation.ReadInt => store.TryGetInt(key, out int integer) ? (long)integer : null,
+        Operation.ReadText => store.TryGetString(key, out string? text) ? text : null,
+        _ => store.HasKey(key) ? true : null,
+    };
 
     private enum Operation
     {
         ReadInt,
         ReadText,
         Has,
-        WriteInt,
-        WriteText,
-        Delete,
+    }
+
+    // A change not yet in the file: an integer, a text (Text not null) or a deletion.
+    private readonly record struct Entry(int Integer, string? Text, bool IsDeleted)
+    {
+        public bool IsInteger => !IsDeleted && Text == null;
     }
 
     // Prepared once per connection; every statement takes the key (and the value) as parameters.
@@ -309,26 +492,41 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _delete = Create(connection, "DELETE FROM prefs WHERE key = $key;");
         }
 
-        public object? Run(Operation operation, string key, object? value)
+        public object? Read(Operation operation, string key)
         {
-            switch (operation)
+            SqliteCommand command = operation switch
             {
-                case Operation.ReadInt:
-                    return Scalar(_readInt, key);
-                case Operation.ReadText:
-                    return Scalar(_readText, key);
-                case Operation.Has:
-                    return Scalar(_has, key);
-                case Operation.WriteInt:
-                    Write(key, SqliteType.Integer, value);
-                    return null;
-                case Operation.WriteText:
-                    Write(key, SqliteType.Text, value);
-                    return null;
-                default:
-                    _delete.Parameters["$key"].Value = key;
-                    _delete.ExecuteNonQuery();
-                    return null;
+                Operation.ReadInt => _readInt,
+                Operation.ReadText => _readText,
+                _ => _has,
+            };
+            command.Parameters["$key"].Value = key;
+            object? result = command.ExecuteScalar();
+            return result is DBNull ? null : result;
+        }
+
+        // One change commits on its own; several (kept while the file could not take them) commit together.
+        public void Save(SqliteConnection connection, Dictionary<string, Entry> changes)
+        {
+            if (changes.Count == 1)
+            {
+                foreach (KeyValuePair<string, Entry> change in changes)
+                    Apply(change.Key, change.Value);
+                return;
+            }
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            _write.Transaction = transaction;
+            _delete.Transaction = transaction;
+            try
+            {
+                foreach (KeyValuePair<string, Entry> change in changes)
+                    Apply(change.Key, change.Value);
+                transaction.Commit();
+            }
+            finally
+            {
+                _write.Transaction = null;
+                _delete.Transaction = null;
             }
         }
 
@@ -341,19 +539,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _delete.Dispose();
         }
 
-        private static object? Scalar(SqliteCommand command, string key)
+        private void Apply(string key, Entry entry)
         {
-            command.Parameters["$key"].Value = key;
-            object? result = command.ExecuteScalar();
-            return result is DBNull ? null : result;
-        }
-
-        private void Write(string key, SqliteType type, object? value)
-        {
+            if (entry.IsDeleted)
+            {
+                _delete.Parameters["$key"].Value = key;
+                _delete.ExecuteNonQuery();
+                return;
+            }
             _write.Parameters["$key"].Value = key;
             SqliteParameter parameter = _write.Parameters["$value"];
-            parameter.SqliteType = type;
-            parameter.Value = value;
+            if (entry.Text != null)
+            {
+                parameter.SqliteType = SqliteType.Text;
+                parameter.Value = entry.Text;
+            }
+            else
+            {
+                parameter.SqliteType = SqliteType.Integer;
+                parameter.Value = entry.Integer;
+            }
             _write.ExecuteNonQuery();
         }
 

@@ -4,6 +4,7 @@ using System.Drawing;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Engine.Rendering;
 
@@ -12,7 +13,7 @@ namespace Quillrun.Engine.Rendering;
 /// Screen and viewport coordinates run from the top-left corner, y down, like the interface and the pointer:
 /// viewport points go from (0, 0) to (1, 1) across the camera's <see cref="Viewport"/>, screen points are window
 /// pixels. The z of a projected point is its distance in front of the camera along the view axis (negative behind).
-/// The window size comes from <see cref="UiFrame.ScreenWidth"/> and <see cref="UiFrame.ScreenHeight"/>.
+/// The window size comes from <see cref="Screen"/>.
 /// </remarks>
 public sealed class Camera : Component, IRenderRegistered
 {
@@ -87,9 +88,9 @@ public sealed class Camera : Component, IRenderRegistered
     {
         get
         {
-            UiFrame screen = Runtime.GetSystem<UiFrame>();
-            return new RectangleF(_viewport.X * screen.ScreenWidth, _viewport.Y * screen.ScreenHeight,
-                _viewport.Width * screen.ScreenWidth, _viewport.Height * screen.ScreenHeight);
+            Screen screen = Runtime.GetSystem<Screen>();
+            return new RectangleF(_viewport.X * screen.Width, _viewport.Y * screen.Height,
+                _viewport.Width * screen.Width, _viewport.Height * screen.Height);
         }
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using Quillrun.Engine.Core;
 namespace Quillrun.Engine.Rendering;
 
 /// <summary>Draws a mesh at its entity's transform in one flat colour, lit by the scene's lights.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Rendering;
 

@@ -8,7 +8,7 @@ namespace Quillrun.Engine.Rendering;
 /// <remarks>
 /// Particles live in a pool sized for the kind when the kind is set (at build time), so playing allocates nothing;
 /// when the pool is full new particles are dropped. They move in world space with scaled time and draw the engine's random
-/// generator, so a seed replays them exactly. Disabling the effect clears it.
+/// generator, so a seed replays them exactly. Kinds that land (debris) stop at <see cref="FloorHeight"/>. Disabling the effect clears it.
 /// </remarks>
 public sealed class ParticleEffect : Component, IRenderRegistered
 {
@@ -19,6 +19,10 @@ public sealed class ParticleEffect : Component, IRenderRegistered
     private bool _emitting;
     private float _emitDebt;
     private float _scale = 1f;
+
+    // Below a landing speed a bounce would only jitter: the particle comes to rest instead.
+    private const float RestSpeed = 0.6f;
+    private const float LandingFriction = 0.45f;
 
     public ParticleEffect() => _particles = new Particle[_preset.Capacity];
 
@@ -52,6 +56,9 @@ public sealed class ParticleEffect : Component, IRenderRegistered
         set => _scale = MathF.Max(0.01f, value);
     }
 
+    /// <summary>World height of the ground that landing kinds stop on; below every particle unless set.</summary>
+    public float FloorHeight { get; set; } = float.NegativeInfinity;
+
     /// <summary>True while emitting or while any particle is alive.</summary>
     public bool IsPlaying => _emitting || _count > 0;
 
@@ -59,13 +66,20 @@ public sealed class ParticleEffect : Component, IRenderRegistered
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
     /// <summary>True when the renderer draws the particles as small cubes rather than camera-facing discs.</summary>
-    public bool DrawsCubes => _kind == ParticleKind.Blood;
+    public bool DrawsCubes => _kind is ParticleKind.Blood or ParticleKind.Debris;
 
     /// <summary>Emits one burst from the entity's position (blood sprays along its forward axis) and, when looping, keeps emitting.</summary>
-    public void Play()
+    public void Play() => PlayFrom(Transform.Position, _preset.EmitUp ? WorldAxes.Up : Transform.Forward);
+
+    /// <summary>Emits one burst from <paramref name="position"/> along <paramref name="direction"/> (a struck point and the way it splashes), leaving the entity where it is.</summary>
+    /// <remarks>A looping effect goes on emitting from the entity itself.</remarks>
+    public void PlayAt(Vector3 position, Vector3 direction) =>
+        PlayFrom(position, direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Transform.Forward);
+
+    private void PlayFrom(Vector3 position, Vector3 axis)
     {
         for (int i = 0; i < _preset.BurstCount; i++)
-            Emit();
+            Emit(position, axis);
         _emitting = Loop;
         _emitDebt = 0f;
     }
@@ -105,7 +119,7 @@ public sealed class ParticleEffect : Component, IRenderRegistered
             while (_emitDebt >= 1f)
             {
                 _emitDebt -= 1f;
-                Emit();
+                Emit(Transform.Position, _preset.EmitUp ? WorldAxes.Up : Transform.Forward);
             }
         }
     }
@@ -128,31 +142,56 @@ public sealed class ParticleEffect : Component, IRenderRegistered
             p.Velocity = (p.Velocity + gravity * dt) * drag;
             p.Position += p.Velocity * dt;
             p.RotationDegrees += p.SpinDegreesPerSecond * dt;
+            if (_preset.Lands)
+                Land(ref p);
             float t = p.AgeSeconds / p.LifetimeSeconds;
-            p.Size = p.StartSize * (1f + (_preset.EndSizeFactor - 1f) * t);
-            float hold = _preset.ColorHold;
-            p.Color = Color.Lerp(_preset.StartColor, _preset.EndColor, (t - hold) / (1f - hold));
+            float sizeHold = _preset.SizeHold;
+            p.Size = p.StartSize * (1f + (_preset.EndSizeFactor - 1f) * Math.Clamp((t - sizeHold) / (1f - sizeHold), 0f, 1f));
+            if (!_preset.ColorPerParticle)
+            {
+                float hold = _preset.ColorHold;
+                p.Color = Color.Lerp(_preset.StartColor, _preset.EndColor, (t - hold) / (1f - hold));
+            }
         }
     }
 
-    private void Emit()
+    // A chunk that reaches the floor bounces lower each time, skids to a stop and stops tumbling.
+    private void Land(ref Particle p)
+    {
+        float rest = FloorHeight + p.StartSize * 0.5f;
+        if (p.Position.Y >= rest)
+            return;
+        p.Position.Y = rest;
+        if (p.Velocity.Y >= 0f)
+            return;
+        float up = -p.Velocity.Y * _preset.Bounce;
+        if (up < RestSpeed * _scale)
+        {
+            p.Velocity = Vector3.Zero;
+            p.SpinDegreesPerSecond = 0f;
+            return;
+        }
+        p.Velocity = new Vector3(p.Velocity.X * LandingFriction, up, p.Velocity.Z * LandingFriction);
+        p.SpinDegreesPerSecond *= LandingFriction;
+    }
+
+    private void Emit(Vector3 origin, Vector3 axis)
     {
         if (_count == _particles.Length)
             return;
         EngineRandom random = Runtime.Random;
-        Vector3 axis = _preset.EmitUp ? WorldAxes.Up : Transform.Forward;
         Vector3 direction = RandomInCone(random, axis, _preset.ConeDegrees);
         float speed = random.Range(_preset.MinSpeed, _preset.MaxSpeed) * _scale;
         float size = random.Range(_preset.MinSize, _preset.MaxSize) * _scale;
         _particles[_count++] = new Particle
         {
-            Position = Transform.Position + random.InsideUnitSphere() * (_preset.StartRadius * _scale),
+            Position = origin + random.InsideUnitSphere() * (_preset.StartRadius * _scale),
             Velocity = direction * speed,
             AgeSeconds = 0f,
             LifetimeSeconds = random.Range(_preset.MinLifetime, _preset.MaxLifetime),
             StartSize = size,
             Size = size,
-            Color = _preset.StartColor,
+            Color = _preset.ColorPerParticle ? Color.Lerp(_preset.StartColor, _preset.EndColor, random.Value) : _preset.StartColor,
             RotationDegrees = random.Range(0f, 360f),
             SpinDegreesPerSecond = random.Range(-_preset.MaxSpin, _preset.MaxSpin),
         };

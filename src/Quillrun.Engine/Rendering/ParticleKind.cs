@@ -11,4 +11,13 @@ public enum ParticleKind
 
     /// <summary>A fast fireball in every direction that cools into dark smoke; drawn as camera-facing discs.</summary>
     Explosion,
+
+    /// <summary>A ball of flame that swells, rises and fades from white-hot to dark red; drawn as camera-facing discs.</summary>
+    Fireball,
+
+    /// <summary>Thick dark smoke that billows up and pales as it spreads; drawn as camera-facing discs.</summary>
+    BlastSmoke,
+
+    /// <summary>Chunks thrown up and out that tumble, fall under gravity, bounce and settle on the floor, then shrink away; drawn as small cubes.</summary>
+    Debris,
 }

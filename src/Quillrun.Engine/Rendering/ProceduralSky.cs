@@ -1,3 +1,4 @@
+using Quillrun.Engine.Core;
 namespace Quillrun.Engine.Rendering;
 
 /// <summary>A sky drawn in code: colours from the zenith down to the horizon and below it, with a sun glow or stars.</summary>

@@ -8,6 +8,7 @@ namespace Quillrun.Engine.Rendering;
 public sealed class RenderSettings : EngineSystem
 {
     private float _fogDensity;
+    private float _hazeDensity;
 
     /// <summary>Settings at their defaults.</summary>
     public RenderSettings() => ResetToDefaults();
@@ -37,13 +38,25 @@ public sealed class RenderSettings : EngineSystem
         set => _fogDensity = MathF.Max(0f, value);
     }
 
+    /// <summary>Light air haze where there is no fog: what is left of a colour at distance d is exp(−density·d); it fades toward the sky's horizon colour.</summary>
+    /// <remarks>It gives distance to a clear day; fog, when on, takes its place.</remarks>
+    public float HazeDensity
+    {
+        get => _hazeDensity;
+        set => _hazeDensity = MathF.Max(0f, value);
+    }
+
     /// <summary>The quality switch for shadows; when false no light casts any. Kept across scene switches.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>How far from the camera shadows are drawn, in units.</summary>
-    public float ShadowDistance { get; set; } = 60f;
+    public float ShadowDistance { get; set; } = DefaultShadowDistance;
 
-    /// <summary>Day sky, soft daylight ambient colours, no fog.</summary>
+    // Near enough that one shadow texel is a few centimetres across at the full view; the zoomed view is sharper still.
+    private const float DefaultShadowDistance = 40f;
+    private const float DefaultHazeDensity = 0.0035f;
+
+    /// <summary>Day sky, soft daylight ambient colours, light haze and no fog.</summary>
     public void ResetToDefaults()
     {
         Sky = ProceduralSky.Day();
@@ -53,7 +66,8 @@ public sealed class RenderSettings : EngineSystem
         FogEnabled = false;
         FogColor = new Color(0.62f, 0.70f, 0.78f);
         FogDensity = 0.01f;
-        ShadowDistance = 60f;
+        HazeDensity = DefaultHazeDensity;
+        ShadowDistance = DefaultShadowDistance;
     }
 
     protected internal override void OnSceneUnloading() => ResetToDefaults();

@@ -42,6 +42,12 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Scenes loaded so far; a renderer lets go of what the old scene alone drew when this changes.</summary>
     public int SceneLoadCount { get; private set; }
 
+    /// <summary>What draws each frame; a host plugs its own in, and until then nothing is drawn.</summary>
+    public IRenderer Renderer { get; set; } = new NullRenderer();
+
+    /// <summary>Draws the frame the runtime has just run.</summary>
+    public void Render() => Renderer.Render(Runtime);
+
     /// <summary>Makes room for every rendering component the new scene holds, shown or hidden, so showing them in play adds without growing.</summary>
     protected internal override void OnSceneLoaded()
     {

@@ -1,4 +1,5 @@
 using System;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Rendering;
 

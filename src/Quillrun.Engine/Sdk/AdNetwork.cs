@@ -115,6 +115,26 @@ public static class AdNetwork
         s_nextCreative = 0;
     }
 
+    /// <summary>Under the manual clock, answers every request still waiting at once, and runs what the answers hand to the bound runtime's frame loop, until nothing waits.</summary>
+    /// <remarks>
+    /// For the frame loop, between frames or while a scene is built: the network then holds no answer that is
+    /// still on its way, so what follows does not depend on when it was asked. Does nothing on the wall clock.
+    /// </remarks>
+    public static void AnswerWaitingNow()
+    {
+        Runtime? runtime = Runtime;
+        if (!IsManualClock || runtime == null)
+            return;
+        // An answer's hand-off may ask again (a closed advert requests the next); a few rounds settle every chain.
+        for (int round = 0; round < 16; round++)
+        {
+            if (!Worker.HasWork && runtime.MainThread.PendingCount == 0)
+                return;
+            Worker.RunAllNow();
+            runtime.MainThread.Drain();
+        }
+    }
+
     internal static bool IsManualClock => s_isManualClock;
 
     internal static AdWorker Worker

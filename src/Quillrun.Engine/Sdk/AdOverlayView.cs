@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Device;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Sdk;
@@ -208,6 +207,7 @@ public sealed class AdOverlayView : Component
         CloseButton = OverlayParts.Button(p, "Close", new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(150f, 56f), Color.FromHex("#C0453A"), Sprites.RoundedButton, CloseCaption, 26f);
         _closeCaption = CloseButton.Entity.Transform.GetChild(0).Entity.GetComponent<Label>()!;
         CloseButton.Clicked.Add(static () => AdNetwork.Screen.Close());
+        CloseButton.IsBackAction = true;
         _fullScreen.SetActive(false);
     }
 }

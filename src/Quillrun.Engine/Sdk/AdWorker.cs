@@ -62,6 +62,31 @@ internal sealed class AdWorker : IDisposable
         }
     }
 
+    /// <summary>True while a callback waits or runs.</summary>
+    public bool HasWork
+    {
+        get
+        {
+            lock (_gate)
+                return !_isStopped && (_isBusy || _items.Count > 0);
+        }
+    }
+
+    /// <summary>Moves a manual clock on to the last callback's due time and waits until all have run.</summary>
+    public void RunAllNow()
+    {
+        lock (_gate)
+        {
+            if (!_isManual)
+                throw new InvalidOperationException("Only a manual clock can be moved on.");
+            foreach (Item item in _items)
+                _manualNow = Math.Max(_manualNow, item.Due);
+            Monitor.PulseAll(_gate);
+            while (!_isStopped && (_isBusy || (_items.Count > 0 && _items[0].Due <= _manualNow)))
+                Monitor.Wait(_gate);
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

@@ -1,4 +1,4 @@
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Sdk;

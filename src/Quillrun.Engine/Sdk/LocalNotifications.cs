@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Engine.Sdk;
 

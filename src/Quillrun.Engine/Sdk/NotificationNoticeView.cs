@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Sdk;

@@ -7,7 +7,11 @@ using Quillrun.Engine.Core;
 namespace Quillrun.Engine.Sdk;
 
 /// <summary>The pending reminders, kept in a JSON file (or only in memory) so they survive the process.</summary>
-/// <remarks>Safe from any thread. A file that cannot be read is logged once and treated as empty.</remarks>
+/// <remarks>
+/// Safe from any thread. A file that cannot be read is logged once and treated as empty. A save that fails (a full
+/// disk, a folder that cannot be written) leaves the file as it was, is said once, and the reminders stay in memory;
+/// the next change writes them all.
+/// </remarks>
 public sealed class NotificationSchedule
 {
     /// <summary>The file name in the data folder.</summary>
@@ -18,18 +22,25 @@ public sealed class NotificationSchedule
     private readonly object _gate = new();
     private readonly List<ScheduledNotification> _items = new();
     private readonly string? _path;
+    private readonly bool _isInFile;
     private bool _isLoaded;
+    private bool _saveFailed;
 
-    private NotificationSchedule(string? path) => _path = path;
+    private NotificationSchedule(string? path, bool isInFile)
+    {
+        _path = path;
+        _isInFile = isInFile;
+    }
 
-    /// <summary>A schedule kept in <paramref name="path"/> (the data folder's file when null).</summary>
-    public static NotificationSchedule InFile(string? path = null) => new(path ?? Path.Combine(DataFolder.Path, FileName));
+    /// <summary>A schedule kept in <paramref name="path"/> (the data folder's file, found at first use, when null).</summary>
+    public static NotificationSchedule InFile(string? path = null) => new(path, isInFile: true);
 
     /// <summary>A schedule that lives only as long as the process.</summary>
-    public static NotificationSchedule InMemory() => new(null);
+    public static NotificationSchedule InMemory() => new(null, isInFile: false);
 
     /// <summary>The backing file, or null for a memory schedule.</summary>
-    public string? FilePath => _path;
+    /// <exception cref="IOException">The data folder is missing and cannot be made.</exception>
+    public string? FilePath => _isInFile ? _path ?? Path.Combine(DataFolder.Path, FileName) : null;
 
     /// <summary>Adds a reminder, replacing any pending one with the same id.</summary>
     public void Add(ScheduledNotification notification)
@@ -115,11 +126,14 @@ public sealed class NotificationSchedule
         if (_isLoaded)
             return;
         _isLoaded = true;
-        if (_path == null || !File.Exists(_path))
+        if (!_isInFile)
             return;
         try
         {
-            List<ScheduledNotification>? items = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(_path), s_json);
+            string path = FilePath!;
+            if (!File.Exists(path))
+                return;
+            List<ScheduledNotification>? items = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(path), s_json);
             if (items == null)
                 return;
             foreach (ScheduledNotification n in items)
@@ -136,15 +150,19 @@ public sealed class NotificationSchedule
 
     private void Save()
     {
-        if (_path == null)
+        if (!_isInFile)
             return;
         try
         {
-            File.WriteAllText(_path, JsonSerializer.Serialize(_items, s_json));
+            PrivateFile.ReplaceText(FilePath!, JsonSerializer.Serialize(_items, s_json));
+            _saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"{FileName}: the notification schedule could not be saved: {e.Message}");
+            if (_saveFailed)
+                return;
+            _saveFailed = true;
+            Log.Warn($"{FileName}: the notification schedule could not be saved ({e.Message}); reminders are kept in memory and saved with the next change");
         }
     }
 }

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Sdk;
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Engine.Tween;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.Tween;
 

@@ -50,6 +50,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>When set, the keys and the gamepad move a focus among this canvas's controls while no modal dialog is open.</summary>
+    /// <remarks>
+    /// A modal dialog takes the focus on any canvas, and so does a prompt that frees the cursor; a canvas left unmarked
+    /// (controls shown during play) keeps the arrows for play.
+    /// </remarks>
+    public bool Navigable { get; set; }
+
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

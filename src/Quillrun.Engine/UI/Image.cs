@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;

@@ -97,6 +97,9 @@ public sealed class Slider : UiSelectable, IDragHandler
     /// <summary>The rectangle the pointer is measured along; when null, the slider's own.</summary>
     public UiRect? TrackRect { get; set; }
 
+    /// <summary>Key presses that run the slider from one end to the other.</summary>
+    public const int KeySteps = 20;
+
     private bool IsHorizontal => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
 
     /// <summary>True when the value grows toward smaller anchor coordinates (leftward or upward).</summary>
@@ -107,6 +110,22 @@ public sealed class Slider : UiSelectable, IDragHandler
     {
         _value = Clamp(value);
         ShowValue();
+    }
+
+    /// <summary>Moves the value one key step toward a screen direction (x right, y down) along the track; false when it runs across the track.</summary>
+    internal bool StepToward(int dx, int dy)
+    {
+        int along = IsHorizontal ? dx : dy;
+        if (along == 0)
+            return false;
+        if (!IsInteractable)
+            return true;
+        float step = (_max - _min) / KeySteps;
+        if (WholeNumbers)
+            step = MathF.Sign(step) * MathF.Max(1f, MathF.Round(MathF.Abs(step)));
+        // The value grows rightward or downward along the track unless the track is reversed.
+        Value = _value + (IsReversed ? -along : along) * step;
+        return true;
     }
 
     void IDragHandler.OnBeginDrag(in PointerEvent e)

@@ -1,16 +1,16 @@
 using System;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.UI;
 
 /// <summary>Paints anti-aliased shapes given as signed distance functions into a sprite.</summary>
 /// <remarks>
-/// Shapes work in unit coordinates: (0, 0) is the top-left of the picture and (1, 1) its bottom-right, y down; a
-/// distance function returns units, negative inside. Coverage ramps over one pixel at the edge. Used when sprites
-/// are made, never per frame.
+/// Shapes work in unit coordinates: (0, 0) is the top-left of the picture and (1, 1) at the far end of its longer
+/// side, y down; a distance function returns units, negative inside. A raster made with <see cref="InPixels"/> works
+/// in pixels instead. Coverage ramps over one pixel at the edge. Used when sprites are made, never per frame.
 /// </remarks>
-internal sealed class SpriteRaster
+public sealed class SpriteRaster
 {
     private readonly int _width;
     private readonly int _height;
@@ -18,12 +18,20 @@ internal sealed class SpriteRaster
     private readonly Vector4[] _premultiplied;
 
     public SpriteRaster(int width, int height)
+        : this(width, height, MathF.Max(width, height))
+    {
+    }
+
+    private SpriteRaster(int width, int height, float unit)
     {
         _width = width;
         _height = height;
-        _unit = MathF.Max(width, height);
+        _unit = unit;
         _premultiplied = new Vector4[width * height];
     }
+
+    /// <summary>A raster whose shapes are given in pixels, for pictures drawn to a pixel layout.</summary>
+    public static SpriteRaster InPixels(int width, int height) => new(width, height, 1f);
 
     /// <summary>Unit distance that is one pixel wide.</summary>
     public float Pixel => 1f / _unit;

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using static Quillrun.Engine.UI.Shapes;
 
 namespace Quillrun.Engine.UI;
@@ -28,6 +28,7 @@ public static class Sprites
     private static readonly Lazy<Sprite> s_bow = new(MakeBow);
     private static readonly Lazy<Sprite> s_locationPin = new(MakeLocationPin);
     private static readonly Lazy<Sprite> s_crosshairPin = new(MakeCrosshairPin);
+    private static readonly Lazy<Sprite> s_edgeArc = new(MakeEdgeArc);
     private static readonly Lazy<Sprite> s_badge = new(MakeBadge);
     private static readonly Lazy<Sprite> s_heart = new(MakeHeart);
     private static readonly Lazy<Sprite> s_circle = new(() => White("circle", Circle(s_center, 0.48f)));
@@ -48,7 +49,7 @@ public static class Sprites
     {
         Lazy<Sprite>[] icons =
         [
-            s_starFilled, s_starEmpty, s_lock, s_cash, s_gold, s_power, s_arrow, s_bow, s_locationPin, s_crosshairPin,
+            s_starFilled, s_starEmpty, s_lock, s_cash, s_gold, s_power, s_arrow, s_bow, s_locationPin, s_crosshairPin, s_edgeArc,
             s_badge, s_heart, s_circle, s_check, s_close, s_play, s_pause, s_chevron, s_gear, s_crosshair, s_scope, s_button,
         ];
         foreach (Lazy<Sprite> icon in icons)
@@ -84,6 +85,9 @@ public static class Sprites
 
     /// <summary>A slim white needle with a dark rim (24 × 96 pixels) for the swinging crosshair pins; tint it red.</summary>
     public static Sprite CrosshairPin => s_crosshairPin.Value;
+
+    /// <summary>A white arc of a wide ring (256 × 64 pixels) bulging upward, thick in the middle and thinning and fading to its tips; tint it and turn it to point.</summary>
+    public static Sprite EdgeArc => s_edgeArc.Value;
 
     /// <summary>A blue shield with a gold rim and a check mark: a completion badge.</summary>
     public static Sprite Badge => s_badge.Value;
@@ -302,6 +306,27 @@ public static class Sprites
         r.Fill(needle, new Color(0.15f, 0.15f, 0.15f, 0.85f));
         r.Fill(Round(needle, -0.018f), Color.White);
         return r.ToSprite("crosshair-pin", IconPixelsPerUnit);
+    }
+
+    private static Sprite MakeEdgeArc()
+    {
+        // Unit coordinates follow the longer side: x runs 0 to 1 across the 256 pixels, y 0 to 0.25 down the 64.
+        var r = new SpriteRaster(256, 64);
+        var center = new Vector2(0.5f, 1.02f);
+        const float radius = 0.95f, halfSpan = 0.46f;
+        float Along(Vector2 p) => MathF.Min(1f, MathF.Abs(p.X - 0.5f) / halfSpan);
+        Func<Vector2, float> arc = p =>
+        {
+            float a = Along(p);
+            float half = 0.028f * (1f - a * a) + 0.004f;
+            return MathF.Max(MathF.Abs(Vector2.Distance(p, center) - radius) - half, MathF.Abs(p.X - 0.5f) - halfSpan);
+        };
+        r.Fill(arc, p =>
+        {
+            float a = Along(p);
+            return new Color(1f, 1f, 1f, 1f - a * a * a);
+        });
+        return r.ToSprite("edge-arc", IconPixelsPerUnit);
     }
 
     private static Sprite MakeBadge()

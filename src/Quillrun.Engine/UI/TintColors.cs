@@ -1,4 +1,4 @@
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.UI;
 

@@ -1,10 +1,11 @@
 namespace Quillrun.Engine.UI;
 
-/// <summary>An on/off control that flips when clicked and shows its check mark while on.</summary>
+/// <summary>An on/off control that flips when clicked and shows its check mark while on and its off mark while off.</summary>
 public sealed class Toggle : UiSelectable, IPointerClickHandler
 {
     private bool _isOn;
     private UiGraphic? _checkmark;
+    private UiGraphic? _offMark;
 
     /// <summary>Handlers run with the new state each time it changes.</summary>
     public UiEvent<bool> Changed { get; } = new();
@@ -33,6 +34,17 @@ public sealed class Toggle : UiSelectable, IPointerClickHandler
         }
     }
 
+    /// <summary>The graphic shown while the toggle is off, so off reads as a state and not as an empty box.</summary>
+    public UiGraphic? OffMark
+    {
+        get => _offMark;
+        set
+        {
+            _offMark = value;
+            ShowState();
+        }
+    }
+
     /// <summary>Sets the state without running the handlers (loading a saved setting).</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
@@ -50,5 +62,7 @@ public sealed class Toggle : UiSelectable, IPointerClickHandler
     {
         if (_checkmark != null)
             _checkmark.Enabled = _isOn;
+        if (_offMark != null)
+            _offMark.Enabled = !_isOn;
     }
 }

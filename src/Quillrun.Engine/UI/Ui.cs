@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Engine.UI;
 

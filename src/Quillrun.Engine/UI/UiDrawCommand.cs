@@ -1,6 +1,6 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;
 
@@ -13,7 +13,7 @@ public enum UiDrawKind
     /// <summary>A sprite stretched over the rectangle, tinted by the colour, cut by the fill.</summary>
     Sprite,
 
-    /// <summary>Text laid out inside the rectangle.</summary>
+    /// <summary>One line of text, laid out by the interface, placed across the rectangle.</summary>
     Text,
 
     /// <summary>A rectangle outline of <see cref="UiDrawCommand.Thickness"/> pixels.</summary>
@@ -80,13 +80,19 @@ public struct UiDrawCommand
     /// <summary>How <see cref="FillAmount"/> cuts the rectangle or sprite.</summary>
     public UiFillMethod FillMethod;
 
-    /// <summary>The text of a text command.</summary>
+    /// <summary>The text of a text command; the command draws the one line of it given by <see cref="TextStart"/> and <see cref="TextLength"/>.</summary>
     public string? Text;
+
+    /// <summary>Where the command's line starts in <see cref="Text"/>.</summary>
+    public int TextStart;
+
+    /// <summary>How many characters of <see cref="Text"/> the line holds; 0 draws the whole text as one line, as it is.</summary>
+    public int TextLength;
 
     /// <summary>Font size in window pixels.</summary>
     public float FontSize;
 
-    /// <summary>Where text sits inside <see cref="Rect"/>.</summary>
+    /// <summary>How a text line sits across <see cref="Rect"/> (its left, middle or right); the line's top is the rectangle's top.</summary>
     public UiTextAlign Align;
 
     /// <summary>Outline thickness in window pixels.</summary>

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;
@@ -10,6 +10,8 @@ namespace Quillrun.Engine.UI;
 public sealed class UiDrawList
 {
     private UiDrawCommand[] _commands = new UiDrawCommand[256];
+    private int[] _lineStarts = new int[4];
+    private int[] _lineLengths = new int[4];
 
     /// <summary>Number of commands this frame.</summary>
     public int Count { get; private set; }
@@ -44,9 +46,20 @@ public sealed class UiDrawList
     public void AddSprite(RectangleF rect, Sprite sprite, Color color) =>
         Add(new UiDrawCommand { Kind = UiDrawKind.Sprite, Rect = rect, Pivot = Center(rect), Color = color, Sprite = sprite, FillAmount = 1f });
 
-    /// <summary>Adds text laid out inside a rectangle in window pixels; <paramref name="fontSize"/> is in pixels.</summary>
-    public void AddText(RectangleF rect, string text, float fontSize, Color color, UiTextAlign align = UiTextAlign.UpperLeft) =>
-        Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = rect, Pivot = Center(rect), Color = color, Text = text, FontSize = fontSize, Align = align, FillAmount = 1f });
+    /// <summary>Adds text laid out inside a rectangle in window pixels, one command per line; <paramref name="fontSize"/> is in pixels.</summary>
+    /// <remarks>The text shrinks to fit the rectangle as a label's does.</remarks>
+    public void AddText(RectangleF rect, string text, float fontSize, Color color, UiTextAlign align = UiTextAlign.UpperLeft)
+    {
+        float size = TextLayout.Fit(text, fontSize, rect.Width, rect.Height, TextMetrics.Interface, ref _lineStarts, ref _lineLengths, out int lines);
+        float top = TextLayout.BlockTop(align, rect, lines, size);
+        for (int i = 0; i < lines; i++)
+        {
+            if (_lineLengths[i] == 0)
+                continue;
+            var line = new RectangleF(rect.X, top + i * size * TextLayout.LineSpacing, rect.Width, size);
+            Add(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = line, Pivot = Center(rect), Color = color, Text = text, TextStart = _lineStarts[i], TextLength = _lineLengths[i], FontSize = size, Align = align, FillAmount = 1f });
+        }
+    }
 
     private static Vector2 Center(RectangleF r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 }

@@ -7,10 +7,4 @@ public sealed class UiFrame : EngineSystem
 {
     /// <summary>Draws of the frame, complete after the frame's end phase.</summary>
     public UiDrawList DrawList { get; } = new();
-
-    /// <summary>Window width in pixels that the interface lays itself out for.</summary>
-    public int ScreenWidth { get; set; } = 1280;
-
-    /// <summary>Window height in pixels.</summary>
-    public int ScreenHeight { get; set; } = 720;
 }

@@ -1,5 +1,4 @@
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 
 namespace Quillrun.Engine.UI;
 

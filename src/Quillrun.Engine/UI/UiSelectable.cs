@@ -2,7 +2,7 @@ using Quillrun.Engine.Core;
 
 namespace Quillrun.Engine.UI;
 
-/// <summary>A control the pointer can use (button, toggle, slider): interactable state and state tints on a target graphic.</summary>
+/// <summary>A control the pointer and the keys can use (button, toggle, slider): interactable state and state tints on a target graphic.</summary>
 /// <remarks>
 /// A control is interactable when its own flag is set, every <see cref="UiGroup"/> above it is interactable, and it is
 /// active and enabled. A control that is not interactable still hides what is under it from the pointer.
@@ -34,6 +34,16 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
 
     /// <summary>True while a pointer is over the control.</summary>
     public bool IsHovered => _hoverCount > 0;
+
+    /// <summary>Marks the control the keys and the gamepad start on when its screen or dialog comes up (its main action).</summary>
+    /// <remarks>When several marked controls can be reached, the first in hierarchy order wins; with none, the first control.</remarks>
+    public bool IsDefaultFocus { get; set; }
+
+    /// <summary>True while the control has the key and gamepad focus (whether or not its ring is shown).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>True while the focus ring is shown on the control; it then takes its hover look.</summary>
+    internal bool ShowsFocus { get; set; }
 
     internal bool IsGroupInteractable { get; set; } = true;
 
@@ -83,6 +93,6 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         if (target == null)
             return;
         TintColors colors = Colors;
-        target.Tint = !IsInteractable ? colors.Disabled : IsPressed ? colors.Pressed : IsHovered ? colors.Hover : colors.Normal;
+        target.Tint = !IsInteractable ? colors.Disabled : IsPressed ? colors.Pressed : IsHovered || ShowsFocus ? colors.Hover : colors.Normal;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class UiSystem
     {
         PointerState mouse = _pointers[0];
         if (input.HasMouse && !input.CursorCapture)
-            Update(mouse, PointerEvent.MouseId, input.PointerPosition, input.GetPointerButton(PointerButton.Left), isTouch: false);
+            UpdateMouse(mouse, input);
         else if (mouse.InUse)
             Cancel(mouse);
 
@@ -46,6 +46,18 @@ public sealed partial class UiSystem
             if (p.InUse && !p.Seen)
                 Cancel(p);
         }
+    }
+
+    private void UpdateMouse(PointerState mouse, InputSystem input)
+    {
+        Vector2 position = input.PointerPosition;
+        bool held = input.GetPointerButton(PointerButton.Left);
+        // A click begun and ended between two frames, or a release and a new press, is played out in order.
+        if (input.GetPointerButtonDown(PointerButton.Left) && !held)
+            Update(mouse, PointerEvent.MouseId, position, isDown: true, isTouch: false);
+        else if (input.GetPointerButtonUp(PointerButton.Left) && held && mouse.IsDown)
+            Update(mouse, PointerEvent.MouseId, position, isDown: false, isTouch: false);
+        Update(mouse, PointerEvent.MouseId, position, held, isTouch: false);
     }
 
     private void HandleTouches(InputSystem input)

@@ -7,7 +7,7 @@ using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.UI;
 
-/// <summary>Lays out every active canvas, hands the pointer to the interface, and fills the frame's draw list.</summary>
+/// <summary>Lays out every active canvas, hands the pointer and the key focus to the interface, and fills the frame's draw list.</summary>
 /// <remarks>
 /// At the start of the frame, after the input snapshot, it lays the canvases out and delivers pointer events to the
 /// topmost target under each pointer (the mouse while the cursor is free, and each touch). At the end of the frame it
@@ -27,7 +27,10 @@ public sealed partial class UiSystem : EngineSystem
     private bool _orderDirty;
     private int _nextEnableOrder;
     private int _modalStart = -1;
+    private bool _wantsPointer;
     private Canvas? _walkCanvas;
+    private Entity? _walkScreen;
+    private InputDevice _lastDevice;
 
     /// <summary>Number of canvases that are active and enabled.</summary>
     public int CanvasCount => _canvases.Count;
@@ -42,6 +45,7 @@ public sealed partial class UiSystem : EngineSystem
             return;
         LayoutAll(draw: false);
         HandlePointers(input);
+        AttachNavigation(input);
     }
 
     protected internal override void OnFrameEnd()
@@ -63,7 +67,7 @@ public sealed partial class UiSystem : EngineSystem
         _orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas) => _canvases.RemoveReference(canvas);
 
     internal void MarkCanvasOrderDirty() => _orderDirty = true;
 
@@ -73,19 +77,32 @@ public sealed partial class UiSystem : EngineSystem
             SortCanvases();
         _targets.Clear();
         _modalStart = -1;
-        int width = _frame.ScreenWidth;
-        int height = _frame.ScreenHeight;
-        if (width <= 0 || height <= 0)
-            return;
-        for (int i = 0; i < _canvases.Count; i++)
+        _wantsPointer = false;
+        if (!draw)
         {
-            Canvas canvas = _canvases[i];
-            canvas.UpdateScale(width, height);
-            var area = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
-            _walkCanvas = canvas;
-            Visit(canvas.Entity, area, Matrix3x2.CreateScale(canvas.ScaleFactor), null, new WalkState(1f, true, true, draw), isRoot: true);
+            _navigables.Clear();
+            _navigableModalStart = -1;
+            _modalGroup = null;
         }
-        _walkCanvas = null;
+        Screen screen = Runtime.GetSystem<Screen>();
+        int width = screen.Width;
+        int height = screen.Height;
+        _lastDevice = Runtime.TryGetSystem(out InputSystem devices) ? devices.LastDevice : InputDevice.MouseKeyboard;
+        if (width > 0 && height > 0)
+        {
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                Canvas canvas = _canvases[i];
+                canvas.UpdateScale(width, height);
+                var area = new RectangleF(0f, 0f, canvas.Size.X, canvas.Size.Y);
+                _walkCanvas = canvas;
+                Visit(canvas.Entity, area, Matrix3x2.CreateScale(canvas.ScaleFactor), null, new WalkState(1f, true, true, draw, false), isRoot: true);
+            }
+            _walkCanvas = null;
+        }
+        // A dialog or prompt opened during the frame frees a captured cursor from the next one.
+        if (Runtime.TryGetSystem(out InputSystem input))
+            input.InterfaceWantsPointer = _wantsPointer;
     }
 
     private void Visit(Entity entity, in RectangleF parentArea, in Matrix3x2 parentToWindow, UiRect? inherited, WalkState state, bool isRoot)
@@ -117,14 +134,19 @@ public sealed partial class UiSystem : EngineSystem
             toWindow = rect.ToWindow;
             current = rect;
         }
+        // Laid out all the same, so whoever asks where a hidden element is still gets its place.
+        if (group != null && group.IsHiddenFor(_lastDevice))
+            return;
 
         bool modal = false;
         if (group != null)
         {
-            state = new WalkState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksInput && group.BlocksInput, state.Draw);
+            state = new WalkState(state.Alpha * group.Alpha, state.Interactable && group.Interactable, state.BlocksInput && group.BlocksInput, state.Draw, state.InPrompt || group.FreesCursor);
             modal = group.IsModal;
+            _wantsPointer |= modal || group.FreesCursor;
         }
         int modalStart = _targets.Count;
+        int navigableStart = _navigables.Count;
 
         for (int i = 0; i < components.Count; i++)
         {
@@ -133,6 +155,8 @@ public sealed partial class UiSystem : EngineSystem
                 selectable.IsGroupInteractable = state.Interactable;
                 if (state.Draw)
                     selectable.RefreshLook();
+                else if (state.BlocksInput && current != null && selectable.IsActiveAndEnabled)
+                    _navigables.Add(new NavigableTarget(selectable, current, _walkCanvas!.Navigable || state.InPrompt, state.InPrompt, _walkScreen));
             }
         }
         if (current != null)
@@ -149,16 +173,47 @@ public sealed partial class UiSystem : EngineSystem
         }
 
         ChildList children = entity.Transform.Children;
+        int topScreen = TopScreen(children);
         for (int i = 0; i < children.Count; i++)
         {
             Entity child = children[i].Entity;
-            if (child.IsActiveInScene && !IsCanvasRoot(child))
-                Visit(child, area, toWindow, current, state, isRoot: false);
+            if (!child.IsActiveInScene || IsCanvasRoot(child) || (i < topScreen && IsScreen(child)))
+                continue;
+            if (isRoot)
+                _walkScreen = child;
+            Visit(child, area, toWindow, current, state, isRoot: false);
         }
 
         // The modal that starts last wins: a later sibling, or a modal nested inside another.
         if (modal && !state.Draw && modalStart >= _modalStart)
+        {
             _modalStart = modalStart;
+            _navigableModalStart = navigableStart;
+            _modalGroup = group;
+        }
+    }
+
+    /// <summary>Index of the last active child that is a screen, or -1.</summary>
+    private static int TopScreen(ChildList children)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Entity child = children[i].Entity;
+            if (child.IsActiveInScene && IsScreen(child))
+                return i;
+        }
+        return -1;
+    }
+
+    private static bool IsScreen(Entity entity)
+    {
+        List<Component> components = entity.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGroup { IsScreen: true } group && group.IsActiveAndEnabled)
+                return true;
+        }
+        return false;
     }
 
     private static bool IsCanvasRoot(Entity entity)
@@ -233,7 +288,8 @@ public sealed partial class UiSystem : EngineSystem
         _overlays.Clear();
     }
 
-    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksInput, bool Draw);
+    /// <param name="InPrompt">Below a group that frees the cursor: a prompt over play that wants a press.</param>
+    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksInput, bool Draw, bool InPrompt);
 
     private readonly record struct HitTarget(UiGraphic Graphic, UiRect Rect, Canvas Canvas);
 }

@@ -93,6 +93,16 @@ public sealed class VideoPlayback
     /// <summary>True until the decoder reported that it stopped (after a cancel, once its process has gone).</summary>
     public bool IsDecoding => _isDecoding;
 
+    /// <summary>Decoded frames waiting for their moment, from any thread.</summary>
+    public int ReadyFrameCount
+    {
+        get
+        {
+            lock (_readyGate)
+                return _ready.Count;
+        }
+    }
+
     /// <summary>The decoded sound track, or null while there is none.</summary>
     public AudioClip? SoundTrack => _soundTrack;
 

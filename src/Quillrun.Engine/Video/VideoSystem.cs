@@ -1,7 +1,6 @@
 using System;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using RectangleF = System.Drawing.RectangleF;
 
@@ -79,8 +78,9 @@ public sealed class VideoSystem : EngineSystem
         VideoPlayback? playback = Current;
         if (playback == null || playback.IsEnded)
             return;
-        float width = _frame.ScreenWidth;
-        float height = _frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        float width = screen.Width;
+        float height = screen.Height;
         _frame.DrawList.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Rect,

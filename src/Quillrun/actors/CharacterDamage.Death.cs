@@ -28,28 +28,28 @@ public sealed partial class CharacterDamage
         if (deadReplacement == null)
             return;
         ReleaseStuckArrows();
-        Transform own = _myTransform ?? Transform;
-        _dead = Show(ref _deadSpare, deadReplacement, own.Position, own.Rotation);
-        _removeBodyComponent = _dead.GetComponent<BodyRemoval>();
-        CopyTransformsRecurse(own, _dead.Transform);
+        Transform own = myTransform ?? Transform;
+        dead = Show(ref _deadSpare, deadReplacement, own.Position, own.Rotation);
+        RemoveBodyComponent = dead.GetComponent<BodyRemoval>();
+        CopyTransformsRecurse(own, dead.Transform);
         PlayerController? player = ai?.playerController;
         LevelModel? model = LevelModel.instance;
         if ((model == null || !model.isSniperLevel) && player?.capsule != null)
         {
             _colliders.Clear();
-            _dead.GetComponentsInChildren(_colliders, includeInactive: true);
+            dead.GetComponentsInChildren(_colliders, includeInactive: true);
             PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
             foreach (Collider c in _colliders)
                 physics.IgnoreCollision(c, player.capsule);
             _colliders.Clear();
         }
         PushReplacement();
-        if (_removeBodyComponent != null)
+        if (RemoveBodyComponent != null)
         {
             if (removeBody)
-                _removeBodyComponent.EnableWithStayTime(bodyStayTime);
+                RemoveBodyComponent.EnableWithStayTime(bodyStayTime);
             else
-                _removeBodyComponent.Enabled = false;
+                RemoveBodyComponent.Enabled = false;
         }
         if (notParent && Transform.Parent != null)
             Transform.Parent.Entity.Destroy();
@@ -59,26 +59,26 @@ public sealed partial class CharacterDamage
 
     protected override void OnUpdate()
     {
-        if (_bodies.Count < 2)
+        if (bodies.Count < 2)
             return;
-        if (!ragdollActive && !_ragdollState)
+        if (!ragdollActive && !ragdollState)
         {
-            foreach (RigidBody rb in _bodies)
+            foreach (RigidBody rb in bodies)
                 rb.IsKinematic = true;
             if (AIComponent?.animator != null)
                 AIComponent.animator.Enabled = true;
             gunObj?.Entity.SetActive(true);
-            if (_gunInst != null)
+            if (gunInst != null)
             {
-                _gunInst.Destroy();
-                _gunInst = null;
+                gunInst.Destroy();
+                gunInst = null;
             }
-            _ragdollState = true;
+            ragdollState = true;
         }
-        else if (ragdollActive && _ragdollState)
+        else if (ragdollActive && ragdollState)
         {
             GoLimp();
-            _ragdollState = false;
+            ragdollState = false;
         }
     }
 
@@ -97,7 +97,7 @@ public sealed partial class CharacterDamage
         {
             GetComponentInChildren<ClipAnimation>(includeInactive: true)?.Play("Death");
         }
-        foreach (RigidBody rb in _bodies)
+        foreach (RigidBody rb in bodies)
             rb.IsKinematic = false;
         if (gunObj != null)
             DropGun(ai);
@@ -122,8 +122,8 @@ public sealed partial class CharacterDamage
         held.Entity.SetActive(false);
         if (gunItem == null)
             return;
-        _gunInst = Show(ref _gunSpare, gunItem, held.Position, held.Rotation);
-        if (ai != null && _gunInst.GetComponent<Collider>() is Collider pickupCollider)
+        gunInst = Show(ref _gunSpare, gunItem, held.Position, held.Rotation);
+        if (ai != null && gunInst.GetComponent<Collider>() is Collider pickupCollider)
         {
             _colliders.Clear();
             ai.Entity.GetComponentsInChildren(_colliders, includeInactive: true);
@@ -132,9 +132,9 @@ public sealed partial class CharacterDamage
                 physics.IgnoreCollision(pickupCollider, c);
             _colliders.Clear();
         }
-        _gunInst.Transform.Rotate(gunItemRotation);
-        _gunInst.Transform.Position += Transform.Forward * 0.45f;
-        if (gunStayTime > 0f && _gunInst.GetComponent<WeaponPickup>() is WeaponPickup pickup)
+        gunInst.Transform.Rotate(gunItemRotation);
+        gunInst.Transform.Position += Transform.Forward * 0.45f;
+        if (gunStayTime > 0f && gunInst.GetComponent<WeaponPickup>() is WeaponPickup pickup)
             pickup.DestroyAfter(gunStayTime);
     }
 
@@ -173,12 +173,12 @@ public sealed partial class CharacterDamage
 
     private void SetUpBodyRemoval()
     {
-        if (_removeBodyComponent == null)
+        if (RemoveBodyComponent == null)
             return;
         if (removeBody)
-            _removeBodyComponent.EnableWithStayTime(bodyStayTime);
+            RemoveBodyComponent.EnableWithStayTime(bodyStayTime);
         else
-            _removeBodyComponent.Enabled = false;
+            RemoveBodyComponent.Enabled = false;
     }
 
     private static void Unregister(NpcAi ai)
@@ -205,25 +205,25 @@ public sealed partial class CharacterDamage
 
     private void PushReplacement()
     {
-        Entity dead = _dead!;
+        Entity body = dead!;
         PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
-        if (physics.SphereCast(_attackerPos2, 0.2f, _attackDir2, 750f, raymask, out RaycastHit hit) && hit.RigidBody != null && _attackDir2.X != 0f)
+        if (physics.SphereCast(attackerPos2, 0.2f, attackDir2, 750f, raymask, out RaycastHit hit) && hit.RigidBody != null && attackDir2.X != 0f)
         {
-            hit.RigidBody.AddImpulse(_attackDir2 * 10f);
+            hit.RigidBody.AddImpulse(attackDir2 * 10f);
             return;
         }
         _replacementBodies.Clear();
-        dead.GetComponentsInChildren(_replacementBodies, includeInactive: true);
+        body.GetComponentsInChildren(_replacementBodies, includeInactive: true);
         Vector3 position = Transform.Position;
         foreach (RigidBody rb in _replacementBodies)
         {
-            if (_explosionCheck)
+            if (explosionCheck)
             {
                 rb.AddImpulse(ExplosionDirection() * Runtime.Random.Range(4.5f, 7.5f));
             }
             else if (rb.Entity.Name == "Chest")
             {
-                Vector3 d = position - _attackerPos2;
+                Vector3 d = position - attackerPos2;
                 if (d.LengthSquared() > 1e-8f)
                     rb.AddImpulse(Vector3.Normalize(d) * 10f);
             }

@@ -30,7 +30,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     private const int BodyCapacity = 16;
     private const int ColliderCapacity = 32;
 
-    private readonly List<RigidBody> _bodies = new(BodyCapacity);
+    private readonly List<RigidBody> bodies = new(BodyCapacity);
     private readonly List<Collider> _colliders = new(ColliderCapacity);
     // Kept per character rather than shared: a class's shared fields are made at its first use, which may be a death in play.
     private readonly WaitSeconds _forceDelay = new(0.02f);
@@ -38,20 +38,23 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     private readonly DelayedCall _push;
     private readonly DelayedCall _civilianFail;
     private RigidBody? _pushBody;
-    private BodyRemoval? _removeBodyComponent;
-    private float _initialHitPoints;
-    private Entity? _gunInst;
+    private BodyRemoval? RemoveBodyComponent;
+    private float initialHitPoints;
+    private Entity? gunInst;
 
     // Built with the character and kept hidden, so a death shows them without building them mid-play.
     private Entity? _gunSpare;
     private Entity? _deadSpare;
-    private bool _ragdollState;
-    private Entity? _dead;
-    private Vector3 _attackerPos2;
-    private Vector3 _attackDir2;
-    private Transform? _myTransform;
-    private bool _explosionCheck;
-    private float _startHealth;
+    private bool ragdollState;
+    private Entity? dead;
+    private Vector3 attackerPos2;
+    private Vector3 attackDir2;
+    private Transform? myTransform;
+    private bool explosionCheck;
+    private float startHealth;
+
+    // How far from the middle of the body a struck point may lie; anything farther is no wound in this body.
+    private const float WoundReach = 1.6f;
 
     /// <summary>Invoked once at death.</summary>
     public event Action? onDie;
@@ -88,19 +91,19 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     float ICharacterDamage.hitPoints => hitPoints;
 
     /// <summary>Starting health, the reference of the reaction ratio.</summary>
-    public float InitialHitPoints => _initialHitPoints;
+    public float InitialHitPoints => initialHitPoints;
 
     /// <summary>True for a character without an NPC AI whose type is civilian.</summary>
     public bool IsCivilian => AIComponent == null && GetComponent<CharacterType>() is { CharacterTypeEnum: CharacterTypeEnum.Civilian };
 
     /// <summary>Every rigid body of the character, its own included.</summary>
-    public IReadOnlyList<RigidBody> Bodies => _bodies;
+    public IReadOnlyList<RigidBody> Bodies => bodies;
 
     /// <summary>The replacement body spawned at death, if any.</summary>
-    public Entity? DeadBody => _dead;
+    public Entity? DeadBody => dead;
 
     /// <summary>The weapon pickup dropped by the ragdoll, if any.</summary>
-    public Entity? DroppedGun => _gunInst;
+    public Entity? DroppedGun => gunInst;
 
     /// <summary>Builds what a death shows, the dropped gun and the replacement body, now and hidden under <paramref name="holder"/>.</summary>
     /// <remarks>Call it at load: a death then only shows them. Without it a death builds them as it happens.</remarks>
@@ -120,15 +123,15 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     protected override void OnEnabled()
     {
-        _myTransform = Transform;
-        _removeBodyComponent = GetComponent<BodyRemoval>();
-        if (removeBody && _removeBodyComponent != null)
-            _removeBodyComponent.Enabled = false;
+        myTransform = Transform;
+        RemoveBodyComponent = GetComponent<BodyRemoval>();
+        if (removeBody && RemoveBodyComponent != null)
+            RemoveBodyComponent.Enabled = false;
         AIComponent ??= GetComponent<NpcAi>();
-        _initialHitPoints = hitPoints;
-        _startHealth = hitPoints;
-        _bodies.Clear();
-        Entity.GetComponentsInChildren(_bodies, includeInactive: true);
+        initialHitPoints = hitPoints;
+        startHealth = hitPoints;
+        bodies.Clear();
+        Entity.GetComponentsInChildren(bodies, includeInactive: true);
     }
 
     void ICharacterDamage.ApplyDamage(float damage, Vector3 attackDirection, Vector3 attackerPosition, Transform attacker, bool isPlayer, bool isExplosion, Component? hitBody, float bodyForce) =>
@@ -137,7 +140,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
     /// <summary>Applies one hit; <paramref name="bodyForce"/> is accepted and not used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, RigidBody? hitBody, float bodyForce)
     {
-        bloodEffect?.Play();
+        PlayBlood(attackDir, attacker);
         if (hitPoints <= 0f)
             return;
         LevelModel? model = LevelModel.instance;
@@ -147,7 +150,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
             laser = null;
         }
         NpcAi? ai = AIComponent;
-        if (ai != null && !ai.damaged && !ai.huntPlayer && _initialHitPoints > 0f && hitPoints / _initialHitPoints < ReactionRatio && attacker != null && !isExplosion)
+        if (ai != null && !ai.damaged && !ai.huntPlayer && initialHitPoints > 0f && hitPoints / initialHitPoints < ReactionRatio && attacker != null && !isExplosion)
             React(ai, attacker, isPlayer);
         if (hitPoints - damage <= 0f)
         {
@@ -162,14 +165,14 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
         else
         {
             hitPoints -= damage;
-            if (healthBar != null && _startHealth > 0f)
-                healthBar.FillAmount = hitPoints / _startHealth;
+            if (healthBar != null && startHealth > 0f)
+                healthBar.FillAmount = hitPoints / startHealth;
         }
         if (GetComponent<NpcAi>() is NpcAi own)
             own.huntPlayer = true;
-        _attackerPos2 = attackerPos;
-        _attackDir2 = attackDir;
-        _explosionCheck = isExplosion;
+        attackerPos2 = attackerPos;
+        attackDir2 = attackDir;
+        explosionCheck = isExplosion;
         if (ai != null)
             ai.attackedTime = Time.TimeSinceStart;
         if (hitPoints > 0f)
@@ -179,19 +182,44 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
         ai?.vocalSource?.Stop();
         if (isPlayer && sloMoDeathChance >= Runtime.Random.Value)
             Player()?.StartBulletTime(sloMoDeathTime);
-        if (_bodies.Count <= 1)
+        if (bodies.Count <= 1)
             Die();
         else if (!ragdollActive)
             RagDollDie(hitBody, bodyForce);
     }
 
+    // An arrow that struck the body sits in the wound: the blood splashes back out of it toward the shooter. Other
+    // blows (the kill camera's, a blast) come from afar and bleed from the chest.
+    private void PlayBlood(Vector3 attackDir, Transform? attacker)
+    {
+        if (bloodEffect == null)
+            return;
+        if (attacker != null && Vector3.DistanceSquared(attacker.Position, Transform.Position + WorldAxes.Up) < WoundReach * WoundReach)
+            bloodEffect.PlayAt(attacker.Position - attackDir * Arrow.Penetration, -attackDir + WorldAxes.Up * 0.3f);
+        else
+            bloodEffect.Play();
+    }
+
     /// <summary>Turns the character into a ragdoll without the death bookkeeping (the mass ragdoll kill reports its own kills).</summary>
+    /// <remarks>
+    /// The character is dead from then on, so a later arrow cannot count it again. One that was alive loses its
+    /// marker and raises its death event; one without ragdoll bones or a mind falls with its death clip.
+    /// </remarks>
     public void ActivateRagdoll()
     {
+        bool wasAlive = hitPoints > 0f;
+        hitPoints = 0f;
         NpcAi? ai = AIComponent;
         if (ai?.animator != null)
             ai.animator.Enabled = false;
         ragdollActive = true;
+        if (wasAlive)
+        {
+            DestroyGem();
+            if (ai == null)
+                FallWithoutAi(LevelModel.instance is { isHostageLevel: true }, playDeath: true);
+            onDie?.Invoke();
+        }
         if (ai == null)
             return;
         ShutDownAi(ai);
@@ -220,15 +248,15 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     private void Push()
     {
-        if (_explosionCheck)
+        if (explosionCheck)
         {
             Vector3 d = ExplosionDirection();
-            foreach (RigidBody rb in _bodies)
+            foreach (RigidBody rb in bodies)
                 rb.AddImpulse(d * Runtime.Random.Range(2.5f, 4.5f));
         }
         else
         {
-            _pushBody?.AddImpulse(_attackDir2 * attackForce);
+            _pushBody?.AddImpulse(attackDir2 * attackForce);
         }
         _pushBody = null;
     }
@@ -346,7 +374,7 @@ public sealed partial class CharacterDamage : Component, ICharacterDamage
 
     private Vector3 ExplosionDirection()
     {
-        Vector3 d = Transform.Position - (_attackerPos2 - 2.5f * WorldAxes.Up);
+        Vector3 d = Transform.Position - (attackerPos2 - 2.5f * WorldAxes.Up);
         return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : WorldAxes.Up;
     }
 }

@@ -13,8 +13,8 @@ public sealed class Drone : Component
 {
     private readonly WaitSeconds _destroyWait = new(2f);
     private readonly DelayedCall _hide;
-    private PathMover? _spline;
-    private bool _once;
+    private PathMover? spline;
+    private bool once;
     private Collider? _downedBy;
 
     /// <summary>The drone's charge; enabling it lights the fuse.</summary>
@@ -25,24 +25,24 @@ public sealed class Drone : Component
 
     public Component?[] droneFans = [];
 
-    public bool IsDown => _once;
+    public bool IsDown => once;
 
     public Drone() => _hide = new DelayedCall(Hide);
 
-    protected override void OnEnabled() => _spline = GetComponent<PathMover>();
+    protected override void OnEnabled() => spline = GetComponent<PathMover>();
 
     protected override void OnTriggerEntered(Collider other)
     {
         // Turning the body dynamic rebuilds its shapes, and the arrow stuck in it is reported entering again.
         if (other == _downedBy)
             return;
-        if (other.Entity.GetComponent<Arrow>() == null || _once)
+        if (other.Entity.GetComponent<Arrow>() == null || once)
         {
             if (destruction != null)
                 destruction.Enabled = true;
             return;
         }
-        _once = true;
+        once = true;
         _downedBy = other;
         SoundManager.instance?.DroneDestruction(false);
         // A drone flown by its path carries a kinematic body; it falls once hit.
@@ -50,7 +50,7 @@ public sealed class Drone : Component
             body.IsKinematic = false;
         else
             AddComponent<RigidBody>();
-        _spline?.Stop();
+        spline?.Stop();
         foreach (Component? fan in droneFans)
         {
             if (fan != null)

@@ -32,7 +32,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     public float delayAmount;
 
     private int _currentEnemy;
-    private bool _once;
+    private bool once;
 
     public EnemyEnabler()
     {
@@ -45,7 +45,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     public int currentEnemy => _currentEnemy;
 
     /// <summary>True once the first-shot reaction has been started.</summary>
-    public bool HasReacted => _once;
+    public bool HasReacted => once;
 
     /// <summary>Takes the activation mode, the delay and the actor lists from the set-up.</summary>
     /// <remarks>Without an activation mode every enemy is listed anyway (they are all shown already), so the first shot still sets them reacting.</remarks>
@@ -63,15 +63,19 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
         if (activation.Mode != EnemyActivationMode.None)
         {
             enemies = mission.ActivationEnemies.ToArray();
-            return;
         }
-        var all = new System.Collections.Generic.List<Entity?>();
-        foreach (ActorSetup a in mission.Setup.Actors)
+        else
         {
-            if ((a.Kind == ActorKind.Enemy || a.Kind == ActorKind.Animal) && mission.TryGetActor(a.Name, out Entity e))
-                all.Add(e);
+            var all = new System.Collections.Generic.List<Entity?>();
+            foreach (ActorSetup a in mission.Setup.Actors)
+            {
+                if ((a.Kind == ActorKind.Enemy || a.Kind == ActorKind.Animal) && mission.TryGetActor(a.Name, out Entity e))
+                    all.Add(e);
+            }
+            enemies = all.ToArray();
         }
-        enemies = all.ToArray();
+        // A blast that kills them all asks for every next enemy in the same frame.
+        _showNext.Reserve(enemies.Length);
     }
 
     protected override void OnStarted()
@@ -117,9 +121,9 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
     {
         if (isAnimalLevel || LevelModel.instance is { isHostageLevel: true })
             return;
-        if (_once)
+        if (once)
             return;
-        _once = true;
+        once = true;
         if (!isWave && IsActiveAndEnabled)
             StartSequence(_reaction.After(_reactionDelay));
     }
@@ -131,7 +135,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
             next.SetActive(true);
     }
 
-    /// <summary>The spawn wave: every enemy hidden, then shown one at a time, each once the one before it is gone from the scene.</summary>
+    /// <summary>The spawn wave: every enemy hidden, then shown one at a time, each once the one before it has died or is gone from the scene.</summary>
     private sealed class WaveManager : Routine
     {
         private readonly EnemyEnabler _owner;
@@ -150,7 +154,8 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
                 _index = -1;
                 Step = 1;
             }
-            else if (_index < enemies.Length && enemies[_index] is { IsDestroyed: false })
+            // A death moves the wave on: a body that is never replaced or removed must not hold back the rest.
+            else if (_index < enemies.Length && enemies[_index] is { IsDestroyed: false } shown && !IsDead(shown))
             {
                 return true;
             }
@@ -164,7 +169,10 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
             }
             return false;
         }
+
     }
+
+    private static bool IsDead(Entity character) => character.GetComponent<CharacterDamage>() is { hitPoints: <= 0f };
 
     private void PerformAction()
     {
@@ -174,7 +182,7 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
         LevelModel? model = LevelModel.instance;
         foreach (Entity? civilian in civilians)
         {
-            if (civilian == null || civilian.IsDestroyed || civilian == struck)
+            if (civilian == null || civilian.IsDestroyed || civilian == struck || IsDead(civilian))
                 continue;
             ClipAnimation? clips = civilian.GetComponentInChildren<ClipAnimation>(includeInactive: true);
             if (clips != null)
@@ -187,11 +195,12 @@ public sealed class EnemyEnabler : Component, IEnemyEnabler, IMissionSetupReceiv
         bool farSight = flow != null && flow.selectedLevel >= FarSightMission;
         foreach (Entity? enemy in enemies)
         {
-            if (enemy == null || enemy.IsDestroyed || enemy == struck)
+            // The dead neither hunt nor run: a corpse would otherwise play "Run" and slide along its path.
+            if (enemy == null || enemy.IsDestroyed || enemy == struck || IsDead(enemy))
                 continue;
             NpcAi? ai = enemy.GetComponent<NpcAi>();
             CharacterDamage? damage = enemy.GetComponent<CharacterDamage>();
-            if (ai != null && damage != null && damage.hitPoints > 0f && !hostage)
+            if (ai != null && damage != null && !hostage)
             {
                 ai.Enabled = false;
                 ai.huntPlayer = true;

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Engine.Rendering;
@@ -49,10 +50,13 @@ public sealed class LevelTriggers : Component
     private static bool IsPlayer(Collider other) =>
         other.Entity.Tag == "Player" || other.AttachedRigidBody?.Entity.Tag == "Player";
 
+    private readonly List<MeshRenderer> _marker = new();
+
+    // The marker is the trigger's ring and the light above it.
     private void SetMarkerVisible(bool visible)
     {
-        MeshRenderer? marker = GetComponent<MeshRenderer>();
-        if (marker != null)
-            marker.Enabled = visible;
+        Entity.GetComponentsInChildren(_marker, includeInactive: true);
+        foreach (MeshRenderer part in _marker)
+            part.Enabled = visible;
     }
 }

@@ -10,9 +10,9 @@ public sealed class RagdollActivator : Component
 {
     private readonly List<CharacterDamage> _characters = new();
     private ICharacterDamage?[] _all = [];
-    private bool _once;
+    private bool once;
 
-    public bool HasFired => _once;
+    public bool HasFired => once;
 
     // Room for every character the scene holds, so the mass kill in play only fills what was made here.
     protected override void OnCreated()
@@ -28,9 +28,9 @@ public sealed class RagdollActivator : Component
     /// <summary>Kills every character as a ragdoll, the first time only; arrows striking it call this.</summary>
     public void Activate()
     {
-        if (_once)
+        if (once)
             return;
-        _once = true;
+        once = true;
         _characters.Clear();
         Scene.FindAll(_characters);
         if (_all.Length < _characters.Count)

@@ -12,7 +12,7 @@ public sealed class S3DCharacterDamage : Component
     public const float RemoveDelaySeconds = 5f;
 
     private readonly List<CapsuleCollider> _capsules = new(4);
-    private CapsuleCollider? _headCollider;
+    private CapsuleCollider? headCollider;
 
     /// <summary>Invoked at death with the character's own object.</summary>
     public event Action<Entity>? OnDie;
@@ -24,12 +24,12 @@ public sealed class S3DCharacterDamage : Component
     {
         _capsules.Clear();
         Entity.GetComponents(_capsules);
-        _headCollider = _capsules.Count >= 2 ? _capsules[1] : null;
+        headCollider = _capsules.Count >= 2 ? _capsules[1] : null;
         _capsules.Clear();
     }
 
     /// <summary>The capsule taken as the head, when the object has at least two.</summary>
-    public CapsuleCollider? HeadCollider => _headCollider;
+    public CapsuleCollider? HeadCollider => headCollider;
 
     /// <summary>Only <paramref name="damage"/> is used.</summary>
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, RigidBody? hitBody, float bodyForce)

@@ -16,10 +16,13 @@ public sealed partial class AutoPlayer
     /// <summary>Aim error in degrees below which a draw may start.</summary>
     public const float StartDrawDegrees = 4f;
 
+    /// <summary>Steps a look unit is divided into: the player turns by whole steps.</summary>
+    public const float LookStepsPerUnit = 256f;
+
     /// <summary>Aim error in degrees below which a fully drawn bow is loosed.</summary>
     public const float ReleaseDegrees = 0.25f;
 
-    private bool PlayTutorial(Gameplay_Script_Handler flow, SwipeManager stage, PlayerController player, VirtualInput input)
+    private bool PlayTutorial(Gameplay_Script_Handler flow, SwipeManager stage, PlayerController player, VirtualFrameWrites input)
     {
         switch (stage.integer)
         {
@@ -48,7 +51,7 @@ public sealed partial class AutoPlayer
         }
     }
 
-    private bool AimForTutorialLock(PlayerController player, VirtualInput input)
+    private bool AimForTutorialLock(PlayerController player, VirtualFrameWrites input)
     {
         if (!TryPickTarget(player, out Transform target, out Vector3 point))
             return true;
@@ -59,7 +62,7 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    private bool WalkToDestination(Gameplay_Script_Handler flow, PlayerController player, VirtualInput input)
+    private bool WalkToDestination(Gameplay_Script_Handler flow, PlayerController player, VirtualFrameWrites input)
     {
         if (flow.joystickObject is not { IsActiveInScene: true } || player.isKinematic)
             return false;
@@ -69,7 +72,7 @@ public sealed partial class AutoPlayer
         return true;
     }
 
-    private void WalkTowards(PlayerController player, Vector3 point, VirtualInput input, bool sprint)
+    private void WalkTowards(PlayerController player, Vector3 point, VirtualFrameWrites input, bool sprint)
     {
         Vector3 eye = player.EyePosition;
         Vector3 level = new(point.X, eye.Y, point.Z);
@@ -86,7 +89,7 @@ public sealed partial class AutoPlayer
         return found?.Transform;
     }
 
-    private void Shoot(Gameplay_Script_Handler flow, PlayerController player, VirtualInput input)
+    private void Shoot(Gameplay_Script_Handler flow, PlayerController player, VirtualFrameWrites input)
     {
         PlayerWeapon? weapon = player.weapon;
         if (weapon == null || weapon.notBow)
@@ -103,24 +106,35 @@ public sealed partial class AutoPlayer
             _target = null;
             return;
         }
-        Vector3 aim = Lead(player, weapon, target, point);
-        Look(player, aim, input, out float error);
+        Vector3 body = RangingPoint(target, point);
+        // Past a long shot's range a head is too small a mark for any hand: the body is aimed at instead.
+        Vector3 mark = Vector3.Distance(player.EyePosition, body) > LongShotMetres ? body : point;
+        Vector3 aim = Lead(player, weapon, target, mark);
+        Vector2 hold = HoldOver(player, weapon, target, point, AimError(player, body, Vector2.Zero));
+        // A drawn bow is first put on the target's body to range it; the lead, the hold-over and a stray hand come after.
+        bool ranging = weapon.isDrawing && !IsRanged(target);
+        Look(player, ranging ? body : aim, input, out float error, ranging ? Vector2.Zero : _aimOffset + hold);
         bool canFire = flow.fireButton is { IsActiveInScene: true } && weapon.ammo > 0;
-        if (!canFire)
+        if (!canFire || IsReacting())
             return;
         if (!weapon.isDrawing)
         {
             if (error < StartDrawDegrees)
+            {
                 input.HoldButtonThisFrame(InputNames.Fire);
+                OnDrawStarted();
+                OnDrawBegun();
+            }
             return;
         }
-        bool ready = weapon.drawSeconds >= weapon.maxHoldTime && error < ReleaseDegrees;
+        bool ready = weapon.drawSeconds >= weapon.maxHoldTime * _releaseShare && error < ReleaseDegrees && IsRanged(target);
         if (!ready)
         {
             input.HoldButtonThisFrame(InputNames.Fire);
             return;
         }
         Shots++;
+        OnLoosed();
         _waitAfterShotFrames = 12;
     }
 
@@ -129,6 +143,8 @@ public sealed partial class AutoPlayer
         float dt = Runtime.Time.DeltaTime;
         if (_target != target || !_hasLastPoint)
         {
+            if (_target != target)
+                OnNewTarget();
             _target = target;
             _targetVelocity = Vector3.Zero;
         }
@@ -139,35 +155,56 @@ public sealed partial class AutoPlayer
         }
         _lastTargetPoint = point;
         _hasLastPoint = true;
+        // The drop is held for from the reticle's marks; only the target's own motion is led here.
         float speed = weapon.projectileForce * PlayerWeapon.SpeedPerForce;
-        float distance = Vector3.Distance(player.EyePosition, point);
+        float distance = IsRanged(target) ? _rangeMetres : Vector3.Distance(player.EyePosition, point);
         float t = distance / MathF.Max(1f, speed);
-        float gravity = MathF.Abs(Runtime.GetSystem<PhysicsWorld>().Gravity.Y) * 0.25f;
-        return point + _targetVelocity * t + new Vector3(0f, 0.5f * gravity * t * t, 0f);
+        // Only the way the target goes is led, not the bob of its head or chest.
+        return point + new Vector3(_targetVelocity.X, 0f, _targetVelocity.Z) * t;
     }
 
-    private void Look(PlayerController player, Vector3 point, VirtualInput input, out float errorDegrees)
+    private void Look(PlayerController player, Vector3 point, VirtualFrameWrites input, out float errorDegrees) =>
+        Look(player, point, input, out errorDegrees, Vector2.Zero);
+
+    /// <summary>Turns the view toward a point, off by <paramref name="strayDegrees"/> (yaw, pitch) where the hand strays.</summary>
+    private void Look(PlayerController player, Vector3 point, VirtualFrameWrites input, out float errorDegrees, Vector2 strayDegrees)
     {
         PlayerLook? look = player.look;
-        Vector3 dir = point - player.EyePosition;
-        errorDegrees = 180f;
-        if (look == null || dir.LengthSquared() < 1e-6f)
+        if (!TryTurnToward(player, point, strayDegrees, out float dYaw, out float dPitch))
+        {
+            errorDegrees = 180f;
             return;
-        float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
-        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg;
-        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg;
-        float dYaw = MathUtil.Wrap180(yaw - look.yawDegrees);
-        float dPitch = pitch - look.pitchDegrees;
+        }
         errorDegrees = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
-        if (!look.Enabled)
+        if (!look!.Enabled)
             return;
         float k = look.sensitivity * (player.zoomed ? look.zoomedSensitivity : 1f);
-        float x = Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep);
-        float y = Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep);
+        // Whole steps of a 256th, as a mouse moves in whole counts: far finer than aiming needs, and cheap to record.
+        float x = MathF.Round(Math.Clamp(-dYaw / k, -MaxLookStep, MaxLookStep) * LookStepsPerUnit) / LookStepsPerUnit;
+        float y = MathF.Round(Math.Clamp(dPitch / k, -MaxLookStep, MaxLookStep) * LookStepsPerUnit) / LookStepsPerUnit;
         if (x != 0f)
             input.AddAxisThisFrame(InputNames.MouseX, x);
         if (y != 0f)
             input.AddAxisThisFrame(InputNames.MouseY, y);
+    }
+
+    /// <summary>How far in degrees the view is from a point, off by <paramref name="strayDegrees"/>; 180 when there is no view.</summary>
+    private static float AimError(PlayerController player, Vector3 point, Vector2 strayDegrees) =>
+        TryTurnToward(player, point, strayDegrees, out float dYaw, out float dPitch) ? MathF.Sqrt(dYaw * dYaw + dPitch * dPitch) : 180f;
+
+    private static bool TryTurnToward(PlayerController player, Vector3 point, Vector2 strayDegrees, out float dYaw, out float dPitch)
+    {
+        dYaw = dPitch = 0f;
+        PlayerLook? look = player.look;
+        Vector3 dir = point - player.EyePosition;
+        if (look == null || dir.LengthSquared() < 1e-6f)
+            return false;
+        float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        float yaw = MathF.Atan2(-dir.X, -dir.Z) * MathUtil.RadToDeg + strayDegrees.X;
+        float pitch = MathF.Atan2(dir.Y, flat) * MathUtil.RadToDeg + strayDegrees.Y;
+        dYaw = MathUtil.Wrap180(yaw - look.yawDegrees);
+        dPitch = pitch - look.pitchDegrees;
+        return true;
     }
 
     private bool TryPickTarget(PlayerController player, out Transform target, out Vector3 point)
@@ -181,11 +218,15 @@ public sealed partial class AutoPlayer
         }
         target = null!;
         point = default;
-        if (!CiviliansFirst && PickBlast(eye, out target, out point))
+        // A wandering eye does not always think of the charge first.
+        if (!CiviliansFirst && !Wanders() && PickBlast(eye, out target, out point))
             return true;
         float best = float.MaxValue;
         bool civilianPicked = false;
         int bestRank = -1;
+        DrawPickMood();
+        _candidates.Clear();
+        _candidatePoints.Clear();
         _characters.Clear();
         Scene().FindAll(_characters);
         foreach (CharacterDamage c in _characters)
@@ -193,10 +234,12 @@ public sealed partial class AutoPlayer
             if (c.hitPoints <= 0f || !c.Entity.IsActiveInScene)
                 continue;
             bool civilian = c.IsCivilian;
-            if (civilian && !CiviliansFirst)
+            if (civilian && !CiviliansFirst && !SlipsOnCivilians())
                 continue;
             if (!AimPoint(c, eye, out Vector3 p))
                 continue;
+            _candidates.Add(c.Transform);
+            _candidatePoints.Add(p);
             float d = Vector3.Distance(eye, p);
             // With civilians first, any civilian beats any other target; otherwise a sniper's laser is the first threat.
             int rank = CiviliansFirst ? (civilian ? 1 : 0) : (c.GetComponent<CharacterBehaviour>() is { isLaserEnemy: true } ? 1 : 0);
@@ -225,6 +268,15 @@ public sealed partial class AutoPlayer
             point = p;
         }
         _drones.Clear();
+        // A wandering eye settles on any target in view, not the nearest one.
+        if (_candidates.Count > 1 && Wanders())
+        {
+            int pick = PickAmong(_candidates.Count);
+            target = _candidates[pick];
+            point = _candidatePoints[pick];
+        }
+        _candidates.Clear();
+        _candidatePoints.Clear();
         return target != null;
     }
 
@@ -244,13 +296,13 @@ public sealed partial class AutoPlayer
     // Where to aim on a character, best first: the head, then around it, then the body; the first one in clear view wins.
     private readonly (string Bone, Vector3 Local)[] _aimPoints =
     [
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(0f, 0.2f, 0f)),
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(-0.08f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.HeadBone, new Vector3(0.08f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.ChestBone, new Vector3(0f, 0.15f, 0f)),
-        ("Spine", new Vector3(0f, 0.12f, 0f)),
-        (Scenes.CharacterBuilder.HipsBone, Vector3.Zero),
+        (CharacterClipLibrary.Head, new Vector3(0f, 0.12f, 0f)),
+        (CharacterClipLibrary.Head, new Vector3(0f, 0.2f, 0f)),
+        (CharacterClipLibrary.Head, new Vector3(-0.08f, 0.12f, 0f)),
+        (CharacterClipLibrary.Head, new Vector3(0.08f, 0.12f, 0f)),
+        (CharacterClipLibrary.Chest, new Vector3(0f, 0.15f, 0f)),
+        (CharacterClipLibrary.Spine, new Vector3(0f, 0.12f, 0f)),
+        (CharacterClipLibrary.Hips, Vector3.Zero),
     ];
 
     private bool StillTargetable(Transform current, Vector3 eye, out Vector3 point)
@@ -268,7 +320,7 @@ public sealed partial class AutoPlayer
             point = current.Position;
             return !drone.IsDown && IsVisible(eye, point, current);
         }
-        return current.Entity.GetComponent<CharacterDamage>() is CharacterDamage c && c.hitPoints > 0f && (CiviliansFirst || !c.IsCivilian) && AimPoint(c, eye, out point);
+        return current.Entity.GetComponent<CharacterDamage>() is CharacterDamage c && c.hitPoints > 0f && (CiviliansFirst || SlipsOnCivilians() || !c.IsCivilian) && AimPoint(c, eye, out point);
     }
 
     private bool AimPoint(CharacterDamage character, Vector3 eye, out Vector3 point)

@@ -29,6 +29,7 @@ public sealed partial class AutoPlayer : EngineSystem
     // Sized for the busiest mission, so finding targets in play allocates nothing.
     private readonly List<CharacterDamage> _characters = new(64);
     private readonly List<Drone> _drones = new(16);
+    private readonly VirtualFrameWrites _hand = new();
     private int _cooldownFrames;
     private int _waitAfterShotFrames;
     private Transform? _target;
@@ -42,6 +43,9 @@ public sealed partial class AutoPlayer : EngineSystem
 
     /// <summary>Aims at civilians before anyone else.</summary>
     public bool CiviliansFirst { get; set; }
+
+    /// <summary>What the player wrote to the virtual inputs this frame, in order: with the pointer's clicks, all it does.</summary>
+    public VirtualFrameWrites Hand => _hand;
 
     /// <summary>Arrows loosed so far.</summary>
     public int Shots { get; private set; }
@@ -63,10 +67,19 @@ public sealed partial class AutoPlayer : EngineSystem
 
     protected override void OnFrameStart()
     {
+        _hand.Clear();
+        Play();
+        _hand.ApplyTo(Runtime.GetSystem<InputSystem>().Virtual);
+    }
+
+    private void Play()
+    {
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
         LevelModel? model = LevelModel.instance;
         if (flow == null || flow.IsDestroyed || flow.levelCompleteFailEvent || model == null)
             return;
+        if (Sloppy && flow != _skillFor)
+            DrawSkill(flow);
         if (_cooldownFrames > 0)
             _cooldownFrames--;
         if (AnswerDialogs(flow))
@@ -74,7 +87,7 @@ public sealed partial class AutoPlayer : EngineSystem
         PlayerController? player = model.player as PlayerController;
         if (player == null || !player.Enabled || player.paused || player.IsDead || model.isLastShot)
             return;
-        VirtualInput input = Runtime.GetSystem<InputSystem>().Virtual;
+        VirtualFrameWrites input = _hand;
         if (SwipeManager.instance is SwipeManager stage && stage.IsActiveAndEnabled && PlayTutorial(flow, stage, player, input))
             return;
         if (WalkToDestination(flow, player, input))
@@ -86,7 +99,7 @@ public sealed partial class AutoPlayer : EngineSystem
     {
         if (_cooldownFrames > 0)
             return IsAnyDialogOpen(flow);
-        if (Press(flow.NoticeDialog, "WatchVideo") || Press(flow.reviceDialoge, "WatchVideo") || Press(flow.pause_dailoug, "Resume"))
+        if (Press(flow.NoticeDialog, "WatchVideo") || AnswerRevive(flow) || Press(flow.pause_dailoug, "Resume"))
             return true;
         if (flow.objective_dailoug is { IsActiveInScene: true } objective)
         {
@@ -105,6 +118,9 @@ public sealed partial class AutoPlayer : EngineSystem
         }
         return flow.loadingScreenObject is { IsActiveInScene: true };
     }
+
+    private bool AnswerRevive(Gameplay_Script_Handler flow) =>
+        flow.reviceDialoge is { IsActiveInScene: true } && Press(flow.reviceDialoge, DeclinesRevive() ? "Cancel" : "WatchVideo");
 
     private readonly string[] _tutorialPanels = ["Begin", "SlideToZoom", "SearchForTarget"];
 

@@ -5,7 +5,9 @@ using System.Text.Json;
 namespace Quillrun.Autoplay;
 
 /// <summary>The one JSON line printed at the end of every mission the headless runner plays.</summary>
-public sealed record MissionEndReport(int Chapter, int Mission, bool Completed, string Reason, int Stars, int Cash, int Gold, int Frames)
+/// <remarks>Kills are the enemies killed, targets the mission's count of them, arrows the arrows loosed.</remarks>
+public sealed record MissionEndReport(int Chapter, int Mission, bool Completed, string Reason, int Stars, int Cash, int Gold, int Frames,
+    int Kills = 0, int Targets = 0, int Headshots = 0, int Arrows = 0)
 {
     public string ToJsonLine()
     {
@@ -22,6 +24,10 @@ public sealed record MissionEndReport(int Chapter, int Mission, bool Completed, 
             json.WriteNumber("cash", Cash);
             json.WriteNumber("gold", Gold);
             json.WriteNumber("frames", Frames);
+            json.WriteNumber("kills", Kills);
+            json.WriteNumber("targets", Targets);
+            json.WriteNumber("headshots", Headshots);
+            json.WriteNumber("arrows", Arrows);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

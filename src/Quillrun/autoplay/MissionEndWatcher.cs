@@ -4,7 +4,7 @@ using Quillrun.Progress;
 
 namespace Quillrun.Autoplay;
 
-/// <summary>Notices the end of each mission and describes it: the result, the reason, the stars and the purse.</summary>
+/// <summary>Notices the end of each mission and describes it: the result, the reason, the stars, the purse and the tally of kills and arrows.</summary>
 public sealed class MissionEndWatcher
 {
     private Gameplay_Script_Handler? _reportedFor;
@@ -15,12 +15,14 @@ public sealed class MissionEndWatcher
     public MissionEndReport? Check(Runtime runtime)
     {
         Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
-        if (flow == null || flow.IsDestroyed)
+        // The flow is a static singleton: one left by another runtime in this process is not this run's mission.
+        if (flow == null || flow.IsDestroyed || flow.Runtime != runtime)
             return null;
         if (flow != _watching)
         {
             _watching = flow;
-            _startFrame = runtime.Time.FrameCount;
+            // Counted from the scene's build, so a mission switched in mid-frame and one opened before the first frame count alike.
+            _startFrame = runtime.Scenes.LoadedAtFrame;
         }
         if (!flow.levelCompleteFailEvent || flow == _reportedFor)
             return null;
@@ -31,8 +33,10 @@ public sealed class MissionEndWatcher
             return null;
         _reportedFor = flow;
         string reason = completed ? "" : flow.failureReasonText?.Text ?? "";
-        int stars = Objective.instance?.earnedStarsCount ?? 0;
+        Objective? objective = Objective.instance;
+        int stars = objective?.earnedStarsCount ?? 0;
         return new MissionEndReport(flow.selectedChapter, flow.selectedLevel, completed, reason, completed ? stars : 0,
-            Constants.GetCoins(), Constants.GetGold(), runtime.Time.FrameCount - _startFrame);
+            Constants.GetCoins(), Constants.GetGold(), runtime.Time.FrameCount - _startFrame,
+            objective?.enemiesKilled ?? 0, LevelModel.instance?.TotalNoEnemies ?? 0, objective?.headshotCount ?? 0, objective?.bulletsFired ?? 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 
@@ -8,19 +9,19 @@ namespace Quillrun.Autoplay;
 public sealed class ScriptedPointer : IAutoplayPointer
 {
     private readonly ScriptedInputBackend _input;
-    private readonly UiFrame _frame;
+    private readonly Screen _screen;
 
-    public ScriptedPointer(ScriptedInputBackend input, UiFrame frame)
+    public ScriptedPointer(ScriptedInputBackend input, Screen screen)
     {
         _input = input;
-        _frame = frame;
+        _screen = screen;
     }
 
     public void Click(UiRect target) => _input.Click(target.WindowCenter);
 
     public void TapLookArea()
     {
-        var middle = new Vector2(_frame.ScreenWidth * 0.5f, _frame.ScreenHeight * 0.4f);
+        var middle = new Vector2(_screen.Width * 0.5f, _screen.Height * 0.4f);
         _input.PointerDown(middle);
         _input.PointerUp();
     }

@@ -1,6 +1,6 @@
+using System.Collections;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
 using Quillrun.Platform;
@@ -38,7 +38,15 @@ public sealed class AmmoText : Component
         oldAmmo = -512;
         oldAmmo2 = -512;
         Transform.Parent?.Entity.SetActive(true);
+        // Hidden by a pause in the off half of a blink, the counter would otherwise stay off for the rest of the mission.
+        if (uiTextComponent != null)
+            uiTextComponent.Enabled = true;
+        if (!should)
+            StartSequence(Blink());
     }
+
+    /// <summary>The blinking: red, then shown and hidden in turn every half second of scaled time while the counter is active.</summary>
+    public IEnumerator Blink() => _blink.Restart();
 
     protected override void OnUpdate()
     {
@@ -53,7 +61,7 @@ public sealed class AmmoText : Component
         if (ammoGui2 <= LowAmmo && should)
         {
             should = false;
-            StartSequence(_blink.Restart());
+            StartSequence(Blink());
         }
         if (uiTextComponent != null)
         {

@@ -76,6 +76,21 @@ public sealed class BowManager : Component
         target.damage = bow.damage;
     }
 
+    /// <summary>Bound to the bow controls of the mission screen; the bow in hand is the one equipped in the shop, so it does nothing.</summary>
+    public void ChangeBow()
+    {
+    }
+
+    /// <summary>Bound to the upgrade control of the mission screen; upgrades are bought in the shop, so it does nothing.</summary>
+    public void UpgradeCurrentBow()
+    {
+    }
+
+    /// <summary>Bound to the bow panel's toggle of the mission screen; there is no panel to open, so it does nothing.</summary>
+    public void Toggle()
+    {
+    }
+
     /// <summary>One bow the player can own, indexed by its bow number.</summary>
     public sealed class Bow
     {

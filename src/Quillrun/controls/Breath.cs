@@ -1,7 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
 
@@ -63,9 +63,21 @@ public sealed class Breath : Component
         breathObject?.SetActive(false);
         if (breathFiller != null)
             breathFiller.FillAmount = 1f;
-        StartSequence(_breathing.Restart());
-        StartSequence(_filler.Restart());
+        StartSequence(BreathingManagement());
+        StartSequence(FillerManager());
     }
+
+    /// <summary>Phases 2 and 3: the gauge shows after 0.75 s, waits for the full draw, drains over the hold time, then forces the release.</summary>
+    public IEnumerator BreathingManagement() => _breathing.Restart();
+
+    /// <summary>Phase 1: the draw filler grows to its maximum over the draw time.</summary>
+    public IEnumerator FillerManager() => _filler.Restart();
+
+    /// <summary>The left pin swings down to −120° over the hold time, red.</summary>
+    public IEnumerator PinLeft() => _pinLeft.Restart();
+
+    /// <summary>The right pin swings up to +120° over the hold time, red.</summary>
+    public IEnumerator PinRight() => _pinRight.Restart();
 
     protected override void OnDisabled()
     {
@@ -158,8 +170,8 @@ public sealed class Breath : Component
                 case 2:
                     if (!_owner.shouldStartCrossHair)
                         return true;
-                    _owner.StartSequence(_owner._pinLeft.Restart());
-                    _owner.StartSequence(_owner._pinRight.Restart());
+                    _owner.StartSequence(_owner.PinLeft());
+                    _owner.StartSequence(_owner.PinRight());
                     Step = 3;
                     goto default;
                 default:

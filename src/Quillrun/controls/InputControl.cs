@@ -4,6 +4,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Input;
+using Quillrun.Engine.UI;
 using Quillrun.Mission;
 using Quillrun.Platform;
 
@@ -12,14 +13,20 @@ namespace Quillrun.Controls;
 /// <summary>Turns the named virtual inputs into the per-frame fields the player controller, the look and the weapon read.</summary>
 /// <remarks>
 /// It must sit on the player object before the controller, the look and the weapon, so that it updates first and
-/// they read this frame's snapshot. Holding fire with a bow both draws and zooms.
+/// they read this frame's snapshot. Holding fire with a bow both draws and zooms; the wheel and the left trigger move
+/// the zoom slider, so they set how far the drawn bow zooms.
 /// </remarks>
 public sealed class InputControl : Component
 {
+    /// <summary>Share of the zoom slider's range one wheel notch moves.</summary>
+    public const float WheelZoomStep = 0.25f;
+
     private readonly WaitSeconds _overrideLength = new(1f);
 
     private readonly DelayedCall _clearOverride;
     private SequenceHandle _overrideClear;
+    private Slider? _zoomSlider;
+    private float _leftTrigger;
 
     public PlayerController? FPSPlayerComponent;
 
@@ -129,7 +136,9 @@ public sealed class InputControl : Component
 
         SwipeLook(input);
 
-        if (!overrideFire && (input.GetAxisRaw(InputNames.RightTrigger) > 0.1f || input.GetButton(InputNames.Fire)))
+        // A press that began and ended since the last frame counts as held for this one, so the bow draws and looses.
+        bool fire = input.GetButton(InputNames.Fire) || input.GetButtonDown(InputNames.Fire);
+        if (!overrideFire && (input.GetAxisRaw(InputNames.RightTrigger) > 0.1f || fire))
         {
             fireHold = true;
             player.swayDirection = player.swayDirection > 1f ? -1f : 1f;
@@ -153,6 +162,7 @@ public sealed class InputControl : Component
         DpadAxis(input.GetAxisRaw(InputNames.DpadY), ref xboxDpadUpHold, ref xboxDpadDownHold, ref xboxDpadUpPress, ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
 
         mouseWheel = input.GetAxis(InputNames.Zoom);
+        ZoomFromWheelAndTrigger(input.GetAxisRaw(InputNames.LeftTrigger));
 
         firePress = input.GetButtonDown(InputNames.Fire);
         TutorialManager? tutorial = TutorialManager.instance;
@@ -223,6 +233,23 @@ public sealed class InputControl : Component
     }
 
     private void ClearOverride() => overrideFire = false;
+
+    private void ZoomFromWheelAndTrigger(float leftTrigger)
+    {
+        if (slider == null)
+            return;
+        _zoomSlider ??= slider.GetComponent<Slider>();
+        if (_zoomSlider == null)
+            return;
+        if (mouseWheel != 0f)
+            _zoomSlider.NormalizedValue += mouseWheel * WheelZoomStep;
+        // The trigger leads only while it moves, so a trigger at rest does not undo the wheel.
+        if (leftTrigger != _leftTrigger)
+        {
+            _leftTrigger = leftTrigger;
+            _zoomSlider.NormalizedValue = leftTrigger;
+        }
+    }
 
     private void SwipeLook(VirtualInput input)
     {

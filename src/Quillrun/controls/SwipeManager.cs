@@ -155,7 +155,12 @@ public sealed class SwipeManager : Component
         InputSystem input = Runtime.GetSystem<InputSystem>();
         if (input.GetPointerButtonDown(PointerButton.Left))
             return true;
-        return input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved;
+        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved)
+            return true;
+        // On the desktop the view is also turned by the mouse in play and by a stick, which the swipe hint asks for too.
+        VirtualInput look = input.Virtual;
+        return look.GetAxisRaw(InputNames.MouseX) != 0f || look.GetAxisRaw(InputNames.MouseY) != 0f
+            || look.GetAxisRaw(InputNames.LookX) != 0f || look.GetAxisRaw(InputNames.LookY) != 0f;
     }
 
     /// <summary>One advance: waits, then moves the staging on from the step it finds.</summary>

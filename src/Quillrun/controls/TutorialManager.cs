@@ -68,6 +68,11 @@ public sealed class TutorialManager : Component
         }
     }
 
+    /// <summary>Bound to the tutorial's controls; which controls show is staged by the touch controls, so it does nothing.</summary>
+    public void ControllerArrangements(bool isTouch, bool isSlider, bool isFire)
+    {
+    }
+
     /// <summary>Hides the drag, search and fire panels; the begin and zoom panels are left to whatever ends their tasks.</summary>
     public void UIDisabler()
     {

@@ -1,6 +1,6 @@
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Keeps one object shown exactly while another is, for parts of a page that live outside the page's own hierarchy.</summary>
 public sealed class ActiveMirror : Component

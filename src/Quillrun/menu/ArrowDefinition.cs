@@ -1,7 +1,7 @@
 using System.Collections.Generic;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>An arrow of the shop as the weapons file defines it.</summary>
 public sealed record ArrowDefinition

@@ -1,6 +1,6 @@
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>An arrow of the shop: statistics, texts, upgrade table and price from the scene; ownership and upgrades from the store.</summary>
 public sealed class ArrowEconomy : Component

@@ -1,4 +1,4 @@
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The head of an arrow's model in the shop.</summary>
 public enum ArrowStyle

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Drifts the menu's camera slowly around its rest pose, in real time, so the backdrop feels alive.</summary>
 public sealed class BackdropSway : Component

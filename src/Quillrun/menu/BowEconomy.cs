@@ -1,6 +1,6 @@
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>A bow of the shop: statistics, upgrade table and price from the scene; ownership and upgrades from the store.</summary>
 public sealed class BowEconomy : Component

@@ -1,4 +1,4 @@
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The shape of a bow's model in the shop.</summary>
 public enum BowStyle

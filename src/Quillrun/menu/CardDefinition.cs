@@ -1,11 +1,14 @@
 using System.Collections.Generic;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>A mission card as the chapter file defines it.</summary>
 public sealed record CardDefinition
 {
-    /// <summary>File name of the mission's set-up under <c>content/missions/</c>.</summary>
+    /// <summary>The stand-in for a list entry that is not a card: it keeps its mission's place and cannot be played.</summary>
+    public static readonly CardDefinition Unusable = new() { Objectives = [new(0, 0), new(0, 0), new(0, 0)] };
+
+    /// <summary>File name of the mission's set-up under <c>content/missions/</c>; empty when the card names no usable one.</summary>
     public string Setup { get; init; } = "";
 
     public int RequiredWeaponNumber { get; init; }

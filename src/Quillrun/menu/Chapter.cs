@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>One chapter of the menu: its lock and star state, its cards and its page.</summary>
 public sealed class Chapter : Component
@@ -32,4 +32,7 @@ public sealed class Chapter : Component
     public Label? tileStarsText;
 
     public Entity? tileLockBadge;
+
+    /// <summary>The tile itself; the keys start on the latest open chapter's.</summary>
+    public Button? tileButton;
 }

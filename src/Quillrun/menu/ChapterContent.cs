@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The chapters and their mission cards, with the wait before an earned chapter opens.</summary>
 public sealed record ChapterContent
@@ -9,4 +9,18 @@ public sealed record ChapterContent
     public int UnlockSeconds { get; init; } = ChaptersFile.DefaultUnlockSeconds;
 
     public IReadOnlyList<ChapterDefinition> Chapters { get; init; } = [];
+
+    /// <summary>Each chapter's set-up file names in card order; empty for a card that names no usable set-up.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> SetupFiles()
+    {
+        var chapters = new List<IReadOnlyList<string>>(Chapters.Count);
+        foreach (ChapterDefinition chapter in Chapters)
+        {
+            var files = new string[chapter.Cards.Count];
+            for (int m = 0; m < files.Length; m++)
+                files[m] = chapter.Cards[m].Setup;
+            chapters.Add(files);
+        }
+        return chapters;
+    }
 }

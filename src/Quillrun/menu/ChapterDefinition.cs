@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>A chapter as the chapter file defines it.</summary>
 public sealed record ChapterDefinition

@@ -1,15 +1,15 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
-using System.Text.Json;
+using Quillrun.Reading;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/chapters.json</c>: the chapters, their cards, and the chapter unlock wait.</summary>
 /// <remarks>
-/// Every field is checked. A fault is one log line naming the file, the field and the problem; the field falls back to
-/// a safe value, a card whose mission set-up is missing is left out with the cards after it, and a playable chapter
-/// left without cards becomes a coming-soon page. Loading never throws.
+/// The file is lenient: a faulty field is reported once and falls back to a safe value. A card keeps its place even
+/// when it cannot be read or names no usable set-up, so the missions after it keep their numbers; whether a card's
+/// mission can be played is the mission catalog's answer. A playable chapter left without cards becomes a
+/// coming-soon page. Loading never throws.
 /// </remarks>
 public static class ChaptersFile
 {
@@ -20,175 +20,129 @@ public static class ChaptersFile
     /// <summary>A chapter page lays out at most this many cards.</summary>
     public const int MaxCardsPerChapter = 12;
 
+    public const int MaxChapters = 50;
+
     /// <summary>Names of the star-objective categories, by number.</summary>
     public static readonly IReadOnlyList<string> CategoryNames = ["MissionClear", "Accuracy", "Headshot", "Time", "PlayerHP"];
 
-    private static readonly HashSet<string> s_topFields = new(StringComparer.Ordinal) { "unlockSeconds", "chapters" };
-    private static readonly HashSet<string> s_chapterFields = new(StringComparer.Ordinal) { "title", "chapterUnlocked", "isComingSoon", "starsRequired", "cards" };
-    private static readonly HashSet<string> s_cardFields = new(StringComparer.Ordinal)
+    /// <summary>The shipped file.</summary>
+    public static ChapterContent LoadShipped() => Load(ContentFile.ShippedFolder);
+
+    /// <summary>Reads and checks the file in the content folder <paramref name="contentFolder"/>; a missing or broken file gives no chapters.</summary>
+    public static ChapterContent Load(string contentFolder) =>
+        ContentFile.TryLoad(contentFolder, FileName, ContentMode.Lenient, Read, out ChapterContent content, out _) ? content : new ChapterContent();
+
+    /// <summary>Checks <paramref name="json"/> as the chapter file.</summary>
+    public static ChapterContent Parse(string json) =>
+        ContentFile.TryParse(FileName, json, ContentMode.Lenient, Read, out ChapterContent content, out _) ? content : new ChapterContent();
+
+    private static ChapterContent Read(ContentObject root)
     {
-        "setup", "requiredWeaponNumber", "levelMainObjective", "objectives", "cashReward", "goldReward", "userLevelReward",
-    };
-    private static readonly HashSet<string> s_objectiveFields = new(StringComparer.Ordinal) { "category", "amount" };
-
-    /// <summary>The shipped file, checked against the shipped mission set-ups.</summary>
-    public static ChapterContent LoadShipped() =>
-        Load(ContentReader.ShippedPath(FileName), setup => File.Exists(Path.Combine(AppContext.BaseDirectory, "content", "missions", setup)));
-
-    /// <summary>Reads and checks the file at <paramref name="path"/>; a missing or broken file gives no chapters.</summary>
-    public static ChapterContent Load(string path, Func<string, bool> setupExists)
-    {
-        var reader = new ContentReader(FileName);
-        string? json = reader.ReadText(path);
-        return json == null ? new ChapterContent() : Parse(reader, json, setupExists);
-    }
-
-    /// <summary>Checks <paramref name="json"/>; <paramref name="setupExists"/> answers whether a mission set-up file exists.</summary>
-    public static ChapterContent Parse(string json, Func<string, bool> setupExists) => Parse(new ContentReader(FileName), json, setupExists);
-
-    private static ChapterContent Parse(ContentReader reader, string json, Func<string, bool> setupExists)
-    {
-        using JsonDocument? document = reader.Parse(json);
-        if (document == null)
-            return new ChapterContent();
-        JsonElement root = document.RootElement;
-        reader.Unknown(root, "", s_topFields);
-        int unlockSeconds = reader.Int(root, "", "unlockSeconds", DefaultUnlockSeconds, 1, 365 * 24 * 3600);
-        List<JsonElement> items = reader.List(root, "", "chapters", required: true);
+        int unlockSeconds = root.Int("unlockSeconds", DefaultUnlockSeconds, 1, 365 * 24 * 3600);
         var chapters = new List<ChapterDefinition>();
-        for (int c = 0; c < items.Count; c++)
-        {
-            string path = ContentReader.At("", "chapters", c);
-            if (!reader.IsObject(items[c], path))
-                continue;
-            chapters.Add(ReadChapter(reader, items[c], path, chapters.Count, setupExists));
-        }
-        if (chapters.Count == 0)
-            reader.Fault("chapters", "no chapter could be read; the menu shows none");
+        foreach (ContentObject item in root.Objects("chapters", 1, MaxChapters))
+            chapters.Add(ReadChapter(item, chapters.Count));
         for (int c = 0; c < chapters.Count - 1; c++)
         {
             if (chapters[c].IsComingSoon)
-                reader.Fault(ContentReader.At("", "chapters", c) + ".isComingSoon", "a coming-soon chapter must be the last one");
+                root.File.Fault("chapters[" + c + "].isComingSoon", "a coming-soon chapter must be the last one");
         }
         return new ChapterContent { UnlockSeconds = unlockSeconds, Chapters = chapters };
     }
 
-    private static ChapterDefinition ReadChapter(ContentReader reader, JsonElement item, string path, int index, Func<string, bool> setupExists)
+    private static ChapterDefinition ReadChapter(ContentObject item, int index)
     {
-        reader.Unknown(item, path, s_chapterFields);
-        bool comingSoon = reader.Bool(item, path, "isComingSoon", false);
+        bool comingSoon = item.Bool("isComingSoon", false);
         var chapter = new ChapterDefinition
         {
-            Title = reader.Text(item, path, "title", "Chapter " + (index + 1), 40),
-            ChapterUnlocked = reader.Bool(item, path, "chapterUnlocked", index == 0),
+            Title = item.Text("title", "Chapter " + (index + 1), 40),
+            ChapterUnlocked = item.Bool("chapterUnlocked", index == 0),
             IsComingSoon = comingSoon,
-            StarsRequired = reader.Int(item, path, "starsRequired", 0, 0, 1000),
+            StarsRequired = item.Int("starsRequired", 0, 0, 1000),
         };
-        List<JsonElement> cardItems = reader.List(item, path, "cards", required: !comingSoon);
         var cards = new List<CardDefinition>();
-        for (int m = 0; m < cardItems.Count; m++)
+        foreach (ContentObject card in item.Objects("cards", 0, MaxCardsPerChapter))
         {
-            string cardPath = ContentReader.At(path, "cards", m);
-            if (m >= MaxCardsPerChapter)
-            {
-                reader.Fault(cardPath, "a chapter holds at most " + MaxCardsPerChapter + " cards; this card and the later ones are left out");
-                break;
-            }
-            if (!reader.IsObject(cardItems[m], cardPath))
-            {
-                reader.Fault(cardPath, "cards keep their mission order, so this card and the later ones are left out");
-                break;
-            }
-            CardDefinition? card = ReadCard(reader, cardItems[m], cardPath, setupExists);
-            if (card == null)
-                break;
-            cards.Add(card);
+            // An entry that is not a card still holds its mission's place.
+            while (cards.Count < card.Index)
+                cards.Add(CardDefinition.Unusable);
+            cards.Add(ReadCard(card));
         }
+        item.ReportUnknown();
         if (cards.Count == 0 && !comingSoon)
         {
-            reader.Fault(path + ".cards", "a playable chapter needs at least one card; the chapter is shown as coming soon");
+            item.Fault("cards", "a playable chapter needs at least one card", "the chapter is shown as coming soon");
             return chapter with { IsComingSoon = true, ChapterUnlocked = false, Cards = [] };
         }
         return chapter with { Cards = cards };
     }
 
-    private static CardDefinition? ReadCard(ContentReader reader, JsonElement item, string path, Func<string, bool> setupExists)
+    private static CardDefinition ReadCard(ContentObject item)
     {
-        reader.Unknown(item, path, s_cardFields);
-        string setup = reader.Text(item, path, "setup", null, 120);
-        if (setup.Length == 0)
-            return null;
-        if (setup.Contains('/') || setup.Contains('\\') || setup.Contains("..", StringComparison.Ordinal) || !setup.EndsWith(".json", StringComparison.Ordinal))
+        string setup = item.Text("setup", null, 120);
+        if (setup.Length > 0 && !IsPlainJsonName(setup))
         {
-            reader.Fault(path + ".setup", "'" + setup + "' must be the plain name of a .json file in content/missions; this card and the later ones are left out");
-            return null;
+            item.Fault("setup", "'" + setup + "' must be the plain name of a .json file in content/missions", "the card cannot be played");
+            setup = "";
         }
-        if (!setupExists(setup))
-        {
-            reader.Fault(path + ".setup", "the mission set-up '" + setup + "' does not exist; this card and the later ones are left out");
-            return null;
-        }
-        return new CardDefinition
+        var card = new CardDefinition
         {
             Setup = setup,
-            RequiredWeaponNumber = reader.Int(item, path, "requiredWeaponNumber", 0, 0, 99),
-            MainObjective = reader.Text(item, path, "levelMainObjective", null),
-            Objectives = ReadObjectives(reader, item, path),
-            CashReward = reader.Int(item, path, "cashReward", null, 0, 1_000_000),
-            GoldReward = reader.Int(item, path, "goldReward", null, 0, 1_000_000),
-            UserLevelReward = reader.Int(item, path, "userLevelReward", null, 0, 1_000_000),
+            RequiredWeaponNumber = item.Int("requiredWeaponNumber", 0, 0, 99),
+            MainObjective = item.Text("levelMainObjective", null),
+            Objectives = ReadObjectives(item),
+            CashReward = item.Int("cashReward", null, 0, 1_000_000),
+            GoldReward = item.Int("goldReward", null, 0, 1_000_000),
+            UserLevelReward = item.Int("userLevelReward", null, 0, 1_000_000),
         };
+        item.ReportUnknown();
+        return card;
     }
 
-    private static StarObjectiveDefinition[] ReadObjectives(ContentReader reader, JsonElement item, string path)
+    private static bool IsPlainJsonName(string name) =>
+        !name.Contains('/') && !name.Contains('\\') && !name.Contains("..", StringComparison.Ordinal) && name.EndsWith(".json", StringComparison.Ordinal);
+
+    /// <summary>The card's three star objectives; one that is missing or cannot be read clears the mission.</summary>
+    private static StarObjectiveDefinition[] ReadObjectives(ContentObject item)
     {
         var objectives = new StarObjectiveDefinition[3];
-        List<JsonElement> list = reader.List(item, path, "objectives", required: true);
-        if (list.Count != 3 && list.Count != 0)
-            reader.Fault(path + ".objectives", "a card has exactly three star objectives, not " + list.Count + "; missing ones clear the mission");
-        for (int k = 0; k < 3; k++)
+        foreach (ContentObject o in item.Objects("objectives", 3, 3))
         {
-            if (k >= list.Count)
-                continue;
-            string objectivePath = ContentReader.At(path, "objectives", k);
-            if (!reader.IsObject(list[k], objectivePath))
-                continue;
-            reader.Unknown(list[k], objectivePath, s_objectiveFields);
-            int category = Category(reader, list[k], objectivePath);
+            int category = Category(o);
             if (category < 0)
             {
                 // The category was reported; its amount cannot be judged without it.
-                objectives[k] = new StarObjectiveDefinition(0, 0);
+                o.Ignore("amount");
                 continue;
             }
             int amount = category switch
             {
-                0 => reader.Int(list[k], objectivePath, "amount", 0, 0, 0),
-                1 or 4 => reader.Int(list[k], objectivePath, "amount", null, 0, 100),
-                3 => reader.Int(list[k], objectivePath, "amount", null, 1, 24 * 3600),
-                _ => reader.Int(list[k], objectivePath, "amount", null, 1, 1000),
+                0 => o.Int("amount", 0, 0, 0),
+                1 or 4 => o.Int("amount", null, 0, 100),
+                3 => o.Int("amount", null, 1, 24 * 3600),
+                _ => o.Int("amount", null, 1, 1000),
             };
-            objectives[k] = new StarObjectiveDefinition(category, amount);
+            o.ReportUnknown();
+            objectives[o.Index] = new StarObjectiveDefinition(category, amount);
         }
         return objectives;
     }
 
-    /// <summary>The category's number, or −1 (reported) when it is not one of the names.</summary>
-    private static int Category(ContentReader reader, JsonElement item, string path)
+    /// <summary>The category's number, or −1 (reported) when it is missing or not one of the names.</summary>
+    private static int Category(ContentObject o)
     {
-        string field = path + ".category";
-        if (!item.TryGetProperty("category", out JsonElement value) || value.ValueKind != JsonValueKind.String)
+        if (!o.Has("category"))
         {
-            reader.Fault(field, "must be one of " + string.Join(", ", CategoryNames) + "; using MissionClear");
+            o.Ignore("category");
+            o.Fault("category", "is missing", "using MissionClear");
             return -1;
         }
-        string name = value.GetString()!;
+        string name = o.OneOf("category", "", CategoryNames);
         for (int i = 0; i < CategoryNames.Count; i++)
         {
             if (CategoryNames[i] == name)
                 return i;
         }
-        reader.Fault(field, "'" + name + "' is not one of " + string.Join(", ", CategoryNames) + "; using MissionClear");
         return -1;
     }
 }

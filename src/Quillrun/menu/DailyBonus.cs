@@ -4,13 +4,12 @@ using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
 using Quillrun.Engine.Prefs;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Offers one reward a day from a cycle of bonuses; a missed day starts the cycle again.</summary>
 /// <remarks>
@@ -73,7 +72,7 @@ public sealed class DailyBonus : Component
             if (hub != null)
                 hub.AddCoinsAnimation(bonus.bonusAmount);
             else
-                Constants.SetGold(Constants.GetGold() + bonus.bonusAmount);
+                Constants.AddGold(bonus.bonusAmount);
         }
         else if (hub != null)
         {
@@ -81,7 +80,7 @@ public sealed class DailyBonus : Component
         }
         else
         {
-            Constants.SetCoins(Constants.GetCoins() + bonus.bonusAmount);
+            Constants.AddCoins(bonus.bonusAmount);
         }
         if (bonus.bonusButton != null)
             bonus.bonusButton.Interactable = false;

@@ -1,51 +1,37 @@
-using System;
 using System.Collections.Generic;
-using System.Text.Json;
+using Quillrun.Reading;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/daily-bonus.json</c>: the cycle of daily bonuses, in order.</summary>
-/// <remarks>A fault is one log line naming the file, the field and the problem; a bonus that cannot be read is left out.</remarks>
+/// <remarks>The file is lenient: a fault is one line naming the file, the field and the problem, and a bonus that cannot be read is left out.</remarks>
 public static class DailyBonusFile
 {
     public const string FileName = "daily-bonus.json";
 
-    private static readonly HashSet<string> s_topFields = new(StringComparer.Ordinal) { "bonuses" };
-    private static readonly HashSet<string> s_bonusFields = new(StringComparer.Ordinal) { "bonusType", "bonusAmount" };
+    public const int MaxBonuses = 31;
 
-    public static IReadOnlyList<DailyBonusDefinition> LoadShipped() => Load(ContentReader.ShippedPath(FileName));
+    public static IReadOnlyList<DailyBonusDefinition> LoadShipped() => Load(ContentFile.ShippedFolder);
 
-    public static IReadOnlyList<DailyBonusDefinition> Load(string path)
-    {
-        var reader = new ContentReader(FileName);
-        string? json = reader.ReadText(path);
-        return json == null ? [] : Parse(reader, json);
-    }
+    /// <summary>Reads the file in the content folder <paramref name="contentFolder"/>; no bonuses when it cannot be used.</summary>
+    public static IReadOnlyList<DailyBonusDefinition> Load(string contentFolder) =>
+        ContentFile.TryLoad(contentFolder, FileName, ContentMode.Lenient, Read, out List<DailyBonusDefinition> bonuses, out _) ? bonuses : [];
 
-    public static IReadOnlyList<DailyBonusDefinition> Parse(string json) => Parse(new ContentReader(FileName), json);
+    public static IReadOnlyList<DailyBonusDefinition> Parse(string json) =>
+        ContentFile.TryParse(FileName, json, ContentMode.Lenient, Read, out List<DailyBonusDefinition> bonuses, out _) ? bonuses : [];
 
-    private static List<DailyBonusDefinition> Parse(ContentReader reader, string json)
+    private static List<DailyBonusDefinition> Read(ContentObject root)
     {
         var bonuses = new List<DailyBonusDefinition>();
-        using JsonDocument? document = reader.Parse(json);
-        if (document == null)
-            return bonuses;
-        reader.Unknown(document.RootElement, "", s_topFields);
-        List<JsonElement> items = reader.List(document.RootElement, "", "bonuses", required: true);
-        for (int i = 0; i < items.Count; i++)
+        foreach (ContentObject item in root.Objects("bonuses", 1, MaxBonuses))
         {
-            string path = ContentReader.At("", "bonuses", i);
-            if (!reader.IsObject(items[i], path))
-                continue;
-            reader.Unknown(items[i], path, s_bonusFields);
-            int faults = reader.FaultCount;
-            DailyBonus.BonusType type = reader.Enum<DailyBonus.BonusType>(items[i], path, "bonusType", null);
-            int amount = reader.Int(items[i], path, "bonusAmount", null, 1, 1_000_000);
-            if (reader.FaultCount == faults)
+            int faults = root.File.FaultCount;
+            DailyBonus.BonusType type = item.Enum<DailyBonus.BonusType>("bonusType", null);
+            int amount = item.Int("bonusAmount", null, 1, 1_000_000);
+            item.ReportUnknown();
+            if (root.File.FaultCount == faults)
                 bonuses.Add(new DailyBonusDefinition(type, amount));
         }
-        if (bonuses.Count == 0)
-            reader.Fault("bonuses", "no bonus could be read; the daily bonus is never offered");
         return bonuses;
     }
 }

@@ -1,16 +1,22 @@
 using System;
 using System.Globalization;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class EconomyManager
 {
     public const string ComingSoonText = "MORE LEVELS COMING SOON.";
+
+    /// <summary>The mark on a card whose mission cannot be loaded, and what the side bar says of it.</summary>
+    public const string UnavailableMark = "UNAVAILABLE";
+    public const string UnavailableObjectiveText = "THIS MISSION IS UNAVAILABLE: ITS SET-UP COULD NOT BE LOADED.";
+
+    /// <summary>How much the unavailable shade dims a card; reapplied on each refresh, since opening a page resets every picture's alpha.</summary>
+    public const float UnavailableShadeAlpha = 0.62f;
 
     /// <summary>Cards after this many in a chapter are never picked as the first selection when a page opens.</summary>
     private const int CardsPerChapterRow = 6;
@@ -69,14 +75,23 @@ public sealed partial class EconomyManager
         RefreshChapterTiles();
     }
 
-    /// <summary>The chapter selection's tiles: each chapter's star total and whether it is locked.</summary>
+    /// <summary>The chapter selection's tiles: each chapter's star total and whether it is locked; the keys start on the latest open one.</summary>
     public void RefreshChapterTiles()
     {
+        int latestOpen = 0;
         for (int i = 0; i < chaptersList.Length; i++)
         {
             Chapter chapter = chaptersList[i];
             chapter.tileStarsText?.SetNumber(chapter.starsEarned);
-            Show(chapter.tileLockBadge, !IsChapterOpen(i));
+            bool open = IsChapterOpen(i);
+            Show(chapter.tileLockBadge, !open);
+            if (open)
+                latestOpen = i;
+        }
+        for (int i = 0; i < chaptersList.Length; i++)
+        {
+            if (chaptersList[i].tileButton is Button tile)
+                tile.IsDefaultFocus = i == latestOpen;
         }
     }
 
@@ -143,11 +158,15 @@ public sealed partial class EconomyManager
             sound.WhooshSound(false);
         }
         LevelCard[] cards = (uint)currentChapter < (uint)chaptersList.Length ? chaptersList[currentChapter].levelCards : [];
-        if ((uint)currentLevel < (uint)cards.Length)
-            Show(cards[currentLevel].Child(LevelCard.HighlightChild), false);
         currentLevel = cardID;
-        if ((uint)cardID < (uint)cards.Length)
-            Show(cards[cardID].Child(LevelCard.HighlightChild), true);
+        // One highlight per page: the page may still show the card picked when it was last open.
+        for (int m = 0; m < cards.Length; m++)
+        {
+            Show(cards[m].Child(LevelCard.HighlightChild), m == cardID);
+            // The keys start on the picked card when the page comes up.
+            if (cards[m].GetComponent<Button>() is Button button)
+                button.IsDefaultFocus = m == cardID;
+        }
         SlideSideBar(economyUI.levelSelectionSideBar, 3);
     }
 
@@ -186,12 +205,12 @@ public sealed partial class EconomyManager
         if (ui.levelLabelText != null)
             ui.levelLabelText.Text = card.levelLabel;
         if (ui.levelObjectiveDescriptionText != null)
-            ui.levelObjectiveDescriptionText.Text = card.levelMainObjective.ToUpperInvariant();
+            ui.levelObjectiveDescriptionText.Text = card.isPlayable ? card.levelMainObjective.ToUpperInvariant() : UnavailableObjectiveText;
         ui.levelCashRewardsText?.SetNumber(card.cashReward);
         ui.levelGoldRewardsText?.SetNumber(card.goldReward);
         ui.userLevelRewardsText?.SetNumber(card.userLevelReward);
         if (ui.levelSelectionPlayButton != null)
-            ui.levelSelectionPlayButton.Interactable = currentLevel < unlockedLevels && IsChapterOpen(currentChapter);
+            ui.levelSelectionPlayButton.Interactable = card.isPlayable && currentLevel < unlockedLevels && IsChapterOpen(currentChapter);
     }
 
     /// <summary>Shows the next chapter's page, with its cards refreshed and a card selected.</summary>
@@ -257,6 +276,11 @@ public sealed partial class EconomyManager
             card.levelStatusImage.Sprite = economyUI.lessThanThreeStarCompletedLevelStatusSprite;
         }
         Show(card.Child(LevelCard.LockChild), m >= Constants.GetUnlockedLevels(c));
+        if (card.unavailableShade != null)
+        {
+            card.unavailableShade.Entity.SetActive(!card.isPlayable);
+            card.unavailableShade.Color = card.unavailableShade.Color.WithAlpha(UnavailableShadeAlpha);
+        }
         SetStar(card.firstStarImage, card.starsEarned >= 1);
         SetStar(card.secondStarImage, card.starsEarned >= 2);
         SetStar(card.thirdStarImage, card.starsEarned >= 3);

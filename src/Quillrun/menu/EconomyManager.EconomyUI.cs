@@ -1,8 +1,7 @@
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class EconomyManager
 {

@@ -2,7 +2,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class EconomyManager
 {

@@ -7,7 +7,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class EconomyManager
 {
@@ -192,9 +192,12 @@ public sealed partial class EconomyManager
     public void BuyBowUpgrade()
     {
         SoundManager.instance?.WeaponUnlockSound(false);
-        if ((uint)currentBow >= (uint)bowEconomy.Length || (uint)nextUpgrade >= (uint)bowEconomy[currentBow].upgrades.Length)
+        if ((uint)currentBow >= (uint)bowEconomy.Length)
             return;
-        int cost = bowEconomy[currentBow].upgrades[nextUpgrade].upgradeCost;
+        int offered = StoredUpgradeIndex(0, currentBow, bowEconomy[currentBow].upgrades.Length);
+        if (offered < 0)
+            return;
+        int cost = bowEconomy[currentBow].upgrades[offered].upgradeCost;
         if (currentCash < cost)
         {
             Show(notEnoughMoney, true);
@@ -203,7 +206,7 @@ public sealed partial class EconomyManager
         Constants.SetCoins(currentCash - cost);
         DataRefreshManager();
         BowEconomy bow = bowEconomy[currentBow];
-        bow.currentUpgrade++;
+        bow.currentUpgrade = Constants.AddWithoutOverflow(bow.currentUpgrade, 1);
         Constants.SetWeaponNextUpgrade(0, currentBow, bow.currentUpgrade);
         ChangeBow(currentBow);
         Shine();
@@ -213,9 +216,12 @@ public sealed partial class EconomyManager
     public void BuyArrowUpgrade()
     {
         SoundManager.instance?.WeaponUnlockSound(false);
-        if ((uint)currentArrow >= (uint)arrowEconomy.Length || (uint)nextUpgrade >= (uint)arrowEconomy[currentArrow].upgrades.Length)
+        if ((uint)currentArrow >= (uint)arrowEconomy.Length)
             return;
-        int cost = arrowEconomy[currentArrow].upgrades[nextUpgrade].upgradeCost;
+        int offered = StoredUpgradeIndex(1, currentArrow, arrowEconomy[currentArrow].upgrades.Length);
+        if (offered < 0)
+            return;
+        int cost = arrowEconomy[currentArrow].upgrades[offered].upgradeCost;
         if (currentCash < cost)
         {
             Show(notEnoughMoney, true);
@@ -225,7 +231,7 @@ public sealed partial class EconomyManager
         Constants.SetCoins(currentCash - cost);
         DataRefreshManager();
         ArrowEconomy arrow = arrowEconomy[currentArrow];
-        arrow.currentUpgrade++;
+        arrow.currentUpgrade = Constants.AddWithoutOverflow(arrow.currentUpgrade, 1);
         Constants.SetWeaponNextUpgrade(1, currentArrow, arrow.currentUpgrade);
         ChangeArrow(currentArrow);
         Shine();
@@ -278,6 +284,10 @@ public sealed partial class EconomyManager
     /// <summary>The upgrade index a page offers: the next one, the last one again once the table is used up, −1 without a table.</summary>
     public static int UpgradeIndex(int bought, int tableLength) => tableLength == 0 ? -1 : Math.Min(Math.Max(bought, 0), tableLength - 1);
 
+    // Priced from the store at the press: the page's own index is refreshed only at the middle of its slide.
+    private static int StoredUpgradeIndex(int weaponType, int weapon, int tableLength) =>
+        UpgradeIndex(Constants.GetWeaponNextUpgrade(weaponType, weapon), tableLength);
+
     private IEnumerator CreditCash(int amount)
     {
         Menu? menu = Menu.instance;
@@ -285,8 +295,7 @@ public sealed partial class EconomyManager
             menu?.PlayCashAnimation();
         _cashWait.Seconds = ClipLength(menu?.cashAddAnimation);
         yield return _cashWait;
-        Constants.SetCoins(Constants.GetCoins() + amount);
-        currentCash = Constants.GetCoins();
+        currentCash = Constants.AddCoins(amount);
         economyUI.CashText?.SetNumber(currentCash);
     }
 
@@ -296,8 +305,7 @@ public sealed partial class EconomyManager
         menu?.PlayCoinAnimation();
         _goldWait.Seconds = ClipLength(menu?.coinAddAnimation);
         yield return _goldWait;
-        Constants.SetGold(Constants.GetGold() + amount);
-        currentGoldCoins = Constants.GetGold();
+        currentGoldCoins = Constants.AddGold(amount);
         economyUI.GoldCoinsText?.SetNumber(currentGoldCoins);
     }
 

@@ -5,7 +5,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The menu's hub: chapters and cards, the shop's weapons, the player's balances and the header that shows them.</summary>
 /// <remarks>
@@ -104,28 +104,18 @@ public sealed partial class EconomyManager : Component, RewardedVideoListenrer
         for (int n = 0; n < bowEconomy.Length; n++)
         {
             bowEconomy[n].isUnlocked = Constants.GetWeaponLockStatus(0, n) == 1;
-            bowEconomy[n].currentUpgrade = StoredUpgrades(0, n);
+            bowEconomy[n].currentUpgrade = Constants.GetWeaponNextUpgrade(0, n);
         }
         for (int n = 0; n < arrowEconomy.Length; n++)
         {
             arrowEconomy[n].isUnlocked = Constants.GetWeaponLockStatus(1, n) == 1;
-            arrowEconomy[n].currentUpgrade = StoredUpgrades(1, n);
+            arrowEconomy[n].currentUpgrade = Constants.GetWeaponNextUpgrade(1, n);
         }
-    }
-
-    private static int StoredUpgrades(int type, int number)
-    {
-        int stored = Constants.GetWeaponNextUpgrade(type, number);
-        if (stored >= 0)
-            return stored;
-        Log.Warn("Progress: weapon " + type + "_" + number + " has " + stored + " upgrades stored; counted as 0.");
-        return 0;
     }
 
     private void GrantVideoCash()
     {
-        Constants.SetCoins(Constants.GetCoins() + VideoCashReward);
-        currentCash = Constants.GetCoins();
+        currentCash = Constants.AddCoins(VideoCashReward);
         economyUI.CashText?.SetNumber(currentCash);
         notEnoughMoney?.SetActive(false);
     }

@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>A mission card: what the scene defines about the mission and what the card refresh reads from the store.</summary>
 /// <remarks>The card's children by position: 0 the completion badge, 1 the row of three stars, 2 the selection highlight, 3 the lock overlay.</remarks>
@@ -36,6 +36,12 @@ public sealed class LevelCard : Component
 
     /// <summary>The text on the card that shows <see cref="levelLabel"/>.</summary>
     public Label? titleText;
+
+    /// <summary>False when the card's mission set-up cannot be loaded: the card is dimmed and marked, and its play is refused.</summary>
+    public bool isPlayable = true;
+
+    /// <summary>The shade with the unavailable mark, laid over a card that cannot be played.</summary>
+    public Image? unavailableShade;
 
     /// <summary>The category of star objective <paramref name="k"/> (0 to 2).</summary>
     public int ObjectiveCategory(int k) => k switch

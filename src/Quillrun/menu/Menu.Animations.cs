@@ -7,7 +7,7 @@ using Quillrun.Engine.Tween;
 using Quillrun.Engine.UI;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class Menu
 {

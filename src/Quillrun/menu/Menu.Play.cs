@@ -3,27 +3,30 @@ using Quillrun.Engine.Prefs;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class Menu
 {
     public const string RequiredWeaponHeading = "REQUIRED WEAPON";
     public const string RequiredWeaponUpgradeHeading = "REQUIRED WEAPON UPGRADE";
     public const string RequiredWeaponSuffix = "TO SUCCESSFULLY COMPLETE THIS LEVEL.";
+    public const string UnavailableFeedback = "THIS MISSION CANNOT BE PLAYED";
 
-    /// <summary>The side bar's play button: power first, then the required bow, then the start.</summary>
+    /// <summary>The side bar's play button: a mission that cannot load first, then power, then the required bow, then the start.</summary>
     public void PlayTheGame()
     {
         AdsUtility.showAd(false);
         Click();
+        EconomyManager? hub = EconomyManager.instance;
+        LevelCard? card = hub?.SelectedCard;
+        if (IsRefused(card))
+            return;
         TimeManagement? timer = TimeManagement.instance;
         if (timer == null || timer.currentUserPower < MissionPowerCost)
         {
             PowerUIManager();
             return;
         }
-        EconomyManager? hub = EconomyManager.instance;
-        LevelCard? card = hub?.SelectedCard;
         if (hub != null && card != null && hub.currentEquippedBow < card.requiredWeaponNumber)
         {
             ShowRequiredWeaponDialog(false);
@@ -38,7 +41,7 @@ public sealed partial class Menu
         TimeManagement? timer = TimeManagement.instance;
         EconomyManager? hub = EconomyManager.instance;
         LevelCard? card = hub?.SelectedCard;
-        if (timer == null || hub == null || card == null)
+        if (timer == null || hub == null || card == null || IsRefused(card))
             return;
         // Reached without the play check (the dialog's ignore button): never start on power that is not there.
         if (timer.currentUserPower < MissionPowerCost)
@@ -58,7 +61,16 @@ public sealed partial class Menu
         Constants.SetCurrentChapter(hub.currentChapter);
         Constants.SetCurrentLevelSelected(hub.currentChapter, hub.currentLevel);
         Constants.SetLevelCardUserLevel(hub.currentChapter, hub.currentLevel, card.userLevelReward);
-        Runtime.Scenes.Load(MissionScene);
+        Runtime.Scenes.Load(missionScene);
+    }
+
+    /// <summary>True (and said so) when the card's mission cannot be loaded; nothing is spent on it.</summary>
+    private bool IsRefused(LevelCard? card)
+    {
+        if (card == null || card.isPlayable)
+            return false;
+        PlayFeebackActionAnimation(UnavailableFeedback, true);
+        return true;
     }
 
     /// <summary>Opens the power dialog, or says that power is already full.</summary>

@@ -10,7 +10,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The menu scene's controller: its start sequence, the panels, the power and required-weapon dialogs, the start of a mission, feedback, settings and links.</summary>
 /// <remarks>
@@ -25,8 +25,8 @@ public sealed partial class Menu : Component
     /// <summary>Stored key of the interstitial alternation at mission starts.</summary>
     public const string AdsCountKey = "ADS_COUNT";
 
-    /// <summary>Build index of the mission scene.</summary>
-    public const int MissionScene = 2;
+    /// <summary>Build index of the mission scene, given by the scene's builder.</summary>
+    public int missionScene;
 
     /// <summary>Power units a mission start costs, and the least it needs.</summary>
     public const int MissionPowerCost = 2;
@@ -126,7 +126,7 @@ public sealed partial class Menu : Component
         if (!IsReady)
         {
             IsReady = true;
-            MenuReadyReport.MenuAcceptsInput();
+            Runtime.GetSystem<MenuReadyReport>().MenuAcceptsInput();
         }
         if (_input != null && _input.BackKeyDown)
             AdsUtility.showAd(false);

@@ -1,6 +1,6 @@
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The player's experience level and the points gathered toward the next one, as the header last loaded them.</summary>
 public sealed class PlayerData : Component

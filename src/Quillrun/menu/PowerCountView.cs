@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Shows the power timer's units and maximum on a dialog while it is open.</summary>
 public sealed class PowerCountView : Component

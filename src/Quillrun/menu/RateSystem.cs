@@ -3,7 +3,7 @@ using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The five-star rating dialog: a high rating opens the store page, a low one stops the game from asking again.</summary>
 /// <remarks>The row of stars has the five star images as its children 0 to 4, left to right.</remarks>

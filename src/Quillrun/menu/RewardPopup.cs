@@ -4,7 +4,7 @@ using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Moves a reward or feedback popup along its clip: it pops in, rises and fades out as the clip plays.</summary>
 /// <remarks>The clip's length is the truth the menu waits on; this only draws it.</remarks>

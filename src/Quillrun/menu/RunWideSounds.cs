@@ -3,7 +3,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Progress;
 using Quillrun.Services;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Makes the run's sound manager once its clips have been synthesised on a worker, so start-up never waits for them.</summary>
 /// <remarks>

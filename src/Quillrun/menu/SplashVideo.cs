@@ -1,7 +1,7 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Video;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The splash scene's one component: plays the intro video full screen, cancelled by any input, then loads the menu.</summary>
 /// <remarks>
@@ -15,8 +15,8 @@ public sealed class SplashVideo : Component
     /// <summary>Where the video ships, from the application's folder.</summary>
     public const string VideoPath = "assets/video/" + VideoFile;
 
-    /// <summary>Build index of the menu scene.</summary>
-    public const int MenuScene = 1;
+    /// <summary>Build index of the menu scene, given by the scene's builder.</summary>
+    public int menuScene;
 
     private VideoPlayback? _playback;
     private double _startedAt;
@@ -40,7 +40,7 @@ public sealed class SplashVideo : Component
     {
         playback.Ended -= OnVideoEnded;
         // From the request to the end: the decoder's start-up belongs to the video, not to the game's start.
-        MenuReadyReport.AddVideoSeconds(Time.UnscaledTimeSinceStart - _startedAt);
-        Runtime.Scenes.Load(MenuScene);
+        Runtime.GetSystem<MenuReadyReport>().AddVideoSeconds(Time.UnscaledTimeSinceStart - _startedAt);
+        Runtime.Scenes.Load(menuScene);
     }
 }

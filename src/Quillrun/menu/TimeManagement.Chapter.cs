@@ -4,7 +4,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Quillrun.Progress;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 public sealed partial class TimeManagement
 {

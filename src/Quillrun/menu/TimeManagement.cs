@@ -7,7 +7,7 @@ using Quillrun.Engine.Prefs;
 using Quillrun.Mission;
 using Quillrun.Progress;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The run-wide power timer and chapter-unlock countdown, on the engine clock; also how long ago the daily bonus was taken.</summary>
 /// <remarks>
@@ -88,7 +88,7 @@ public sealed partial class TimeManagement : PersistentSingleton<TimeManagement>
     /// <param name="resetTimer">Has no effect; callers pass false.</param>
     public void AddUserPowerBars(int barsToAdd, bool resetTimer)
     {
-        currentUserPower = Math.Min(currentUserPower + barsToAdd, maxUserPower);
+        currentUserPower = Math.Min(Constants.AddWithoutOverflow(currentUserPower, barsToAdd), maxUserPower);
         EconomyManager? hub = EconomyManager.instance;
         if (hub != null)
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The timers' "mm:ss" and "hh:mm:ss" texts, the power timer's made once per value and kept, so it ticks without allocating.</summary>
 /// <remarks>A two-digit part shows 60 as "00": the timers hold 60 for one second while the minute above has not turned yet.</remarks>

@@ -1,4 +1,4 @@
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>One entry of a weapon's upgrade table: its price in cash and what it adds to each previewed statistic.</summary>
 public sealed class Upgrade

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>The bows and arrows of the shop, in shop order (the index is the weapon number).</summary>
 public sealed record WeaponContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Turns a shop model slowly about its upright axis, with a gentle bob, in real time.</summary>
 public sealed class WeaponTurntable : Component

@@ -1,13 +1,12 @@
-using System;
 using System.Collections.Generic;
-using System.Text.Json;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
+using Quillrun.Reading;
 
-namespace Quillrun.Menu;
+namespace Quillrun.Menus;
 
 /// <summary>Loads <c>content/weapons.json</c>: the shop's bows and arrows with their statistics, prices and upgrade tables.</summary>
 /// <remarks>
-/// A fault is one log line naming the file, the field and the problem, and the field falls back to a safe value.
+/// The file is lenient: a fault is one line naming the file, the field and the problem, and the field falls back to a safe value.
 /// The shop always has at least one bow and one arrow: a file without them gives a plain starter bow or arrow.
 /// </remarks>
 public static class WeaponsFile
@@ -17,122 +16,94 @@ public static class WeaponsFile
     /// <summary>The statistic bars are filled to value / this.</summary>
     public const float StatisticScale = 1000f;
 
-    private static readonly HashSet<string> s_topFields = new(StringComparer.Ordinal) { "bows", "arrows" };
-    private static readonly HashSet<string> s_bowFields = new(StringComparer.Ordinal)
-    {
-        "name", "attack", "speed", "stability", "convergent", "power", "price", "upgrades", "style", "color",
-    };
-    private static readonly HashSet<string> s_arrowFields = new(StringComparer.Ordinal)
-    {
-        "name", "descriptionHeading", "description", "attack", "critical", "price", "upgrades", "style", "color",
-    };
-    private static readonly HashSet<string> s_upgradeFields = new(StringComparer.Ordinal) { "upgradeCost", "upgradeAmount" };
+    public const int MaxWeapons = 32;
 
-    public static WeaponContent LoadShipped() => Load(ContentReader.ShippedPath(FileName));
+    public const int MaxUpgrades = 20;
 
-    public static WeaponContent Load(string path)
-    {
-        var reader = new ContentReader(FileName);
-        string? json = reader.ReadText(path);
-        return json == null ? Complete(reader, new List<BowDefinition>(), new List<ArrowDefinition>()) : Parse(reader, json);
-    }
+    public static WeaponContent LoadShipped() => Load(ContentFile.ShippedFolder);
 
-    public static WeaponContent Parse(string json) => Parse(new ContentReader(FileName), json);
+    /// <summary>Reads the file in the content folder <paramref name="contentFolder"/>; a starter bow and arrow when it cannot be used.</summary>
+    public static WeaponContent Load(string contentFolder) =>
+        ContentFile.TryLoad(contentFolder, FileName, ContentMode.Lenient, Read, out WeaponContent weapons, out _) ? weapons : Complete(null, [], []);
 
-    private static WeaponContent Parse(ContentReader reader, string json)
+    public static WeaponContent Parse(string json) =>
+        ContentFile.TryParse(FileName, json, ContentMode.Lenient, Read, out WeaponContent weapons, out _) ? weapons : Complete(null, [], []);
+
+    private static WeaponContent Read(ContentObject root)
     {
         var bows = new List<BowDefinition>();
+        foreach (ContentObject item in root.Objects("bows", 0, MaxWeapons))
+            bows.Add(ReadBow(item));
         var arrows = new List<ArrowDefinition>();
-        using (JsonDocument? document = reader.Parse(json))
-        {
-            if (document != null)
-            {
-                JsonElement root = document.RootElement;
-                reader.Unknown(root, "", s_topFields);
-                List<JsonElement> bowItems = reader.List(root, "", "bows", required: true);
-                for (int i = 0; i < bowItems.Count; i++)
-                {
-                    string path = ContentReader.At("", "bows", i);
-                    if (reader.IsObject(bowItems[i], path))
-                        bows.Add(ReadBow(reader, bowItems[i], path, i));
-                }
-                List<JsonElement> arrowItems = reader.List(root, "", "arrows", required: true);
-                for (int i = 0; i < arrowItems.Count; i++)
-                {
-                    string path = ContentReader.At("", "arrows", i);
-                    if (reader.IsObject(arrowItems[i], path))
-                        arrows.Add(ReadArrow(reader, arrowItems[i], path, i));
-                }
-            }
-        }
-        return Complete(reader, bows, arrows);
+        foreach (ContentObject item in root.Objects("arrows", 0, MaxWeapons))
+            arrows.Add(ReadArrow(item));
+        return Complete(root, bows, arrows);
     }
 
-    private static WeaponContent Complete(ContentReader reader, List<BowDefinition> bows, List<ArrowDefinition> arrows)
+    /// <summary>Gives the shop a starter bow or arrow when it has none; <paramref name="root"/> reports it, null when the file's refusal already has.</summary>
+    private static WeaponContent Complete(ContentObject? root, List<BowDefinition> bows, List<ArrowDefinition> arrows)
     {
         if (bows.Count == 0)
         {
-            reader.Fault("bows", "no bow could be read; the shop offers a plain starter bow");
+            root?.Fault("bows", "no bow could be read", "the shop offers a plain starter bow");
             bows.Add(new BowDefinition { Name = "Starter Bow", Attack = 300, Speed = 300, Stability = 300, Convergent = 300, Power = 0.3f });
         }
         if (arrows.Count == 0)
         {
-            reader.Fault("arrows", "no arrow could be read; the shop offers a plain starter arrow");
+            root?.Fault("arrows", "no arrow could be read", "the shop offers a plain starter arrow");
             arrows.Add(new ArrowDefinition { Name = "Starter Arrow", Attack = 300, Critical = 100 });
         }
         return new WeaponContent { Bows = bows, Arrows = arrows };
     }
 
-    private static BowDefinition ReadBow(ContentReader reader, JsonElement item, string path, int index)
+    private static BowDefinition ReadBow(ContentObject item)
     {
-        reader.Unknown(item, path, s_bowFields);
-        return new BowDefinition
+        var bow = new BowDefinition
         {
-            Name = reader.Text(item, path, "name", "Bow " + (index + 1), 40),
-            Attack = reader.Float(item, path, "attack", null, 0f, StatisticScale),
-            Speed = reader.Float(item, path, "speed", null, 0f, StatisticScale),
-            Stability = reader.Float(item, path, "stability", null, 0f, StatisticScale),
-            Convergent = reader.Float(item, path, "convergent", null, 0f, StatisticScale),
-            Power = reader.Float(item, path, "power", null, 0f, 1f),
-            Price = reader.Int(item, path, "price", index == 0 ? 0 : null, 0, 10_000_000),
-            Upgrades = ReadUpgrades(reader, item, path),
-            Style = reader.Enum<BowStyle>(item, path, "style", BowStyle.Recurve),
-            Color = reader.Color(item, path, "color", Color.FromHex("#8A5A32")),
+            Name = item.Text("name", "Bow " + (item.Index + 1), 40),
+            Attack = item.Float("attack", null, 0f, StatisticScale),
+            Speed = item.Float("speed", null, 0f, StatisticScale),
+            Stability = item.Float("stability", null, 0f, StatisticScale),
+            Convergent = item.Float("convergent", null, 0f, StatisticScale),
+            Power = item.Float("power", null, 0f, 1f),
+            Price = item.Int("price", item.Index == 0 ? 0 : null, 0, 10_000_000),
+            Upgrades = ReadUpgrades(item),
+            Style = item.Enum<BowStyle>("style", BowStyle.Recurve),
+            Color = item.Color("color", Color.FromHex("#8A5A32")),
         };
+        item.ReportUnknown();
+        return bow;
     }
 
-    private static ArrowDefinition ReadArrow(ContentReader reader, JsonElement item, string path, int index)
+    private static ArrowDefinition ReadArrow(ContentObject item)
     {
-        reader.Unknown(item, path, s_arrowFields);
-        return new ArrowDefinition
+        var arrow = new ArrowDefinition
         {
-            Name = reader.Text(item, path, "name", "Arrow " + (index + 1), 40),
-            DescriptionHeading = reader.Text(item, path, "descriptionHeading", "", 60),
-            Description = reader.Text(item, path, "description", "", 300),
-            Attack = reader.Float(item, path, "attack", null, 0f, StatisticScale),
-            Critical = reader.Float(item, path, "critical", null, 0f, StatisticScale),
-            Price = reader.Int(item, path, "price", index == 0 ? 0 : null, 0, 10_000_000),
-            Upgrades = ReadUpgrades(reader, item, path),
-            Style = reader.Enum<ArrowStyle>(item, path, "style", ArrowStyle.Field),
-            Color = reader.Color(item, path, "color", Color.FromHex("#D94A3A")),
+            Name = item.Text("name", "Arrow " + (item.Index + 1), 40),
+            DescriptionHeading = item.Text("descriptionHeading", "", 60),
+            Description = item.Text("description", "", 300),
+            Attack = item.Float("attack", null, 0f, StatisticScale),
+            Critical = item.Float("critical", null, 0f, StatisticScale),
+            Price = item.Int("price", item.Index == 0 ? 0 : null, 0, 10_000_000),
+            Upgrades = ReadUpgrades(item),
+            Style = item.Enum<ArrowStyle>("style", ArrowStyle.Field),
+            Color = item.Color("color", Color.FromHex("#D94A3A")),
         };
+        item.ReportUnknown();
+        return arrow;
     }
 
-    private static Upgrade[] ReadUpgrades(ContentReader reader, JsonElement item, string path)
+    private static Upgrade[] ReadUpgrades(ContentObject item)
     {
-        List<JsonElement> list = reader.List(item, path, "upgrades", required: false);
         var upgrades = new List<Upgrade>();
-        for (int i = 0; i < list.Count; i++)
+        foreach (ContentObject u in item.Objects("upgrades", 0, MaxUpgrades))
         {
-            string upgradePath = ContentReader.At(path, "upgrades", i);
-            if (!reader.IsObject(list[i], upgradePath))
-                continue;
-            reader.Unknown(list[i], upgradePath, s_upgradeFields);
             upgrades.Add(new Upgrade
             {
-                upgradeCost = reader.Int(list[i], upgradePath, "upgradeCost", null, 1, 10_000_000),
-                upgradeAmount = reader.Float(list[i], upgradePath, "upgradeAmount", null, 0f, StatisticScale),
+                upgradeCost = u.Int("upgradeCost", null, 1, 10_000_000),
+                upgradeAmount = u.Float("upgradeAmount", null, 0f, StatisticScale),
             });
+            u.ReportUnknown();
         }
         return upgrades.ToArray();
     }

@@ -1,4 +1,4 @@
-using Quillrun.Engine.Core;
+using System;
 using Quillrun.Progress;
 
 namespace Quillrun.Mission;
@@ -7,27 +7,25 @@ namespace Quillrun.Mission;
 public static class Experience
 {
     /// <summary>The level and progress after <paramref name="pointsToAdd"/> more points.</summary>
+    /// <remarks>Held at the top of the integer range rather than wrapping, however large the stored values.</remarks>
     public static (int Level, int Progress) Add(int level, int progress, int pointsToAdd)
     {
         int step = Constants.PointsToNextLevel(level);
-        return progress + pointsToAdd >= step
-            ? (level + 1, progress + pointsToAdd - step)
-            : (level, progress + pointsToAdd);
+        long total = (long)progress + pointsToAdd;
+        return total >= step
+            ? (Constants.AddWithoutOverflow(level, 1), Points(total - step))
+            : (level, Points(total));
     }
 
     /// <summary>Adds points to the stored experience.</summary>
     public static void AddUserPoints(int pointsToAdd)
     {
-        int stored = Constants.GetUserLevel();
-        int level = stored;
-        if (level < 1)
-        {
-            Log.Warn($"stored experience level {stored} makes no sense; counting from level 1");
-            level = 1;
-        }
+        int level = Constants.GetUserLevel();
         (int newLevel, int progress) = Add(level, Constants.GetUserLevelProgress(), pointsToAdd);
-        if (newLevel != stored)
+        if (newLevel != level)
             Constants.SetUserLevel(newLevel);
         Constants.SetUserLevelProgress(progress);
     }
+
+    private static int Points(long points) => (int)Math.Clamp(points, 0, int.MaxValue);
 }

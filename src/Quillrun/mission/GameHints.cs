@@ -1,57 +1,25 @@
-using System;
-using System.Collections.Generic;
-using System.IO;
-using System.Text.Json;
-using Quillrun.Engine.Core;
+using Quillrun.Reading;
 
 namespace Quillrun.Mission;
 
 /// <summary>The failure hints of content/hints.json, shown in turn on failures without a reason.</summary>
+/// <remarks>A hint that cannot be used is reported and left out; the others are kept.</remarks>
 public static class GameHints
 {
     public const string FileName = "hints.json";
 
-    /// <summary>The shipped hints file, beside the executable.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public const int MaxHints = 100;
 
-    /// <summary>Reads the hints; a fault is logged once and gives no hints.</summary>
-    public static string[] Load(string path)
-    {
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileName}: (file): cannot be read: {e.Message}");
-            return [];
-        }
-    }
+    /// <summary>The shipped hints.</summary>
+    public static string[] LoadShipped() => Load(ContentFile.ShippedFolder);
 
-    /// <summary>Reads the hints from text; a fault is logged once and gives no hints.</summary>
-    public static string[] Parse(string json)
-    {
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var root = new SetupFieldReader(doc.RootElement, "");
-            IReadOnlyList<string> hints = root.Strings("hints");
-            root.RejectUnknown();
-            if (hints.Count == 0)
-                throw new SetupFault("hints", "needs at least one hint");
-            var list = new string[hints.Count];
-            for (int i = 0; i < list.Length; i++)
-                list[i] = hints[i];
-            return list;
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"{FileName}: (file): not valid JSON: {e.Message}");
-        }
-        catch (SetupFault fault)
-        {
-            Log.Error($"{FileName}: {fault.Field}: {fault.Problem}");
-        }
-        return [];
-    }
+    /// <summary>Reads the hints from the content folder <paramref name="contentFolder"/>; none when the file cannot be used.</summary>
+    public static string[] Load(string contentFolder) =>
+        ContentFile.TryLoad(contentFolder, FileName, ContentMode.Lenient, Read, out string[] hints, out _) ? hints : [];
+
+    /// <summary>Reads the hints from text.</summary>
+    public static string[] Parse(string json) =>
+        ContentFile.TryParse(FileName, json, ContentMode.Lenient, Read, out string[] hints, out _) ? hints : [];
+
+    private static string[] Read(ContentObject root) => [.. root.Texts("hints", 1, MaxHints)];
 }

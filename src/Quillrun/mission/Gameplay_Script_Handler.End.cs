@@ -14,6 +14,9 @@ public sealed partial class Gameplay_Script_Handler
     private readonly DelayedCalls _completeAfterDelay;
     private readonly DelayedCalls _failAfterDelay;
 
+    // The end-of-mission interstitial waits until the player leaves the result, which it would otherwise cover.
+    private bool _isEndAdvertOwed;
+
     /// <summary>True while the completion dialog offers the rate dialog on top.</summary>
     public bool IsRateOffered => (LevelModel.instance?.isRatingLevel ?? false) && Constants.GetShowRateDialog() == 1;
 
@@ -76,15 +79,18 @@ public sealed partial class Gameplay_Script_Handler
         EndOfMissionAdverts();
     }
 
-    /// <summary>Turns every listed character into a ragdoll, one counted kill each.</summary>
+    /// <summary>Turns every listed character into a ragdoll; each enemy that was alive counts one kill.</summary>
+    /// <remarks>The dead were counted when they died, and a civilian's fall is never a kill.</remarks>
     public void EnableRagdolls(ICharacterDamage[] allEnemies)
     {
         foreach (ICharacterDamage character in allEnemies)
         {
             if (character == null)
                 continue;
+            bool counts = character.hitPoints > 0f && !character.IsCivilian;
             character.ActivateRagdoll();
-            LevelModel.instance?.EnemiesKilled();
+            if (counts)
+                LevelModel.instance?.EnemiesKilled();
         }
     }
 
@@ -115,6 +121,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Back to the menu, which opens the next mission's selection when the chapter has one.</summary>
     public void next_button_pressed()
     {
+        ShowOwedAdvert();
         MissionFeedback.ButtonClick();
         MissionFeedback.StopResultSound();
         Time.TimeScale = 1f;
@@ -129,6 +136,7 @@ public sealed partial class Gameplay_Script_Handler
 
     public void home()
     {
+        ShowOwedAdvert();
         MissionFeedback.ButtonClick();
         loadingScreenObject?.SetActive(true);
         Time.TimeScale = 1f;
@@ -139,6 +147,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <remarks>The spent power is stored at once: the menu reloads power from the store when it next starts.</remarks>
     public void restart_game_play()
     {
+        ShowOwedAdvert();
         RefreshBanner();
         MissionFeedback.ButtonClick();
         Time.TimeScale = 1f;
@@ -187,10 +196,18 @@ public sealed partial class Gameplay_Script_Handler
         if (!displayAdsOnce)
         {
             displayAdsOnce = true;
-            AdsUtility.showAd(false);
+            _isEndAdvertOwed = true;
         }
         if (!IsRateOffered)
             RefreshBanner();
+    }
+
+    private void ShowOwedAdvert()
+    {
+        if (!_isEndAdvertOwed)
+            return;
+        _isEndAdvertOwed = false;
+        AdsUtility.showAd(false);
     }
 
     private void LoadMenu() => Runtime.Scenes.Load(Runtime.Scenes.ActiveBuildIndex - 1);

@@ -6,6 +6,7 @@ namespace Quillrun.Mission;
 public sealed partial class Gameplay_Script_Handler
 {
     private readonly WaitSeconds _pauseDelay = new(0.5f);
+    private readonly WaitRealSeconds _slowMotionPauseDelay = new(0.5f);
     private readonly WaitRealSeconds _mouseInputDelay = new(0.5f);
     private readonly WaitRealSeconds _cancelReviveDelay = new(3f);
 
@@ -17,16 +18,27 @@ public sealed partial class Gameplay_Script_Handler
     private bool _isPaused;
     private SequenceHandle _delayedPauseRun;
     private SequenceHandle _mouseInputReturn;
+    private bool _isPlayStopped;
+    private bool _hasSlowMotionToResume;
+    private float _resumeTimeScale = 1f;
+    private float _resumeFixedStep;
 
     /// <summary>True between a pause and the resume that ends it.</summary>
     public bool IsPaused => _isPaused;
 
+    /// <summary>True while a pause, the notice or the revive dialog holds play; the kill camera waits meanwhile.</summary>
+    public bool IsPlayStopped => _isPlayStopped;
+
+    /// <summary>True while the player is in play: past the loading screen and the briefing, not stopped, in the kill camera or ended.</summary>
+    public bool IsInPlay =>
+        !levelCompleteFailEvent && !_isPlayStopped && Time.TimeScale > 0.5f
+        && !(loadingScreenObject?.IsActiveInScene ?? false) && !(objective_dailoug?.IsActiveInScene ?? false);
+
     /// <summary>Stops play and opens the pause dialog; the game slows to a near stop half a second later.</summary>
-    /// <remarks>Ignored while the kill camera holds the slow motion: a resume would leave play at full speed with the slow-motion physics step.</remarks>
+    /// <remarks>During the kill camera the slow motion's time scale and physics step are kept for the resume, and the wait is in real time.</remarks>
     public void PauseGP()
     {
-        if (LevelModel.instance?.IsKillCameraRunning ?? false)
-            return;
+        bool slowMotion = KeepSlowMotion();
         MissionFeedback.ButtonClick();
         MissionFeedback.StopMissionMusic();
         RefreshBanner();
@@ -35,7 +47,8 @@ public sealed partial class Gameplay_Script_Handler
         // An earlier pause's wait would find its pause over, so only the latest one waits.
         _delayedPauseRun.Stop();
         _delayedPauseGeneration = ++_pauseGeneration;
-        _delayedPauseRun = StartSequence(_delayedPause.After(_pauseDelay));
+        // Half a second of slow-motion time would keep the game moving for many real seconds under the dialog.
+        _delayedPauseRun = StartSequence(slowMotion ? _delayedPause.After(_slowMotionPauseDelay) : _delayedPause.After(_pauseDelay));
         pause_dailoug?.SetActive(true);
     }
 
@@ -45,7 +58,7 @@ public sealed partial class Gameplay_Script_Handler
         RefreshBanner();
         MissionFeedback.ButtonClick();
         MissionFeedback.ResumeMissionMusic();
-        Time.TimeScale = 1f;
+        RestorePace();
         ContinuePlay();
         pause_dailoug?.SetActive(false);
     }
@@ -53,6 +66,8 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Stops play for a notice (the more-arrows offer).</summary>
     public void OpenNoticeDialog(string textToDisplay)
     {
+        KeepSlowMotion();
+        _isPlayStopped = true;
         HideGPButtons();
         SetAgentsEnabled(false, spawned: false);
         allowMouseInput = false;
@@ -72,6 +87,8 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Freezes play and offers a revive when the player's health runs low.</summary>
     public void RevivePause()
     {
+        KeepSlowMotion();
+        _isPlayStopped = true;
         allowMouseInput = false;
         _mouseInputReturn.Stop();
         HideGPButtons();
@@ -89,7 +106,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         MissionFeedback.ButtonClick();
         MissionFeedback.ResumeMissionMusic();
-        Time.TimeScale = 1f;
+        RestorePace();
         ContinuePlay();
         pause_dailoug?.SetActive(false);
         player?.HealPlayer(50f, false);
@@ -104,8 +121,32 @@ public sealed partial class Gameplay_Script_Handler
             _resumeAfterCancel.Start(this, _cancelReviveDelay);
     }
 
+    // Play stopped during the kill camera goes on in its slow motion, with its physics step, when it resumes.
+    private bool KeepSlowMotion()
+    {
+        if (_isPlayStopped || !(LevelModel.instance?.IsKillCameraRunning ?? false))
+            return _hasSlowMotionToResume;
+        _hasSlowMotionToResume = true;
+        _resumeTimeScale = Time.TimeScale;
+        _resumeFixedStep = Time.FixedDeltaTime;
+        return true;
+    }
+
+    private void RestorePace()
+    {
+        if (!_hasSlowMotionToResume)
+        {
+            Time.TimeScale = 1f;
+            return;
+        }
+        _hasSlowMotionToResume = false;
+        Time.TimeScale = _resumeTimeScale;
+        Time.FixedDeltaTime = _resumeFixedStep;
+    }
+
     private void StopPlay()
     {
+        _isPlayStopped = true;
         allowMouseInput = false;
         _mouseInputReturn.Stop();
         HideGPButtons();
@@ -121,6 +162,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         // Any pending delayed pause belongs to a pause that is over now.
         _isPaused = false;
+        _isPlayStopped = false;
         _pauseGeneration++;
         SetAgentsEnabled(true, spawned: true);
         if (player != null)

@@ -26,7 +26,10 @@ public sealed partial class Gameplay_Script_Handler : Component
     public const float MusicVolume = 0.4f;
     public const float PausedTimeScale = 1e-7f;
 
-    private readonly WaitSeconds _loadingScreen = new(2f);
+    /// <summary>Seconds of scaled time the loading screen stays before the briefing.</summary>
+    public const float LoadingSeconds = 2f;
+
+    private readonly WaitSeconds _loadingScreen = new(LoadingSeconds);
     private readonly WaitSeconds _typeWriterDelay = new(0.5f);
     private readonly WaitSeconds _showButtonsDelay = new(0.5f);
     private readonly WaitSeconds _huntDelay = new(2f);
@@ -437,6 +440,9 @@ public sealed partial class Gameplay_Script_Handler : Component
         root.GetComponentsInChildren(_agents);
         foreach (INpcAgent agent in _agents)
         {
+            // A dead mind stays off: woken, it would turn its corpse to the player and shoot.
+            if (enabled && agent.IsDead)
+                continue;
             if (spawned)
                 agent.spawned = true;
             agent.Enabled = enabled;
@@ -467,6 +473,8 @@ public sealed partial class Gameplay_Script_Handler : Component
         {
             _label = label;
             _texts = string.Equals(text, _prepared, StringComparison.Ordinal) ? _preparedTexts : GrowingTexts(text);
+            // Sized for the whole line from the first letter, so the text does not shrink as it is typed.
+            label.SizeText = _texts.Length > 0 ? _texts[^1] : null;
             return Restart();
         }
 

@@ -10,6 +10,9 @@ public interface INpcAgent
 
     bool huntPlayer { get; set; }
 
+    /// <summary>True once the character has died; play that resumes leaves a dead mind off.</summary>
+    bool IsDead { get; }
+
     /// <summary>Plays a clip of the character by name ("Run").</summary>
     void PlayAnimation(string clipName);
 }

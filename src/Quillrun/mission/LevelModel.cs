@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
@@ -12,7 +13,7 @@ namespace Quillrun.Mission;
 /// Waking (when the flow activates the set-up) places and arms the player and applies the weather; the first frame
 /// starts the counters. Timed sequences run on the set-up, so they end when the flow deactivates it at the mission's end.
 /// </remarks>
-public sealed class LevelModel : Component
+public sealed partial class LevelModel : Component
 {
     /// <summary>Characters' colliders live on this physics layer; the arrow's last-kill ray looks for it.</summary>
     public const int CharacterLayer = 13;
@@ -22,9 +23,6 @@ public sealed class LevelModel : Component
 
     public const string MoreArrowsNotice = "You have 0 arrows left.\nWatch Video to get more arrows.";
 
-    private const float KillCameraSlowScale = 0.05f;
-    private const float KillCameraSlowerScale = 0.01f;
-    private const float KillCameraReachDistance = 3.5f;
     private const float KillCameraLimitSeconds = 22.5f;
     private const float KillCameraDamage = 100f;
 
@@ -32,9 +30,6 @@ public sealed class LevelModel : Component
     private readonly WaitRealSeconds _sniperDeadlineWait = new(100f);
     private readonly WaitRealSeconds _noticeDelay = new(2f);
     private readonly WaitRealSeconds _cutsceneLength = new(5f);
-    private readonly WaitRealSeconds _cameraSettle = new(0.1f);
-    private readonly WaitRealSeconds _cameraFollow = new(0.75f);
-    private readonly WaitRealSeconds _afterKill = new(0.01f);
 
     private readonly List<INpcAgent> _agents = new();
     private readonly DelayedCall _runAway;
@@ -240,7 +235,11 @@ public sealed class LevelModel : Component
     /// <summary>Follows the last arrow in slow motion to the last target, then decides the mission by the remaining count.</summary>
     /// <param name="arrowCamera">The camera carried by the arrow (a child of the arrow).</param>
     /// <param name="enemyObj">The target character.</param>
-    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj)
+    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj) => HandleLastArrow(arrowCamera, enemyObj, 0f);
+
+    /// <summary>As <see cref="HandleLastArrow(Entity, Entity)"/>, for an arrow that would have dealt <paramref name="arrowDamage"/> where it was about to strike.</summary>
+    /// <remarks>The camera's blow is never weaker than the arrow it replaces, so a strong last target does not outlive its lethal arrow.</remarks>
+    public void HandleLastArrow(Entity arrowCamera, Entity enemyObj, float arrowDamage)
     {
         isLastShot = true;
         arrowCamera.Transform.Parent?.SetParent(null, keepWorldPose: true);
@@ -258,8 +257,15 @@ public sealed class LevelModel : Component
             // A second last arrow while the camera still runs gets a routine of its own.
             if (_killCameraRun.IsRunning)
                 _killCamera = new KillCameraRoutine(this);
-            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj));
+            _killCameraRun = StartSequence(_killCamera.Begin(arrowCamera, enemyObj, arrowDamage));
         }
+    }
+
+    /// <summary>The kill camera's blow: at least its own 100, at least the arrow's damage, and all the health left when the arrow was lethal.</summary>
+    public static float StrikeDamage(float arrowDamage, float targetHitPoints)
+    {
+        float damage = MathF.Max(KillCameraDamage, arrowDamage);
+        return arrowDamage >= targetHitPoints ? MathF.Max(damage, targetHitPoints) : damage;
     }
 
     private void ApplyTutorialFlag()
@@ -310,86 +316,5 @@ public sealed class LevelModel : Component
         AutoAim?.SetActive(true);
         Crossair?.SetActive(true);
         Gameplay_Script_Handler.gsh?.fireButton?.SetActive(true);
-    }
-
-    /// <summary>The kill camera: follows the arrow in slow motion, settles on the target, deals the last blow and decides the mission.</summary>
-    private sealed class KillCameraRoutine : Routine
-    {
-        private readonly LevelModel _owner;
-        private Entity _arrowCamera = null!;
-        private Entity _enemy = null!;
-        private Entity? _arrow;
-        private float _elapsed;
-
-        public KillCameraRoutine(LevelModel owner) => _owner = owner;
-
-        public IEnumerator Begin(Entity arrowCamera, Entity enemyObj)
-        {
-            _arrowCamera = arrowCamera;
-            _enemy = enemyObj;
-            return Restart();
-        }
-
-        protected override bool Advance(out object? wait)
-        {
-            wait = null;
-            switch (Step)
-            {
-                case 0:
-                    _owner.SetTimeScale(KillCameraSlowScale);
-                    _arrow = _arrowCamera.Transform.Parent?.Entity;
-                    _elapsed = 0f;
-                    Step = 1;
-                    goto case 1;
-                case 1:
-                    if (!_enemy.IsDestroyed)
-                    {
-                        _elapsed += _owner.Time.DeltaTime;
-                        float distance = Vector3.Distance(_arrowCamera.Transform.Position, _enemy.Transform.Position);
-                        if (distance >= KillCameraReachDistance && _elapsed <= KillCameraLimitSeconds)
-                            return true;
-                    }
-                    _arrow?.SetActive(false);
-                    _arrowCamera.Transform.SetParent(null, keepWorldPose: true);
-                    _owner.SetTimeScale(KillCameraSlowerScale);
-                    Step = 2;
-                    wait = _owner._cameraSettle;
-                    return true;
-                case 2:
-                    IFollowCamera? follow = _arrowCamera.GetComponent<IFollowCamera>();
-                    if (follow != null)
-                        follow.Enabled = true;
-                    Step = 3;
-                    wait = _owner._cameraFollow;
-                    return true;
-                case 3:
-                    Step = 4;
-                    if (!_enemy.IsDestroyed)
-                    {
-                        Vector3 attackerPosition = _owner.MainFPS?.Transform.Position ?? _arrowCamera.Transform.Position;
-                        _enemy.GetComponent<ICharacterDamage>()?.ApplyDamage(
-                            KillCameraDamage, _owner.Transform.Forward, attackerPosition, _arrowCamera.Transform, isPlayer: true, isExplosion: false, hitBody: null, bodyForce: 0f);
-                        wait = _owner._afterKill;
-                        return true;
-                    }
-                    goto default;
-                default:
-                    _arrow = null;
-                    _owner.SetTimeScale(1f);
-                    Gameplay_Script_Handler? flow = Gameplay_Script_Handler.gsh;
-                    if (flow == null)
-                        return false;
-                    if (_owner.RemainingNoEnemies <= 1)
-                    {
-                        flow.AllEnemiesKilled();
-                    }
-                    else
-                    {
-                        flow.reasonIndex = 1;
-                        flow.level_fail_dailoug(true);
-                    }
-                    return false;
-            }
-        }
     }
 }

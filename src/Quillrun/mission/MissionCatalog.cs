@@ -1,88 +1,113 @@
+using System;
 using System.Collections.Generic;
-using Quillrun.Engine.Core;
 using Quillrun.Progress;
 
 namespace Quillrun.Mission;
 
-/// <summary>The checked set-ups by chapter, missions in order from 0 without gaps.</summary>
+/// <summary>The missions by chapter, one per card in card order; each either has its checked set-up or the fault that keeps it from being played.</summary>
+/// <remarks>A set-up that cannot be used takes only its own place: the missions after it keep their numbers and stay playable.</remarks>
 public sealed class MissionCatalog
 {
-    private readonly List<List<MissionSetup>> _chapters = new();
+    private readonly List<Slot[]> _chapters;
+    private readonly string _cardsFile;
 
-    internal MissionCatalog(IReadOnlyList<MissionSetup> ordered)
+    private MissionCatalog(List<Slot[]> chapters, string cardsFile)
     {
-        foreach (MissionSetup s in ordered)
-        {
-            while (_chapters.Count <= s.Chapter)
-                _chapters.Add(new List<MissionSetup>());
-            _chapters[s.Chapter].Add(s);
-        }
+        _chapters = chapters;
+        _cardsFile = cardsFile;
     }
 
-    /// <summary>Number of chapters that have at least their first mission.</summary>
+    /// <summary>Number of chapters with missions.</summary>
     public int ChapterCount => _chapters.Count;
 
-    /// <summary>Number of missions of a chapter (0 for an unknown chapter).</summary>
-    public int MissionCount(int chapter) => (uint)chapter < (uint)_chapters.Count ? _chapters[chapter].Count : 0;
+    /// <summary>Number of missions of a chapter, playable or not (0 for an unknown chapter).</summary>
+    public int MissionCount(int chapter) => (uint)chapter < (uint)_chapters.Count ? _chapters[chapter].Length : 0;
 
-    public bool TryGet(int chapter, int mission, out MissionSetup setup)
+    public bool TryGet(int chapter, int mission, out MissionSetup setup) => TryGet(chapter, mission, out setup, out _);
+
+    /// <summary>The mission's set-up; false, with one line naming the file, the field and the problem, when it cannot be played.</summary>
+    public bool TryGet(int chapter, int mission, out MissionSetup setup, out string fault)
     {
-        if ((uint)chapter < (uint)_chapters.Count && (uint)mission < (uint)_chapters[chapter].Count)
-        {
-            setup = _chapters[chapter][mission];
-            return true;
-        }
         setup = null!;
-        return false;
+        if ((uint)chapter >= (uint)_chapters.Count)
+        {
+            fault = _cardsFile + ": chapters[" + chapter + "]: there is no such chapter; " + _chapters.Count + " chapters have missions";
+            return false;
+        }
+        Slot[] missions = _chapters[chapter];
+        if ((uint)mission >= (uint)missions.Length)
+        {
+            fault = _cardsFile + ": chapters[" + chapter + "].cards[" + mission + "]: there is no such card; the chapter has " + missions.Length;
+            return false;
+        }
+        Slot slot = missions[mission];
+        fault = slot.Fault;
+        if (slot.Setup == null)
+            return false;
+        setup = slot.Setup;
+        return true;
     }
 
-    /// <summary>Orders set-ups by chapter and mission; a duplicate or a gap is logged and what it would misplace is left out.</summary>
+    /// <summary>Loads the set-ups the cards name, chapter by chapter and card by card, from <c>missions/</c> under <paramref name="contentFolder"/>.</summary>
+    /// <param name="cardsFile">The file the cards come from, for the lines about a card that names no set-up.</param>
+    /// <param name="setupFiles">Each chapter's set-up file names in card order; an empty name is a card whose set-up was already reported as unusable.</param>
+    public static MissionCatalog Load(string contentFolder, string cardsFile, IReadOnlyList<IReadOnlyList<string>> setupFiles)
+    {
+        var chapters = new List<Slot[]>(setupFiles.Count);
+        for (int c = 0; c < setupFiles.Count; c++)
+        {
+            IReadOnlyList<string> files = setupFiles[c];
+            var slots = new Slot[files.Count];
+            for (int m = 0; m < slots.Length; m++)
+            {
+                if (files[m].Length == 0)
+                    slots[m] = new Slot(null, cardsFile + ": chapters[" + c + "].cards[" + m + "].setup: the card names no usable mission set-up");
+                else if (MissionSetupLoader.TryLoad(contentFolder, files[m], c, m, out MissionSetup setup, out string fault))
+                    slots[m] = new Slot(setup, "");
+                else
+                    slots[m] = new Slot(null, fault);
+            }
+            chapters.Add(slots);
+        }
+        return new MissionCatalog(chapters, cardsFile);
+    }
+
+    /// <summary>A catalog of set-ups already read, each in the place it names; a place none of them takes cannot be played.</summary>
+    /// <exception cref="ArgumentException">Two set-ups name the same place.</exception>
     public static MissionCatalog Create(IReadOnlyList<MissionSetup> setups)
     {
-        var byKey = new SortedDictionary<(int Chapter, int Mission), MissionSetup>();
+        var chapters = new List<Slot[]>();
         foreach (MissionSetup s in setups)
         {
-            if (byKey.TryGetValue((s.Chapter, s.Mission), out MissionSetup? first))
+            while (chapters.Count <= s.Chapter)
+                chapters.Add([]);
+            Slot[] slots = chapters[s.Chapter];
+            if (slots.Length <= s.Mission)
             {
-                Log.Error($"missions/{s.SourceFile}: mission: chapter {s.Chapter} mission {s.Mission} is already defined by {first.SourceFile}; this file is left out");
-                continue;
+                int from = slots.Length;
+                Array.Resize(ref slots, s.Mission + 1);
+                for (int m = from; m < slots.Length; m++)
+                    slots[m] = new Slot(null, MissionSetupLoader.Folder + ": chapter " + s.Chapter + " mission " + m + ": no set-up was given");
+                chapters[s.Chapter] = slots;
             }
-            byKey.Add((s.Chapter, s.Mission), s);
+            if (slots[s.Mission].Setup is MissionSetup first)
+                throw new ArgumentException(s.SourceFile + " and " + first.SourceFile + " are both chapter " + s.Chapter + " mission " + s.Mission + ".", nameof(setups));
+            slots[s.Mission] = new Slot(s, "");
         }
-        var ordered = new List<MissionSetup>();
-        int expectedChapter = 0;
-        int expectedMission = 0;
-        foreach (((int chapter, int mission), MissionSetup s) in byKey)
-        {
-            if (chapter != expectedChapter)
-            {
-                if (chapter != expectedChapter + 1 || mission != 0 || expectedMission == 0)
-                {
-                    Log.Error($"missions/{s.SourceFile}: chapter: chapter {chapter} mission {mission} leaves a gap after chapter {expectedChapter} with {expectedMission} missions; it and later set-ups are left out");
-                    break;
-                }
-                expectedChapter = chapter;
-                expectedMission = 0;
-            }
-            if (mission != expectedMission)
-            {
-                Log.Error($"missions/{s.SourceFile}: mission: chapter {chapter} has no mission {expectedMission}; mission {mission} and later set-ups are left out");
-                break;
-            }
-            ordered.Add(s);
-            expectedMission++;
-        }
-        return new MissionCatalog(ordered);
+        return new MissionCatalog(chapters, MissionSetupLoader.Folder);
     }
 
-    /// <summary>Writes every mission's card (objectives, main objective, rewards) and each chapter's mission count to the store.</summary>
+    /// <summary>Writes every playable mission's card (objectives, main objective, rewards) and each chapter's mission count to the store.</summary>
     public void PublishCards()
     {
         for (int c = 0; c < _chapters.Count; c++)
         {
-            Constants.SetTotalLevels(c, _chapters[c].Count);
-            foreach (MissionSetup s in _chapters[c])
-                PublishCard(s);
+            Constants.SetTotalLevels(c, _chapters[c].Length);
+            foreach (Slot slot in _chapters[c])
+            {
+                if (slot.Setup != null)
+                    PublishCard(slot.Setup);
+            }
         }
     }
 
@@ -100,4 +125,7 @@ public sealed class MissionCatalog
             Constants.SetLevelObjectiveNumberType(s.Chapter, s.Mission, k, (int)card.Objectives[k].Category);
         }
     }
+
+    /// <summary>One mission's place: its set-up, or the line saying why it has none.</summary>
+    private readonly record struct Slot(MissionSetup? Setup, string Fault);
 }

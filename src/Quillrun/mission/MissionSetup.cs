@@ -2,7 +2,7 @@ using System.Collections.Generic;
 
 namespace Quillrun.Mission;
 
-/// <summary>One mission as its content file describes it: the card facts, the level model's fields, the player, actors, triggers, props, weather and countdown.</summary>
+/// <summary>One mission as its content file describes it: the card facts, the level model's fields, the player, actors, triggers, props, weather, wind and countdown.</summary>
 public sealed record MissionSetup
 {
     /// <summary>The file it was read from, for log lines.</summary>
@@ -19,6 +19,9 @@ public sealed record MissionSetup
     public LevelSettings Level { get; init; } = new();
 
     public PlayerStart Player { get; init; } = new();
+
+    /// <summary>Null when no wind blows.</summary>
+    public WindSetup? Wind { get; init; }
 
     /// <summary>Null when the mission has no countdown.</summary>
     public CountdownSetup? Countdown { get; init; }

@@ -1,5 +1,6 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
+using Quillrun.Engine.Prefs;
 using Quillrun.Engine.UI;
 using Quillrun.Progress;
 using Quillrun.Services;
@@ -131,11 +132,9 @@ public sealed class Objective : Component, RewardedVideoListenrer
             RateObjective(k, AmountOf(m, k), CategoryOf(m, k));
 
         int experience = Constants.GetLevelCardUserLevel(c, m);
-        Experience.AddUserPoints(experience);
-        int cash = Constants.GetCoins() + Constants.GetLevelCardRewardCash(c, m);
-        Constants.SetCoins(cash);
-        int gold = Constants.GetGold() + Constants.GetLevelCardRewardGold(c, m);
-        Constants.SetGold(gold);
+        AddUserPoints(experience);
+        int cash = Constants.AddCoins(Constants.GetLevelCardRewardCash(c, m));
+        int gold = Constants.AddGold(Constants.GetLevelCardRewardGold(c, m));
         if (Constants.GetLevelCardEarnedStars(c, m) < earnedStarsCount)
             Constants.SetLevelCardEarnedStars(c, m, earnedStarsCount);
 
@@ -146,15 +145,24 @@ public sealed class Objective : Component, RewardedVideoListenrer
             SetText(flow.CompleteDialogueGoldText, gold);
             SetText(flow.CompleteDialogueExpText, experience);
         }
-        if (m == Constants.GetUnlockedLevels(c) - 1)
-            Constants.SetUnlockedLevels(c, Constants.GetUnlockedLevels(c) + 1);
+        int unlocked = Constants.GetUnlockedLevels(c);
+        if (m == unlocked - 1)
+            Constants.SetUnlockedLevels(c, Constants.AddWithoutOverflow(unlocked, 1));
         if (flow?.NoticeDialog != null && flow.NoticeDialog.IsActiveSelf)
             CloseNoticeDialog();
         MissionFeedback.Vibrate();
         MissionFeedback.LevelCompleteSound();
         model?.MainFPS?.SetActive(false);
-        ChapterUnlock.CheckNextChapter(c);
+        CheckNextChapter();
+        // The result is all written: fold the journal back so prefs.db alone holds it, for a copy taken now.
+        Prefs.Checkpoint();
     }
+
+    /// <summary>Adds experience points; at most one level is gained per award.</summary>
+    public void AddUserPoints(int pointsToAdd) => Experience.AddUserPoints(pointsToAdd);
+
+    /// <summary>Starts the next chapter's unlock countdown once this chapter has gathered the stars it needs.</summary>
+    public void CheckNextChapter() => ChapterUnlock.CheckNextChapter(currentChapter);
 
     /// <summary>Shows the head-hit banner for a second of real time.</summary>
     public void EnableEnemyShotEffect(int index)
@@ -183,7 +191,10 @@ public sealed class Objective : Component, RewardedVideoListenrer
                 CloseNoticeDialog();
                 break;
             case RewardType.DoubleCoins:
-                Constants.SetCoins(Constants.GetCoins() + Constants.GetLevelCardRewardCash(currentChapter, SelectedMission));
+                int doubled = Constants.AddCoins(Constants.GetLevelCardRewardCash(currentChapter, SelectedMission));
+                // The completion dialog shows the balance; it must show the doubled one.
+                SetText(Gameplay_Script_Handler.gsh?.CompleteDialogueCashText, doubled);
+                Prefs.Checkpoint();
                 watchVideoForDoubleCoins?.SetActive(false);
                 break;
             case RewardType.RevivePlayer:

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Quillrun.Engine.Core;
+using Quillrun.Engine.Paths;
 
 namespace Quillrun.Mission;
 
@@ -18,4 +20,20 @@ public sealed record PathSetup
 
     /// <summary>The mover starts by itself when the actor appears.</summary>
     public bool StartOnLoad { get; init; }
+
+    /// <summary>Gives <paramref name="root"/> a mover along this path, walking, turning at most <paramref name="turnDegreesPerSecond"/>.</summary>
+    public PathMover AttachMover(Entity root, float turnDegreesPerSecond)
+    {
+        PathMover mover = root.AddComponent<PathMover>();
+        var points = new Vector3[Points.Count];
+        for (int i = 0; i < points.Length; i++)
+            points[i] = Points[i];
+        mover.Path = new WaypointPath(points);
+        mover.Speed = WalkSpeed;
+        mover.StartOnLoad = StartOnLoad;
+        mover.LoopMode = Loop ? PathLoopMode.Loop : PathLoopMode.Once;
+        mover.MoveToPath = true;
+        mover.TurnDegreesPerSecond = turnDegreesPerSecond;
+        return mover;
+    }
 }

@@ -1,7 +1,6 @@
 using System;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Core.Sequences;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Mission;
@@ -20,9 +19,9 @@ public sealed class TimeScript : Component
     private readonly RepeatingCall _tick;
     private readonly RepeatingCall _watchTimeOut;
     private readonly RepeatingCall _blink;
-    private float _minutes;
-    private float _seconds;
-    private int _counter;
+    private float minutes;
+    private float seconds;
+    private int counter;
 
     /// <summary>Where the time is shown; taken from the flow's timer text at start.</summary>
     public Label? TimerText;
@@ -37,10 +36,10 @@ public sealed class TimeScript : Component
     public bool Stop;
 
     /// <summary>Whole minutes of the last tick.</summary>
-    public float Minutes => _minutes;
+    public float Minutes => minutes;
 
     /// <summary>Seconds within the minute of the last tick.</summary>
-    public float Seconds => _seconds;
+    public float Seconds => seconds;
 
     public TimeScript()
     {
@@ -51,7 +50,7 @@ public sealed class TimeScript : Component
 
     protected override void OnEnabled()
     {
-        _counter = 0;
+        counter = 0;
         _texts.Prepare(TimerVal);
         StartSequence(_tick.Every(_oneSecond));
         StartSequence(_watchTimeOut.Every(_halfSecond));
@@ -80,15 +79,15 @@ public sealed class TimeScript : Component
     /// <summary>One second of the countdown; runs every second for as long as the countdown is enabled.</summary>
     private bool Tick()
     {
-        _counter++;
-        if (_counter <= StartBeeps && !Stop)
+        counter++;
+        if (counter <= StartBeeps && !Stop)
             MissionFeedback.Beep();
         if (!Stop)
             TimerVal -= 1f;
         if (mm_ss)
         {
-            _minutes = MathF.Floor(TimerVal / 60f);
-            _seconds = TimerVal % 60f;
+            minutes = MathF.Floor(TimerVal / 60f);
+            seconds = TimerVal % 60f;
             if (!Stop)
                 Show(true);
         }

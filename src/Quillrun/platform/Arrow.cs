@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Controls;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
@@ -13,7 +14,7 @@ namespace Quillrun.Platform;
 /// The entity's origin is the tip and its forward axis the flight direction. Before a strike that would kill the
 /// last target it hands over to the level model's kill camera, once. Arrows come from an <see cref="ArrowPool"/>.
 /// </remarks>
-public sealed class Arrow : Component
+public sealed class Arrow : Component, IFlyingArrow
 {
     /// <summary>How far the tip sinks into what it strikes.</summary>
     public const float Penetration = 0.08f;
@@ -22,8 +23,8 @@ public sealed class Arrow : Component
     public float addedDamage;
     public Vector3 velocity;
 
-    /// <summary>Share of world gravity the arrow feels; arrows fly flatter than a stone.</summary>
-    public float gravityScale = 0.25f;
+    /// <summary>Share of world gravity the arrow feels.</summary>
+    public float gravityScale = ArrowFlight.GravityShare;
 
     public bool isFlying;
     public bool hasStruck;
@@ -49,7 +50,7 @@ public sealed class Arrow : Component
     public AudioClip? hitSound;
 
     /// <summary>Seconds of flight after which a miss is taken back into the pool.</summary>
-    public float maxFlightSeconds = 6f;
+    public float maxFlightSeconds = ArrowFlight.MaxFlightSeconds;
 
     public float flightSeconds;
 
@@ -61,12 +62,17 @@ public sealed class Arrow : Component
 
     internal ArrowPool? Pool;
 
+    // The mission's wind, found at each launch; null in still air.
+    private Wind? _wind;
+
     /// <summary>True while the arrow waits in its pool.</summary>
     public bool IsParked { get; internal set; }
     internal Vector3 CameraLocalPosition;
 
     /// <summary>Damage this arrow deals: its base damage plus its added damage.</summary>
     public float TotalDamage => damage + addedDamage;
+
+    float IFlyingArrow.FlightSpeed => isFlying ? velocity.Length() : 0f;
 
     /// <summary>Sends the arrow from <paramref name="position"/> along <paramref name="direction"/> at <paramref name="speed"/> units per second.</summary>
     public void Launch(Vector3 position, Vector3 direction, float speed)
@@ -79,6 +85,7 @@ public sealed class Arrow : Component
         handedOver = false;
         flightSeconds = 0f;
         struckCollider = null;
+        _wind = Wind.In(Scene);
         Entity.Tag = Entity.Untagged;
         Transform.SetPositionAndRotation(position, Orientation(dir));
         if (body != null)
@@ -112,7 +119,8 @@ public sealed class Arrow : Component
             return;
         }
         PhysicsWorld physics = Runtime.GetSystem<PhysicsWorld>();
-        velocity += physics.Gravity * gravityScale * dt;
+        Vector3 windVelocity = _wind != null && !_wind.IsDestroyed ? _wind.Velocity : Vector3.Zero;
+        velocity += ArrowFlight.Acceleration(physics.Gravity * gravityScale, windVelocity) * dt;
         float speed = velocity.Length();
         if (speed < 1e-4f)
             return;
@@ -161,7 +169,7 @@ public sealed class Arrow : Component
         if (victim == null || victim.hitPoints <= 0f || victim.IsCivilian || !model.IsLastArrowKill(victim.hitPoints, effective))
             return;
         handedOver = true;
-        model.HandleLastArrow(arrowCamera, victim.Entity);
+        model.HandleLastArrow(arrowCamera, victim.Entity, effective);
     }
 
     private void Strike(in RaycastHit hit, Vector3 dir)
@@ -173,7 +181,11 @@ public sealed class Arrow : Component
         Vector3 attackerPosition = attackerCamera?.Position ?? hit.Point - dir;
         if (hitSound != null)
             Runtime.GetSystem<AudioSystem>().PlayClipAtPoint(hitSound, hit.Point, 0.7f);
+        CharacterDamage? victim = VictimOf(hit.Collider, TotalDamage, out _);
+        bool wasAlive = victim != null && victim.hitPoints > 0f;
         DeliverDamage(hit, dir, attackerPosition);
+        if (wasAlive)
+            HitMarker.instance?.Show(strong: victim!.hitPoints <= 0f || hit.Collider.Entity.Tag == "Head");
         if (!hit.Collider.IsDestroyed && !hit.Collider.Entity.IsDestroyPending)
             Transform.SetParent(hit.Collider.Transform, keepWorldPose: true);
         stuckAt = Time.TimeSinceStart;

@@ -29,6 +29,9 @@ public sealed class ExplosiveObject : Component
     public bool lightFuseOnEnable;
 
     public ParticleEffect? explosionEffect;
+
+    /// <summary>The flash, fire, smoke, debris, scorch, shake and bang; when set it stands in for <see cref="explosionEffect"/>.</summary>
+    public BlastEffects? blast;
     public bool exploded;
 
     public ExplosiveObject() => _burn = new DelayedCall(Explode);
@@ -52,7 +55,9 @@ public sealed class ExplosiveObject : Component
             return;
         exploded = true;
         Vector3 center = Transform.Position;
-        if (explosionEffect != null)
+        if (blast != null)
+            blast.GoOff(center);
+        else if (explosionEffect != null)
         {
             explosionEffect.Transform.SetParent(null, keepWorldPose: true);
             explosionEffect.Play();
@@ -75,7 +80,7 @@ public sealed class ExplosiveObject : Component
         _victims.Clear();
         PlayerController? player = Scene.FindFirst<PlayerController>();
         if (player != null && Vector3.Distance(player.Transform.Position, center) <= radius)
-            player.ApplyDamage(damage * 0.25f);
+            player.ApplyDamage(damage * 0.25f, center);
         Entity.SetActive(false);
     }
 }

@@ -22,10 +22,14 @@ public sealed class NpcAi : Component, INpcAgent
     public const string WalkClip = "Walk";
 
     private string _playing = "";
+    private ICharacterDamage? _health;
 
     public bool huntPlayer { get; set; }
 
     public bool spawned { get; set; }
+
+    /// <summary>True once the character's health has run out.</summary>
+    public bool IsDead => (_health ??= GetComponent<ICharacterDamage>()) is { hitPoints: <= 0f };
 
     /// <summary>What the NPC is after: the player's transform, or another NPC's.</summary>
     public Transform? target;

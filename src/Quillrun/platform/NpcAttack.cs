@@ -67,7 +67,7 @@ public sealed class NpcAttack : Component
         if (Runtime.Random.Value < HitChanceAt(distance))
         {
             shotsHit++;
-            player.ApplyDamage(damage);
+            player.ApplyDamage(damage, from);
         }
         return true;
     }

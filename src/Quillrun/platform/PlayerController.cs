@@ -118,6 +118,9 @@ public sealed class PlayerController : Component, IMissionPlayer
         body.Velocity = new Vector3(move.X, v.Y, move.Z);
     }
 
+    /// <summary>Raised when a blow from a known place hurts the player, with that place (a muzzle, a blast).</summary>
+    public event Action<Vector3>? HurtFrom;
+
     /// <summary>Hurts the player; at 0 the player dies and the mission fails.</summary>
     public void ApplyDamage(float damage)
     {
@@ -126,6 +129,15 @@ public sealed class PlayerController : Component, IMissionPlayer
         hitPoints = MathF.Max(0f, hitPoints - damage);
         if (hitPoints <= 0f)
             Die();
+    }
+
+    /// <summary>Hurts the player with a blow that came from <paramref name="from"/>, and tells <see cref="HurtFrom"/> when it did hurt.</summary>
+    public void ApplyDamage(float damage, Vector3 from)
+    {
+        float before = hitPoints;
+        ApplyDamage(damage);
+        if (hitPoints < before)
+            HurtFrom?.Invoke(from);
     }
 
     public void HealPlayer(float amount, bool isHealthPickup)

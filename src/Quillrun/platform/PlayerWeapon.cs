@@ -21,6 +21,9 @@ public sealed class PlayerWeapon : Component, IMissionWeapon
     /// <summary>Arrow speed in units per second for each unit of launch force.</summary>
     public const float SpeedPerForce = 12f;
 
+    /// <summary>How far ahead of the eye along the view an arrow leaves, in metres.</summary>
+    public const float MuzzleAhead = 0.4f;
+
     private int _maxAmmo;
 
     /// <summary>Arrows left, the nocked one included.</summary>
@@ -170,7 +173,7 @@ public sealed class PlayerWeapon : Component, IMissionWeapon
             arrow.damage = damage;
             arrow.addedDamage = addedDamage;
             Transform from = muzzle ?? Transform;
-            arrow.Launch(from.Position + from.Forward * 0.4f, from.Forward, force * SpeedPerForce);
+            arrow.Launch(from.Position + from.Forward * MuzzleAhead, from.Forward, force * SpeedPerForce);
             if (releaseSound != null)
                 Runtime.GetSystem<AudioSystem>().PlayDirect(releaseSound, 0.8f);
         }

@@ -21,7 +21,7 @@ public static partial class Constants
 
     public static void SetUnlockedLevels(int chapterID, int value) => Prefs.SetInt(Key(UNLOCKED_LEVELS, chapterID), value);
 
-    public static int GetUnlockedLevels(int chapterID) => Prefs.GetInt(Key(UNLOCKED_LEVELS, chapterID), 1);
+    public static int GetUnlockedLevels(int chapterID) => ReadCount(Key(UNLOCKED_LEVELS, chapterID), 1, min: 1);
 
     public static void SetTotalLevels(int chapter, int value) => Prefs.SetInt(Key(TOTAL_LEVELS, chapter), value);
 

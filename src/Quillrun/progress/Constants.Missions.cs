@@ -32,7 +32,7 @@ public static partial class Constants
         Prefs.SetInt(Key(LEVEL_CARD_STARS_EARNED, chapterID, id), value);
 
     public static int GetLevelCardEarnedStars(int chapterID, int id) =>
-        Prefs.GetInt(Key(LEVEL_CARD_STARS_EARNED, chapterID, id), 0);
+        ReadInRange(Key(LEVEL_CARD_STARS_EARNED, chapterID, id), 0, 0, MaxStarsPerMission);
 
     public static void SetLevelObjectiveMain(int chapterID, int levelNumber, string objective) =>
         Prefs.SetString(Key(LEVEL_OBJECTIVE_MAIN, chapterID, levelNumber), objective);
@@ -44,19 +44,19 @@ public static partial class Constants
         Prefs.SetInt(Key(LEVEL_CARD_USER_LEVEL, chapterID, levelCardID), value);
 
     public static int GetLevelCardUserLevel(int chapterID, int levelCardID) =>
-        Prefs.GetInt(Key(LEVEL_CARD_USER_LEVEL, chapterID, levelCardID));
+        ReadCount(Key(LEVEL_CARD_USER_LEVEL, chapterID, levelCardID), 0);
 
     public static void SetLevelCardRewardCash(int chapterID, int levelCardID, int value) =>
         Prefs.SetInt(Key(LEVEL_CARD_REWARD_COINS, chapterID, levelCardID), value);
 
     public static int GetLevelCardRewardCash(int chapterID, int levelCardID) =>
-        Prefs.GetInt(Key(LEVEL_CARD_REWARD_COINS, chapterID, levelCardID));
+        ReadCount(Key(LEVEL_CARD_REWARD_COINS, chapterID, levelCardID), 0);
 
     public static void SetLevelCardRewardGold(int chapterID, int levelCardID, int value) =>
         Prefs.SetInt(Key(LEVEL_CARD_REWARD_GOLD, chapterID, levelCardID), value);
 
     public static int GetLevelCardRewardGold(int chapterID, int levelCardID) =>
-        Prefs.GetInt(Key(LEVEL_CARD_REWARD_GOLD, chapterID, levelCardID));
+        ReadCount(Key(LEVEL_CARD_REWARD_GOLD, chapterID, levelCardID), 0);
 
     public static void SetLevelCardObjectiveNumberStatus(int chapterID, int levelCardID, int objectiveNumber, int value) =>
         Prefs.SetInt(Key(LEVEL_CARD_OBJECTIVE_NUMBER_STATUS, chapterID, levelCardID, objectiveNumber), value);

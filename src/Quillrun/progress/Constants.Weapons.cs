@@ -21,5 +21,5 @@ public static partial class Constants
         Prefs.SetInt(Key(WEAPON_NEXT_UPGRADE_INDEX, weaponType, weaponNumber), value);
 
     public static int GetWeaponNextUpgrade(int weaponType, int weaponNumber) =>
-        Prefs.GetInt(Key(WEAPON_NEXT_UPGRADE_INDEX, weaponType, weaponNumber), 0);
+        ReadCount(Key(WEAPON_NEXT_UPGRADE_INDEX, weaponType, weaponNumber), 0);
 }

@@ -6,7 +6,9 @@ namespace Quillrun.Progress;
 /// <remarks>
 /// Nothing is cached: each call goes straight to the preference store, so a write is seen by the next read, in
 /// any scene and in later runs. A read of an absent key gives the key's default. Numbers in keys are not checked;
-/// a number with no definition behind it reads defaults.
+/// a number with no definition behind it reads defaults. Power, its maximum, the balances, stars and every counter
+/// that is added to read within their range: a stored value outside it is logged once and stored as the nearest
+/// bound. Adds go through <see cref="AddWithoutOverflow"/>, <see cref="AddCoins"/> and <see cref="AddGold"/>.
 /// </remarks>
 public static partial class Constants
 {
@@ -89,19 +91,19 @@ public static partial class Constants
 
     public static void SetCoins(int coins) => Prefs.SetInt(CURRENT_COINS, coins);
 
-    public static int GetCoins() => Prefs.GetInt(CURRENT_COINS, 5000);
+    public static int GetCoins() => ReadCount(CURRENT_COINS, 5000);
 
     public static void SetGold(int gold) => Prefs.SetInt(CURRENT_GOLD, gold);
 
-    public static int GetGold() => Prefs.GetInt(CURRENT_GOLD, 0);
+    public static int GetGold() => ReadCount(CURRENT_GOLD, 0);
 
     public static void SetUserLevel(int value) => Prefs.SetInt(USER_LEVEL, value);
 
-    public static int GetUserLevel() => Prefs.GetInt(USER_LEVEL, 1);
+    public static int GetUserLevel() => ReadCount(USER_LEVEL, 1, min: 1);
 
     public static void SetUserLevelProgress(int value) => Prefs.SetInt(USER_LEVEL_PROGRESS, value);
 
-    public static int GetUserLevelProgress() => Prefs.GetInt(USER_LEVEL_PROGRESS, 0);
+    public static int GetUserLevelProgress() => ReadCount(USER_LEVEL_PROGRESS, 0);
 
     public static void SetNextChapter(int value) => Prefs.SetInt(NEXT_CHAPTER, value);
 
@@ -127,15 +129,17 @@ public static partial class Constants
 
     public static void SetUserPower(int value) => Prefs.SetInt(USER_POWER, value);
 
-    public static int GetUserPower() => Prefs.GetInt(USER_POWER, 8);
+    /// <summary>Power units, 0 to the maximum.</summary>
+    public static int GetUserPower() => ReadInRange(USER_POWER, 8, 0, GetMaxUserPower());
 
     public static void SetMaxUserPower(int value) => Prefs.SetInt(MAX_USER_POWER, value);
 
-    public static int GetMaxUserPower() => Prefs.GetInt(MAX_USER_POWER, 8);
+    /// <summary>The maximum of power, <see cref="MinMaxUserPower"/> to <see cref="MaxMaxUserPower"/>.</summary>
+    public static int GetMaxUserPower() => ReadInRange(MAX_USER_POWER, 8, MinMaxUserPower, MaxMaxUserPower);
 
     public static void SetUserPowerSeconds(int value) => Prefs.SetInt(USER_POWER_SAVED_SECONDS, value);
 
-    public static int GetUserPowerSeconds() => Prefs.GetInt(USER_POWER_SAVED_SECONDS, 0);
+    public static int GetUserPowerSeconds() => ReadCount(USER_POWER_SAVED_SECONDS, 0);
 
     public static void SetGoToPowerDialog(int value) => Prefs.SetInt(GO_TO_POWER_DIALOG, value);
 
@@ -151,7 +155,7 @@ public static partial class Constants
 
     public static void SetDailyBonusNumber(int value) => Prefs.SetInt(DAILY_BONUS_NUMBER, value);
 
-    public static int GetDailyBonusNumber() => Prefs.GetInt(DAILY_BONUS_NUMBER, 0);
+    public static int GetDailyBonusNumber() => ReadCount(DAILY_BONUS_NUMBER, 0);
 
     /// <summary>Stores the last daily-bonus claim, as date-time text (see <see cref="ToDateTimeText"/>).</summary>
     public static void SetDailyBonusLastTime(string value) => Prefs.SetString(DAILY_BONUS_LAST_TIME, value);

@@ -22,8 +22,8 @@ public static class AdsUtility
         AdmobMediationManager? manager = AdmobMediationManager.Instance;
         if (manager == null)
             return;
-        UiFrame frame = manager.Runtime.GetSystem<UiFrame>();
-        BigBannerLayout layout = BigBannerLayout.Compute(frame.ScreenWidth, frame.ScreenHeight, DeviceServices.ScreenDpi, bigBannerPosition, isGamePlay);
+        Screen screen = manager.Runtime.GetSystem<Screen>();
+        BigBannerLayout layout = BigBannerLayout.Compute(screen.Width, screen.Height, DeviceServices.ScreenDpi, bigBannerPosition, isGamePlay);
         manager.ShowLargeBanner(layout.Width, layout.Height, layout.PosX, layout.PosY);
     }
 

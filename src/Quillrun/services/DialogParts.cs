@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using static Quillrun.Engine.Sdk.OverlayParts;
 

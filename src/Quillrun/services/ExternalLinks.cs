@@ -1,6 +1,6 @@
 using System;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Sdk;
+using Quillrun.Engine.Device;
 
 namespace Quillrun.Services;
 

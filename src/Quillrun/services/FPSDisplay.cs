@@ -4,7 +4,7 @@ using System.Drawing;
 using System.Globalization;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Services;
 
@@ -47,8 +47,9 @@ public sealed class FPSDisplay : Component
     protected override void OnDrawOverlay(UiDrawList drawList)
     {
         _frame ??= Runtime.GetSystem<UiFrame>();
-        int w = _frame.ScreenWidth;
-        int h = _frame.ScreenHeight;
+        Screen screen = Runtime.GetSystem<Screen>();
+        int w = screen.Width;
+        int h = screen.Height;
         drawList.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Text,

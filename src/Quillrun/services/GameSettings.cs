@@ -1,16 +1,13 @@
 using System;
-using System.Collections.Generic;
-using System.IO;
-using System.Text.Json;
 using System.Text.RegularExpressions;
-using Quillrun.Engine.Core;
 using Quillrun.Engine.Sdk;
+using Quillrun.Reading;
 
 namespace Quillrun.Services;
 
 /// <summary>Hosts, identifiers, advert units and the application version, from <c>content/settings.json</c>.</summary>
 /// <remarks>
-/// Every field is checked when the file is read. A fault is logged once, as one line naming the file, the field and
+/// The file is lenient: every field is checked when it is read, a fault is one line naming the file, the field and
 /// what is wrong, and that field keeps its safe default.
 /// </remarks>
 public sealed partial record GameSettings
@@ -51,7 +48,7 @@ public sealed partial record GameSettings
     public AdFillMode AdsMode { get; init; } = AdFillMode.Fill;
 
     /// <summary>The settings in force: the shipped file, read on first use, unless replaced.</summary>
-    public static GameSettings Current => s_current ??= Load(Path.Combine(AppContext.BaseDirectory, "content", FileName));
+    public static GameSettings Current => s_current ??= Load(ContentFile.ShippedFolder);
 
     /// <summary>Uses <paramref name="settings"/> from now on; null reads the shipped file again on next use.</summary>
     public static void Use(GameSettings? settings) => s_current = settings;
@@ -62,45 +59,13 @@ public sealed partial record GameSettings
         || string.Equals(host, WebHost, StringComparison.OrdinalIgnoreCase)
         || string.Equals(host, PrivacyHost, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Reads and checks the file at <paramref name="path"/>; a missing or unreadable file gives the defaults.</summary>
-    public static GameSettings Load(string path)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileName}: the file could not be read ({e.Message}); using the default settings");
-            return Defaults;
-        }
-        return Parse(FileName, json);
-    }
+    /// <summary>Reads and checks the file in the content folder <paramref name="contentFolder"/>; a missing or unreadable file gives the defaults.</summary>
+    public static GameSettings Load(string contentFolder) =>
+        ContentFile.TryLoad(contentFolder, FileName, ContentMode.Lenient, Read, out GameSettings settings, out _) ? settings : Defaults;
 
-    /// <summary>Checks <paramref name="json"/>; faults are logged under <paramref name="fileName"/>.</summary>
-    public static GameSettings Parse(string fileName, string json)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"{fileName}: not valid JSON ({e.Message}); using the default settings");
-            return Defaults;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"{fileName}: the top level must be an object of fields; using the default settings");
-                return Defaults;
-            }
-            return new Reader(fileName, document.RootElement).Read();
-        }
-    }
+    /// <summary>Checks <paramref name="json"/> as the settings file.</summary>
+    public static GameSettings Parse(string json) =>
+        ContentFile.TryParse(FileName, json, ContentMode.Lenient, Read, out GameSettings settings, out _) ? settings : Defaults;
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
     private static partial Regex PackageIdPattern();
@@ -111,101 +76,45 @@ public sealed partial record GameSettings
     [GeneratedRegex(@"^[0-9]+(\.[0-9]+){0,3}$")]
     private static partial Regex VersionPattern();
 
-    private sealed class Reader
+    private static GameSettings Read(ContentObject root)
     {
-        private static readonly HashSet<string> s_known = new(StringComparer.Ordinal)
+        GameSettings d = Defaults;
+        var settings = new GameSettings
         {
-            "packageId", "developerId", "storeHost", "webHost", "privacyHost", "termsAddress", "appId",
-            "bannerUnitId", "bigBannerUnitId", "interstitialUnitId", "rewardedUnitId", "applicationVersion", "adsMode",
+            PackageId = root.Text("packageId", d.PackageId, v => PackageIdPattern().IsMatch(v), "a package identifier of dot-separated names, such as games.quillrun.archery"),
+            DeveloperId = root.Text("developerId", d.DeveloperId, v => v.Length <= 100, "a developer identifier of at most 100 characters"),
+            StoreHost = Host(root, "storeHost", d.StoreHost),
+            WebHost = Host(root, "webHost", d.WebHost),
+            PrivacyHost = Host(root, "privacyHost", d.PrivacyHost),
+            AppId = UnitId(root, "appId", d.AppId),
+            BannerUnitId = UnitId(root, "bannerUnitId", d.BannerUnitId),
+            BigBannerUnitId = UnitId(root, "bigBannerUnitId", d.BigBannerUnitId),
+            InterstitialUnitId = UnitId(root, "interstitialUnitId", d.InterstitialUnitId),
+            RewardedUnitId = UnitId(root, "rewardedUnitId", d.RewardedUnitId),
+            ApplicationVersion = root.Text("applicationVersion", d.ApplicationVersion, v => VersionPattern().IsMatch(v), "a version of numbers and dots, such as 1.0"),
+            AdsMode = Mode(root, "adsMode", d.AdsMode),
         };
+        return settings with { TermsAddress = Terms(root, "termsAddress", settings) };
+    }
 
-        private readonly string _fileName;
-        private readonly JsonElement _root;
+    private static string Host(ContentObject root, string field, string fallback) =>
+        root.Text(field, fallback, v => Uri.CheckHostName(v) == UriHostNameType.Dns && v.Contains('.'), "a host name such as www.quillrun.example (no scheme, no path)");
 
-        public Reader(string fileName, JsonElement root)
-        {
-            _fileName = fileName;
-            _root = root;
-        }
+    private static string UnitId(ContentObject root, string field, string fallback) =>
+        root.Text(field, fallback, v => UnitIdPattern().IsMatch(v), "an identifier of letters, digits and . _ : / ~ + -");
 
-        public GameSettings Read()
-        {
-            foreach (JsonProperty property in _root.EnumerateObject())
-            {
-                if (!s_known.Contains(property.Name))
-                    Log.Warn($"{_fileName}: field '{property.Name}' is not a setting; ignored");
-            }
-            GameSettings d = Defaults;
-            string storeHost = Host("storeHost", d.StoreHost);
-            string webHost = Host("webHost", d.WebHost);
-            string privacyHost = Host("privacyHost", d.PrivacyHost);
-            var settings = new GameSettings
-            {
-                PackageId = Text("packageId", d.PackageId, v => PackageIdPattern().IsMatch(v), "a package identifier of dot-separated names, such as games.quillrun.archery"),
-                DeveloperId = Text("developerId", d.DeveloperId, v => v.Length <= 100 && !HasControl(v), "a developer identifier of at most 100 printable characters"),
-                StoreHost = storeHost,
-                WebHost = webHost,
-                PrivacyHost = privacyHost,
-                AppId = UnitId("appId", d.AppId),
-                BannerUnitId = UnitId("bannerUnitId", d.BannerUnitId),
-                BigBannerUnitId = UnitId("bigBannerUnitId", d.BigBannerUnitId),
-                InterstitialUnitId = UnitId("interstitialUnitId", d.InterstitialUnitId),
-                RewardedUnitId = UnitId("rewardedUnitId", d.RewardedUnitId),
-                ApplicationVersion = Text("applicationVersion", d.ApplicationVersion, v => VersionPattern().IsMatch(v), "a version of numbers and dots, such as 1.0"),
-                AdsMode = Mode("adsMode", d.AdsMode),
-            };
-            return settings with { TermsAddress = Terms("termsAddress", settings) };
-        }
+    private static AdFillMode Mode(ContentObject root, string field, AdFillMode fallback)
+    {
+        string text = root.Text(field, fallback.ToString().ToLowerInvariant(), v => Enum.TryParse<AdFillMode>(v, ignoreCase: true, out _) && !char.IsDigit(v[0]), "one of fill, fail or skip");
+        return Enum.Parse<AdFillMode>(text, ignoreCase: true);
+    }
 
-        private static bool HasControl(string value)
-        {
-            foreach (char c in value)
-            {
-                if (char.IsControl(c))
-                    return true;
-            }
-            return false;
-        }
-
-        private string Text(string field, string fallback, Func<string, bool> isValid, string expected)
-        {
-            if (!_root.TryGetProperty(field, out JsonElement element))
-            {
-                Log.Error($"{_fileName}: field '{field}' is missing; using '{fallback}'");
-                return fallback;
-            }
-            if (element.ValueKind != JsonValueKind.String)
-            {
-                Log.Error($"{_fileName}: field '{field}' must be a string, not {element.ValueKind.ToString().ToLowerInvariant()}; using '{fallback}'");
-                return fallback;
-            }
-            string value = element.GetString()!.Trim();
-            if (value.Length == 0 || !isValid(value))
-            {
-                Log.Error($"{_fileName}: field '{field}' is '{element.GetString()}', which is not {expected}; using '{fallback}'");
-                return fallback;
-            }
-            return value;
-        }
-
-        private string Host(string field, string fallback) =>
-            Text(field, fallback, v => Uri.CheckHostName(v) == UriHostNameType.Dns && v.Contains('.'), "a host name such as www.quillrun.example (no scheme, no path)");
-
-        private string UnitId(string field, string fallback) =>
-            Text(field, fallback, v => UnitIdPattern().IsMatch(v), "an identifier of letters, digits and . _ : / ~ + -");
-
-        private AdFillMode Mode(string field, AdFillMode fallback)
-        {
-            string text = Text(field, fallback.ToString().ToLowerInvariant(), v => Enum.TryParse<AdFillMode>(v, ignoreCase: true, out _), "one of fill, fail or skip");
-            return Enum.Parse<AdFillMode>(text, ignoreCase: true);
-        }
-
-        private string Terms(string field, GameSettings settings)
-        {
-            string fallback = new UriBuilder(Uri.UriSchemeHttps, settings.WebHost) { Path = "/terms-and-conditions/" }.Uri.AbsoluteUri;
-            return Text(field, fallback, v =>
-                Uri.TryCreate(v, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && settings.IsConfiguredHost(uri.Host),
-                "an https address on one of the configured hosts");
-        }
+    /// <summary>The terms address must be https on one of the hosts just read, so it is read after them.</summary>
+    private static string Terms(ContentObject root, string field, GameSettings settings)
+    {
+        string fallback = new UriBuilder(Uri.UriSchemeHttps, settings.WebHost) { Path = "/terms-and-conditions/" }.Uri.AbsoluteUri;
+        return root.Text(field, fallback, v =>
+            Uri.TryCreate(v, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && settings.IsConfiguredHost(uri.Host),
+            "an https address on one of the configured hosts");
     }
 }

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.Sdk;
 
 namespace Quillrun.Services;

@@ -1,6 +1,5 @@
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 

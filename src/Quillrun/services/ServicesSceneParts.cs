@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
-using Quillrun.Engine.UI;
 using Quillrun.Engine.Sdk;
+using Quillrun.Engine.UI;
 
 namespace Quillrun.Services;
 

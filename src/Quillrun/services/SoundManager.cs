@@ -133,6 +133,7 @@ public sealed class SoundManager : Component, IMissionSounds
         s_instance = this;
         Entity.KeepAcrossSceneLoads();
         MusicAudioSource = CreateChannel("MusicAudioSource");
+        MusicAudioSource.IsMusic = true;
         MusicAudioSource.Loop = true;
         MusicAudioSource.PlayOnStart = true;
         SoundAudioSourceOne = CreateChannel("SoundAudioSourceOne");
@@ -140,12 +141,23 @@ public sealed class SoundManager : Component, IMissionSounds
         SoundAudioSourceThree = CreateChannel("SoundAudioSourceThree");
         set_AudioListinerVolume(1f, Constants.GetSoundStatus() == 0);
         set_AudioListinerMusic(1f, Constants.GetMusicStatus() == 0);
+        ApplyVolumes();
+        PlayerSettings.Changed += ApplyVolumes;
     }
 
     protected override void OnDestroyed()
     {
+        PlayerSettings.Changed -= ApplyVolumes;
         if (s_instance == this)
             s_instance = null;
+    }
+
+    /// <summary>The player's volume settings, for the music and for every other sound of the game.</summary>
+    private void ApplyVolumes()
+    {
+        AudioSystem audio = Runtime.GetSystem<AudioSystem>();
+        audio.MusicVolume = PlayerSettings.GetMusicVolume();
+        audio.EffectsVolume = PlayerSettings.GetEffectsVolume();
     }
 
     private static void SetChannel(AudioSource? channel, float volume, bool isMute)

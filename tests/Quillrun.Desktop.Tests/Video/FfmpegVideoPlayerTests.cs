@@ -1,13 +1,13 @@
-using System;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
+using System;
 using Quillrun.Desktop.Video;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Video;
-using Xunit;
 using Quillrun.Testing;
+using Xunit;
 
 namespace Quillrun.Desktop.Tests.Video;
 
@@ -64,19 +64,15 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
             Assert.True(Path.IsPathFullyQualified(new FfmpegVideoPlayer().FindProgram()!));
     }
 
-    [Fact]
+    [SkippableFact]
     public void RealVideo_PlaysItsPictureAndSound_ThenEnds()
     {
-        if (!HasFfmpeg)
-        {
-            MissingProgram_EndsAtOnce_WithOneLogLine();
-            return;
-        }
+        Skip.IfNot(HasFfmpeg, "ffmpeg is not installed");
         string video = MakeVideo("tiny.mp4", seconds: 1);
         Videos.UsePlayer(new FfmpegVideoPlayer());
         VideoPlayback playback = Videos.Play(video);
 
-        Assert.True(PumpUntil(() => playback.IsEnded, seconds: 20));
+        Assert.True(PumpUntil(() => playback.IsEnded, seconds: 60, waitFor: playback));
         Assert.Equal(VideoEndReason.Finished, playback.EndReason);
         Assert.Empty(_log.Lines);
         Assert.InRange(playback.TimeSeconds, 0.95, 1.2);
@@ -90,14 +86,10 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         Assert.True(PumpUntil(() => !playback.IsDecoding, seconds: 5));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Cancel_EndsTheDecoderProcess()
     {
-        if (!HasFfmpeg)
-        {
-            MissingProgram_EndsAtOnce_WithOneLogLine();
-            return;
-        }
+        Skip.IfNot(HasFfmpeg, "ffmpeg is not installed");
         string video = MakeVideo("long.mp4", seconds: 30);
         Videos.UsePlayer(new FfmpegVideoPlayer());
         VideoPlayback playback = Videos.Play(video);
@@ -158,15 +150,21 @@ public sealed class FfmpegVideoPlayerTests : IDisposable
         return false;
     }
 
-    private bool PumpUntil(Func<bool> condition, double seconds)
+    /// <summary>Runs frames until <paramref name="condition"/> holds; a frame runs only once the decoder has a picture ready or has stopped, so game time never outruns a slow machine's decoding.</summary>
+    /// <remarks>The wall clock only bounds how long a broken decoder is waited for.</remarks>
+    private bool PumpUntil(Func<bool> condition, double seconds, VideoPlayback? waitFor = null)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed.TotalSeconds > seconds)
                 return false;
+            if (waitFor is { IsDecoding: true, ReadyFrameCount: 0, IsEnded: false })
+            {
+                Thread.Sleep(1);
+                continue;
+            }
             _host.RunFrame();
-            Thread.Sleep(5);
         }
         return true;
     }

@@ -67,4 +67,26 @@ public sealed class SceneLoadingTests : System.IDisposable
         _host.RunFrame();
         Assert.Equal(0, _host.Runtime.Scenes.ActiveBuildIndex);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void SceneWhoseBuildThrows_IsReported_AndGivesWayToTheFallback(bool withFallback, int expectedScene)
+    {
+        using var host = new HeadlessHost(rethrow: false);
+        host.Runtime.Scenes.Register(1, "menu", scene => scene.CreateEntity("panel").AddComponent<Marker>());
+        host.Runtime.Scenes.Register(2, "mission", scene =>
+        {
+            scene.CreateEntity("half");
+            throw new System.InvalidOperationException("broken mission");
+        });
+        if (withFallback)
+            host.Runtime.Scenes.FallbackBuildIndex = 1;
+        host.Runtime.Scenes.LoadNow(2);
+        host.RunFrames(2);
+
+        Assert.Equal(1, host.Runtime.ComponentExceptionCount);
+        Assert.Equal(expectedScene, host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(withFallback, host.Scene.Find("panel") != null);
+    }
 }

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Device;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Sdk;
 using Xunit;
 
 namespace Quillrun.Engine.Tests.Device;

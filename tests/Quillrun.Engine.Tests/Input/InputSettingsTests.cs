@@ -3,6 +3,7 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
+using Quillrun.Engine.UI;
 using Xunit;
 using PrefsFacade = Quillrun.Engine.Prefs.Prefs;
 
@@ -32,8 +33,11 @@ public sealed class InputSettingsTests : System.IDisposable
     {
         PrefsFacade.SetInt(InputSettings.LookSensitivityKey, 300);
         PrefsFacade.SetInt(InputSettings.InvertYKey, 1);
-        InputSystem input = _host.Runtime.GetSystem<InputSystem>();
-        input.CursorCapture = true;
+        Canvas canvas = Ui.CreateCanvas(_host.Scene, "Canvas");
+        Ui.CreateSwipePad(canvas.Transform, "View");
+        _host.RunFrame();
+        _host.Input.QuickClick(new Vector2(640f, 360f));
+        _host.RunFrames(2);
         _host.Input.MoveMouseBy(new Vector2(10f, -10f));
         _host.RunFrame();
 

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
+using Quillrun.Testing;
 using Xunit;
 
 namespace Quillrun.Engine.Tests.Prefs;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
+using Quillrun.Testing;
 using Xunit;
 using PrefsFacade = Quillrun.Engine.Prefs.Prefs;
 
@@ -130,6 +131,27 @@ public sealed class PrefsStoreContractTests : IDisposable
         Assert.Equal(1, PrefsFacade.GetInt("USER_LEVEL_", 1));
         Assert.Equal(0, PrefsFacade.GetInt("SHOW_RATE_DAIALOG_", 1));
         Assert.Equal(5, PrefsFacade.GetInt("USER_LEVEL", 1));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ReadAll_GivesEveryKeyOnce_WithItsLatestValueAndType_InKeyOrder(string kind)
+    {
+        Use(kind);
+        PrefsFacade.SetInt("b", 2);
+        PrefsFacade.SetString("a", "text");
+        PrefsFacade.SetString("c", "first");
+        PrefsFacade.SetInt("c", int.MinValue);
+        PrefsFacade.SetInt("gone", 9);
+        PrefsFacade.DeleteKey("gone");
+
+        IReadOnlyList<PrefsEntry> all = PrefsFacade.ReadAll();
+
+        Assert.Equal([new PrefsEntry("a", 0, "text"), new PrefsEntry("b", 2, null), new PrefsEntry("c", int.MinValue, null)], all);
+        var copy = new MemoryPrefsStore();
+        foreach (PrefsEntry entry in all)
+            entry.WriteTo(copy);
+        Assert.Equal(all, copy.ReadAll());
     }
 
     [Theory]

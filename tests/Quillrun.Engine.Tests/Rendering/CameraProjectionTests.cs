@@ -17,9 +17,7 @@ public sealed class CameraProjectionTests : IDisposable
 
     private Camera MakeCamera(Vector3 position, Vector3 euler, float fov = 60f, int width = 1280, int height = 720)
     {
-        UiFrame screen = _host.Runtime.GetSystem<UiFrame>();
-        screen.ScreenWidth = width;
-        screen.ScreenHeight = height;
+        _host.SetWindowSize(width, height);
         Camera camera = _host.Spawn<Camera>("cam");
         camera.Transform.Position = position;
         camera.Transform.EulerAngles = euler;

@@ -1,4 +1,5 @@
 using System;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Rendering;
 using Xunit;

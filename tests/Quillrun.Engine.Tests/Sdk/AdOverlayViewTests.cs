@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Xunit;
@@ -43,6 +42,29 @@ public sealed class AdOverlayViewTests : IDisposable
                 return true;
         }
         return false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeOrTheGamepadsB_ClosesTheOpenAdvert_ThoughItTakesTheGamesInputs(bool gamepad)
+    {
+        ShownInterstitial();
+        _host.RunFrames(2);
+        Assert.Same(View.CloseButton, _host.Runtime.GetSystem<UiSystem>().Focused);
+        if (gamepad)
+        {
+            _host.Input.IsGamepadConnected = true;
+            _host.Input.SetGamepadButton(GamepadButton.FaceRight, true);
+            _host.Input.SetGamepadButton(GamepadButton.FaceRight, false);
+        }
+        else
+        {
+            _host.Input.PressKey(Key.Escape);
+        }
+        _host.RunFrames(3);
+
+        Assert.False(_host.Ads.Screen.IsFullScreenOpen);
     }
 
     [Fact]
@@ -110,10 +132,11 @@ public sealed class AdOverlayViewTests : IDisposable
         video.LoadAd(new AdRequestBuilder().Build(), "v");
         _host.RunSeconds(0.2);
         video.Show();
-        _host.RunSeconds(1);
+        // Halfway through a second, clear of the moment the count turns over.
+        _host.RunSeconds(1.5);
         Assert.True(DrawsText("Skip"));
         Assert.True(DrawsText("1"));
-        _host.RunSeconds(1.1);
+        _host.RunSeconds(0.6);
         Assert.True(DrawsText("Close"));
         Assert.True(DrawsText("Reward earned! Close to collect it."));
     }

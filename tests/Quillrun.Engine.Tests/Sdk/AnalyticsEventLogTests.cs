@@ -3,6 +3,7 @@ using System.IO;
 using System.Text.Json;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Sdk;
+using Quillrun.Testing;
 using Xunit;
 
 namespace Quillrun.Engine.Tests.Sdk;
@@ -46,6 +47,34 @@ public sealed class AnalyticsEventLogTests : IDisposable
         var recorder = new JsonLinesAnalyticsRecorder(path);
         AnalyticsException e = Assert.Throws<AnalyticsException>(() => recorder.Record("Rated_From_MM"));
         Assert.Contains("Rated_From_MM", e.Message);
+    }
+
+    [Fact]
+    public void File_IsPlainUtf8_WithoutAByteOrderMark()
+    {
+        var recorder = new JsonLinesAnalyticsRecorder(_folder.File(JsonLinesAnalyticsRecorder.FileName));
+        recorder.Record("Rated_From_MM");
+
+        byte[] bytes = File.ReadAllBytes(recorder.FilePath);
+        Assert.Equal((byte)'{', bytes[0]);
+        using JsonDocument line = JsonDocument.Parse(bytes.AsMemory(0, Array.IndexOf(bytes, (byte)'\n')));
+        Assert.Equal("Rated_From_MM", line.RootElement.GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void FullDisk_FailsTheFirstEventOnly_ThenTheLogIsOffForTheRun()
+    {
+        // Writes to this device fail as on a full disk.
+        string path = _folder.File(JsonLinesAnalyticsRecorder.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        var recorder = new JsonLinesAnalyticsRecorder(path);
+
+        AnalyticsException e = Assert.Throws<AnalyticsException>(() => recorder.Record("level_started_Chapter_1_Level_1"));
+        recorder.Record("level_completed_Chapter_1_Level_1");
+        recorder.Record("Rated_From_MM");
+
+        Assert.Contains("level_started_Chapter_1_Level_1", e.Message);
+        Assert.True(recorder.IsOff);
     }
 
     [Fact]

@@ -1,11 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
+using Quillrun.Testing;
 using Xunit;
 
 namespace Quillrun.Engine.Tests.Sdk;
@@ -120,6 +121,32 @@ public sealed class LocalNotificationTests : IDisposable
         }
         Assert.Contains(lines, l => l.Contains(NotificationSchedule.FileName));
     }
+
+    [SkippableFact]
+    public void FullDisk_LeavesTheSavedScheduleWhole_SaysSoOnce_AndTheNextChangeWithRoomSavesEveryReminder()
+    {
+        using var disk = new SmallDisk();
+        using var log = new LogCapture(NotificationSchedule.FileName + ": the notification schedule could not be saved");
+        string path = disk.File(NotificationSchedule.FileName);
+        NotificationSchedule schedule = NotificationSchedule.InFile(path);
+        schedule.Add(Reminder(1));
+
+        disk.Fill();
+        schedule.Add(Reminder(2));
+        schedule.Add(Reminder(3));
+
+        Assert.Equal(3, schedule.Pending().Length);
+        Assert.Single(NotificationSchedule.InFile(path).Pending());
+        Assert.Single(log.Lines);
+
+        disk.Free();
+        schedule.Add(Reminder(4));
+
+        Assert.Equal(new[] { 1, 2, 3, 4 }, NotificationSchedule.InFile(path).Pending().Select(n => n.Id));
+    }
+
+    private static ScheduledNotification Reminder(int id) =>
+        new(id, Clock.UtcNow.AddHours(id), "Quillrun", new string('r', 2000), Color.FromBytes(255, 68, 68), true, true, true, "", null, "default", Array.Empty<NotificationAction>());
 
     [Fact]
     public void DesktopNotification_StartsTheProgramDirectly_WithTitleAndTextAsSeparateArguments()

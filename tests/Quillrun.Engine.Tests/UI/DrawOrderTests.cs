@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Xunit;
 
@@ -77,6 +77,31 @@ public sealed class DrawOrderTests : System.IDisposable
         Assert.Equal(new[] { 0.4f, 0.25f }, new[] { _ui.DrawList.Commands[0].Color.A, _ui.DrawList.Commands[1].Color.A });
     }
 
+    [Fact]
+    public void ScreenShownOverAnother_HidesIt_FromTheDrawAndThePointer_WhileBothStayActive()
+    {
+        Image main = Named("Main", null);
+        Image missions = Named("Missions", null);
+        Named("Card", missions);
+        Named("Header", null);
+        main.AddComponent<UiGroup>().IsScreen = true;
+        missions.AddComponent<UiGroup>().IsScreen = true;
+        missions.RaycastTarget = false;
+        int plays = 0;
+        Button play = _ui.Button("Play", 100f, 100f, 200f, 80f, main.Transform);
+        play.Clicked.Add(() => plays++);
+        _ui.Click(play);
+
+        Assert.Equal(new[] { "Missions", "Card", "Header" }, DrawnNames());
+        Assert.True(play.Entity.IsActiveInScene);
+        Assert.Equal(0, plays);
+
+        missions.Entity.SetActive(false);
+        _ui.Click(play);
+        Assert.Equal(new[] { "Main", "Header" }, DrawnNames());
+        Assert.Equal(1, plays);
+    }
+
     // Each image is coloured by its index so the draw list can be read back as names.
     private readonly List<string> _names = new();
 
@@ -92,7 +117,12 @@ public sealed class DrawOrderTests : System.IDisposable
     {
         var drawn = new List<string>();
         foreach (UiDrawCommand command in _ui.DrawList.Commands)
-            drawn.Add(_names[(int)System.MathF.Round(command.Color.R * 100f)]);
+        {
+            // Other widgets (a button and its caption) have colours of their own and are left out.
+            int index = (int)System.MathF.Round(command.Color.R * 100f);
+            if (command.Kind == UiDrawKind.Rect && index < _names.Count)
+                drawn.Add(_names[index]);
+        }
         return drawn.ToArray();
     }
 }

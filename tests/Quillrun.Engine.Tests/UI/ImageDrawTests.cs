@@ -1,8 +1,8 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Xunit;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Quillrun.Engine.Tests.UI;
 

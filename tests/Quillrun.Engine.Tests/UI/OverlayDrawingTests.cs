@@ -1,9 +1,8 @@
 using System.Drawing;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Xunit;
-using Color = Quillrun.Engine.Rendering.Color;
+using Color = Quillrun.Engine.Core.Color;
 
 namespace Quillrun.Engine.Tests.UI;
 
@@ -26,7 +25,10 @@ public sealed class OverlayDrawingTests : System.IDisposable
         Assert.Equal(3, draws.Length);
         Assert.Equal(UiDrawKind.Text, draws[2].Kind);
         Assert.Equal("16.7 ms", draws[2].Text);
-        Assert.Equal(new RectangleF(128f, 128f, 1280f, 14f), draws[2].Rect);
+        // One line at the rectangle's top-left, shrunk to the rectangle's height.
+        Assert.Equal(new PointF(128f, 128f), draws[2].Rect.Location);
+        Assert.Equal(1280f, draws[2].Rect.Width);
+        Assert.InRange(draws[2].FontSize, 12f, 14.5f);
     }
 
     [Fact]
@@ -100,8 +102,8 @@ public sealed class OverlayDrawingTests : System.IDisposable
     {
         protected internal override void OnDrawOverlay(UiDrawList drawList)
         {
-            UiFrame frame = Runtime.GetSystem<UiFrame>();
-            drawList.AddText(new RectangleF(128f, 128f, frame.ScreenWidth, frame.ScreenHeight / 50), "16.7 ms", frame.ScreenHeight / 25, Color.White);
+            Screen screen = Runtime.GetSystem<Screen>();
+            drawList.AddText(new RectangleF(128f, 128f, screen.Width, screen.Height / 50), "16.7 ms", screen.Height / 25, Color.White);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 using Xunit;
 
@@ -147,11 +148,24 @@ public sealed class PointerDeliveryTests : System.IDisposable
     [Fact]
     public void CapturedCursor_DoesNotClickTheInterface()
     {
+        SwipePad view = Ui.CreateSwipePad(_ui.Canvas.Transform, "View");
         Button play = Tracked(_ui.Button("Play", 100f, 100f, 200f, 100f));
-        _ui.Host.Runtime.GetSystem<Quillrun.Engine.Input.InputSystem>().CursorCapture = true;
+        _ui.Click(view);
         _ui.Click(play);
 
+        Assert.True(_ui.Host.Input.IsCursorCaptured);
         Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void ClickBegunAndEndedBetweenTwoFrames_PressesTheButtonOnce()
+    {
+        Button play = Tracked(_ui.Button("Play", 100f, 100f, 200f, 100f));
+        _ui.Host.RunFrame();
+        _ui.Host.Input.QuickClick(play.GetComponent<UiRect>()!.WindowCenter);
+        _ui.Host.RunFrames(3);
+
+        Assert.Equal(new[] { "Play" }, _clicks);
     }
 
     [Fact]

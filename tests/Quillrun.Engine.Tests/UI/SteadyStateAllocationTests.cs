@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Xunit;
 
@@ -45,6 +45,43 @@ public sealed class SteadyStateAllocationTests
         Assert.True(ui.DrawList.Count > 10);
     }
 
+    [Fact]
+    public void KeyFocus_RepeatingAlongARow_AllocatesNothingOnceWarm()
+    {
+        using var ui = new UiTestScene();
+        ui.Canvas.Navigable = true;
+        Ui.CreateDialog(ui.Canvas.Transform, "Picker", new Vector2(1240f, 200f), out UiRect panel);
+        for (int i = 0; i < 12; i++)
+            ui.Button("Item" + i, 10f + i * 102f, 60f, 90f, 80f, panel.Transform);
+        InputSystem input = ui.Host.Runtime.GetSystem<InputSystem>();
+        UiSystem system = ui.UiSystem;
+        ui.Host.RunFrames(2);
+        ui.Host.Input.KeyDown(Key.Right);
+        ui.Host.Input.AdvanceFrame();
+
+        // The press and the first repeat, then the steady repeats, each a move to the next item.
+        for (int i = 0; i < 30; i++)
+            RunPhases(input, system);
+        string warmFocus = system.Focused!.Entity.Name;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+            RunPhases(input, system);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(warmFocus, system.Focused!.Entity.Name);
+        Assert.True(system.IsFocusRingShown);
+    }
+
+    private static void RunPhases(InputSystem input, UiSystem system)
+    {
+        input.OnFrameStart();
+        system.OnFrameStart();
+        input.CommitVirtual();
+        system.Navigate(input);
+        system.OnFrameEnd();
+    }
+
     private static void RunPhases(InputSystem input, UiSystem system, Label counter, Image gauge, int frame)
     {
         counter.SetNumber(frame % 50);
@@ -52,6 +89,7 @@ public sealed class SteadyStateAllocationTests
         input.OnFrameStart();
         system.OnFrameStart();
         input.CommitVirtual();
+        system.Navigate(input);
         system.OnFrameEnd();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Xunit;
 
@@ -23,6 +24,20 @@ public sealed class ToggleTests : System.IDisposable
         Assert.Equal(new[] { true, false }, changes);
         Assert.True(checkShownAfterFirst);
         Assert.False(autoAim.Checkmark.Enabled);
+    }
+
+    [Fact]
+    public void OffMark_ShowsWhileOff_AndTheCheckMarkWhileOn()
+    {
+        Toggle autoAim = Ui.CreateToggle(_ui.Canvas.Transform, "Auto aim", isOn: false);
+        Label off = Ui.CreateLabel(autoAim.Transform, "Off", "OFF", 20f, Color.White);
+        autoAim.OffMark = off;
+        bool offShownAtFirst = off.Enabled;
+        _ui.Click(autoAim);
+
+        Assert.True(offShownAtFirst);
+        Assert.False(off.Enabled);
+        Assert.True(autoAim.Checkmark!.Enabled);
     }
 
     [Fact]

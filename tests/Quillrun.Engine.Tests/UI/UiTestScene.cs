@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 
 namespace Quillrun.Engine.Tests.UI;

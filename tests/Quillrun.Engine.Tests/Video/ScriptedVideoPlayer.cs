@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Video;
 
@@ -11,6 +12,10 @@ internal sealed class ScriptedVideoPlayer : IVideoPlayer
     public AudioClip? SoundTrack;
     public string? Failure;
     public VideoPlayback? Last;
+    private int _submitted;
+
+    /// <summary>Frames handed over so far, from any thread.</summary>
+    public int Submitted => Volatile.Read(ref _submitted);
 
     public void Begin(VideoPlayback playback)
     {
@@ -36,10 +41,11 @@ internal sealed class ScriptedVideoPlayer : IVideoPlayer
         playback.CompleteDecoding();
     }
 
-    private static void Submit(VideoPlayback playback, int index)
+    private void Submit(VideoPlayback playback, int index)
     {
         byte[] buffer = playback.RentFrameBuffer() ?? throw new InvalidOperationException("the playback ended");
         Array.Fill(buffer, (byte)index);
         playback.SubmitFrame(buffer);
+        Interlocked.Increment(ref _submitted);
     }
 }

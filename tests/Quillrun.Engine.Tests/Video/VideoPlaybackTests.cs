@@ -2,11 +2,10 @@ using System;
 using System.Threading;
 using Quillrun.Engine.Audio;
 using Quillrun.Engine.Hosting;
-using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 using Quillrun.Engine.Video;
-using Xunit;
 using Quillrun.Testing;
+using Xunit;
 
 namespace Quillrun.Engine.Tests.Video;
 
@@ -88,8 +87,10 @@ public sealed class VideoPlaybackTests : IDisposable
             fed = 1;
         });
         feeder.Start();
-        Thread.Sleep(100);
+        // The feeder either blocks waiting for room or, were the ring unbounded, runs to the end at once.
+        SpinWait.SpinUntil(() => feeder.ThreadState.HasFlag(ThreadState.WaitSleepJoin) || Volatile.Read(ref fed) == 1, TimeSpan.FromSeconds(10));
         Assert.Equal(0, Volatile.Read(ref fed));
+        Assert.Equal(VideoPlayback.BufferedFrames, _player.Submitted);
 
         Assert.True(RunUntil(() => playback.IsEnded, seconds: 10));
         feeder.Join();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Engine.Physics;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Actors;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillrun.Actors;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Actors;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Actors;
@@ -18,6 +18,8 @@ public sealed class EnemyActivationTests
         .Actor("Third", "ArmedEnemy", "Enemy", new Vector3(4f, 0f, -20f), ", \"enemyId\": 2, \"startActive\": false")
         .Actor("Stroller", "Civilian", "Civilian", new Vector3(8f, 0f, -20f))
         .ToString();
+
+    private static readonly Vector3 Head = new(0f, 0.12f, 0f);
 
     private static void Kill(MissionSceneFixture f, string name) =>
         f.Damage(name).ApplyDamage(500f, -Vector3.UnitZ, f.Player.EyePosition, f.Player.Transform, true, false, null, 0f);
@@ -59,7 +61,7 @@ public sealed class EnemyActivationTests
     }
 
     [Fact]
-    public void SpawnWave_ShowsOneEnemyAtATime_EachOnceTheBodyBeforeIsRemoved()
+    public void SpawnWave_ShowsOneEnemyAtATime_EachOnceTheOneBeforeHasDied()
     {
         using var f = new MissionSceneFixture(ThreeInTurn("SpawnWave"));
         f.StartPlay();
@@ -68,16 +70,43 @@ public sealed class EnemyActivationTests
         Entity third = f.Actor("Third");
         Assert.True(first.IsActiveSelf);
         Assert.False(second.IsActiveSelf);
-        Kill(f, "First");
-        f.Host.RunSeconds(2.5);
-        Assert.False(second.IsActiveSelf);
         f.Host.RunSeconds(1);
-        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsActiveSelf);
+        f.Loose("First", "Head", Head);
+        f.Host.RunFrames(20);
+        // The ragdoll still lies there; its death is what counts.
+        Assert.False(first.IsDestroyed);
         Assert.True(second.IsActiveSelf);
         Assert.False(third.IsActiveSelf);
-        Kill(f, "Second");
-        f.Host.RunSeconds(3.5);
+        f.Loose("Second", "Head", Head);
+        f.Host.RunFrames(20);
         Assert.True(third.IsActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SpawnWave_GoesOnAfterAScriptedEnemyDies_ThoughItsBodyStays(bool scriptedFirst)
+    {
+        using var f = new MissionSceneFixture(SetupJson.Mission()
+            .Level("\"totalEnemies\": 3")
+            .Activation("SpawnWave")
+            .Actor("A", "ArmedEnemy", "Enemy", new Vector3(-3f, 0f, -20f), ", \"enemyId\": 0" + (scriptedFirst ? "" : ", \"ai\": true"))
+            .Actor("B", "ArmedEnemy", "Enemy", new Vector3(0f, 0f, -20f), ", \"enemyId\": 1" + (scriptedFirst ? ", \"ai\": true" : ""))
+            .Actor("C", "ArmedEnemy", "Enemy", new Vector3(3f, 0f, -20f), ", \"enemyId\": 2, \"ai\": true")
+            .ToString());
+        f.StartPlay();
+        string scripted = scriptedFirst ? "A" : "B";
+        if (!scriptedFirst)
+        {
+            f.Loose("A", "Head", Head);
+            f.Host.RunFrames(20);
+        }
+        Assert.True(f.Actor(scripted).IsActiveSelf);
+        f.Loose(scripted, "Head", Head);
+        f.Host.RunSeconds(5);
+        Assert.False(f.Actor(scripted).IsDestroyed);
+        Assert.True(f.Actor(scriptedFirst ? "B" : "C").IsActiveSelf);
     }
 
     [Fact]

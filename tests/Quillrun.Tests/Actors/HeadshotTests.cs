@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Mission;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Actors;

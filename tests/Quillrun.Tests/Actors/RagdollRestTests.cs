@@ -3,11 +3,11 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Actors.Behaviour;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Platform;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Actors;
@@ -53,6 +53,7 @@ public sealed class RagdollRestTests
     [InlineData("walking_inPlace", 3f, false, "Spine", "LowerLeg_R")]
     [InlineData("walk", 3f, true, "Chest", "Spine")]
     [InlineData("Alert_02", 0.7f, false, "Chest", "Chest")]
+    [InlineData("aiming_idle", 3f, false, "Head", "Spine")]
     public void ShotSoldiers_LieStillAsleep_InOnePiece_WithinAHumanBend(string clip, float apart, bool patrol, string leftBone, string rightBone)
     {
         using MissionSceneFixture f = Scene(clip, apart, patrol);
@@ -103,7 +104,7 @@ public sealed class RagdollRestTests
                 Assert.InRange(bend, -HingeGive, HingeFold);
             }
         }
-        Assert.True(f.Actor("Left").Transform.Find(CharacterBuilder.HipsBone)!.Position.Y < 0.5f, "the body should lie on the ground");
+        Assert.True(f.Actor("Left").Transform.Find(CharacterClipLibrary.Hips)!.Position.Y < 0.5f, "the body should lie on the ground");
     }
 
     // Launches a killing arrow from the player's eye at the middle of a bone, as a shot does.
@@ -118,18 +119,14 @@ public sealed class RagdollRestTests
             SphereCollider sphere => sphere.Center,
             _ => Vector3.Zero,
         });
-        Arrow arrow = f.Weapon.pool!.Take()!;
-        arrow.damage = 500f;
-        arrow.gravityScale = 0f;
-        Vector3 from = f.Player.EyePosition;
-        arrow.Launch(from, target - from, 400f);
+        f.LooseAt(target, damage: 500f, speed: 400f);
     }
 
     private static IEnumerable<Transform> BonesOf(CharacterDamage soldier)
     {
         foreach (RigidBody bone in soldier.Bodies)
         {
-            if (bone.Entity.Name != CharacterBuilder.HipsBone)
+            if (bone.Entity.Name != CharacterClipLibrary.Hips)
                 yield return bone.Transform;
         }
     }

@@ -1,11 +1,11 @@
 using System;
 using System.Numerics;
 using Quillrun.Controls.Aim;
-using AimPivot = Quillrun.Controls.Aim.AutoAim;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
+using Quillrun.Engine.UI;
 using Quillrun.Tests.Mission;
+using AimPivot = Quillrun.Controls.Aim.AutoAim;
 
 namespace Quillrun.Tests.AutoAim;
 

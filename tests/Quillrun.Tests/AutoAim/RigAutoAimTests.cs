@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
-using Quillrun.Tests.Scenes;
+using Quillrun.Engine.UI;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.AutoAim;

@@ -1,12 +1,17 @@
 using System.Numerics;
 using Quillrun.Controls.Aim;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.UI;
+using Quillrun.Tests.Mission;
 using Xunit;
+using AimPivot = Quillrun.Controls.Aim.AutoAim;
 
 namespace Quillrun.Tests.AutoAim;
 
 public sealed class TargetHoldTests
 {
+    private static readonly Vector3 Head = new(0f, 0.12f, 0f);
+
     [Fact]
     public void Nearest_IsTargeted_AndKeptWhenAnotherWalksCloser_UntilMembershipChanges()
     {
@@ -70,18 +75,36 @@ public sealed class TargetHoldTests
     }
 
     [Fact]
-    public void KillingTheTarget_RepicksAtOnceAmongTheOthers()
+    public void KillingTheTarget_RepicksAtOnceAmongTheOthers_AndTheLastDeathFreesTheView()
     {
-        using var rig = new AutoAimRig();
-        SetAutoAim near = rig.AddEnemy("Near", new Vector3(0f, 0f, -8f));
-        SetAutoAim next = rig.AddEnemy("Next", new Vector3(2f, 0f, -14f));
-        rig.AddEnemy("Far", new Vector3(-2f, 0f, -22f));
-        rig.Run(2);
-        Assert.Same(near.Entity, rig.Pivot.ObjectEnemy);
+        // A third target waits behind the player, off screen, so neither kill is the last arrow.
+        using MissionSceneFixture f = new(SetupJson.Mission()
+            .Level("\"totalEnemies\": 3")
+            .Actor("First", "ArmedEnemy", "Enemy", new Vector3(2f, 0f, -12f), ", \"enemyId\": 0, \"ai\": true")
+            .Actor("Second", "ArmedEnemy", "Enemy", new Vector3(-3f, 0f, -18f), ", \"enemyId\": 1, \"ai\": true")
+            .Actor("Behind", "ArmedEnemy", "Enemy", new Vector3(0f, 0f, 25f), ", \"enemyId\": 2")
+            .ToString());
+        f.StartPlay();
+        AimPivot pivot = f.Host.Scene.FindFirst<AimPivot>()!;
+        SwipePad pad = f.Flow.Touchpad!.GetComponent<SwipePad>()!;
+        f.Flow.AutoAim(true);
+        f.Host.RunFrames(3);
+        Assert.Same(f.Actor("First"), pivot.ObjectEnemy);
 
-        near.Entity.Destroy();
-        rig.Run(1);
-        Assert.Same(next.Entity, rig.Pivot.ObjectEnemy);
-        Assert.Equal(2, rig.Pivot.EnemiesList.Count);
+        f.Loose("First", "Head", Head);
+        f.Host.RunFrames(20);
+        Assert.Equal(0f, f.Damage("First").hitPoints);
+        Assert.False(f.Actor("First").IsDestroyed);
+        Assert.Same(f.Actor("Second"), pivot.ObjectEnemy);
+        Assert.Single(pivot.EnemiesList);
+
+        f.Loose("Second", "Head", Head);
+        f.Host.RunFrames(20);
+        Assert.Equal(0f, f.Damage("Second").hitPoints);
+        Assert.Null(pivot.ObjectEnemy);
+        Assert.Empty(pivot.EnemiesList);
+        Assert.False(f.Model.isEnemyOnTarget);
+        Assert.True(pad.HorizontalEnabled);
+        Assert.True(pad.VerticalEnabled);
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Actors.Behaviour;
+using Quillrun.Art;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Actors.Behaviour;
 using Quillrun.Engine.Animation;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;

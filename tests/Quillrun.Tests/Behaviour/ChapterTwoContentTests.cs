@@ -2,11 +2,13 @@ using System;
 using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Actors.Behaviour;
+using Quillrun.Art;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Platform;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;

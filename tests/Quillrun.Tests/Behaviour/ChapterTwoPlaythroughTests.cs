@@ -1,8 +1,3 @@
-using System.Collections.Generic;
-using Quillrun.Autoplay;
-using Quillrun.Engine.Core;
-using Quillrun.Engine.Hosting;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;
@@ -25,33 +20,5 @@ public sealed class ChapterTwoPlaythroughTests
 
     [Theory]
     [MemberData(nameof(Missions))]
-    public void AutomaticPlayer_CompletesTheMission_WithoutAWarning(int mission, int seed)
-    {
-        var warnings = new List<string>();
-        void OnLine(LogLevel level, string line)
-        {
-            if (level >= LogLevel.Warn)
-                warnings.Add(line);
-        }
-        Log.LineWritten += OnLine;
-        try
-        {
-            using var host = new HeadlessHost(seed: seed, rethrow: false);
-            HeadlessRunner.Session session = HeadlessRunner.Start(host, new GameOptions { Scene = "mission", Chapter = Chapter, Mission = mission, Autoplay = true });
-            MissionEndReport? report = null;
-            for (int frame = 0; frame < 60 * 240 && report == null; frame++)
-            {
-                host.RunFrame();
-                report = session.Watcher.Check(host.Runtime);
-            }
-            Assert.NotNull(report);
-            Assert.True(report.Completed, $"mission {mission} failed: {report.Reason}");
-            Assert.Equal(0, host.Runtime.ComponentExceptionCount);
-            Assert.Empty(warnings);
-        }
-        finally
-        {
-            Log.LineWritten -= OnLine;
-        }
-    }
+    public void AutomaticPlayer_CompletesTheMission_WithoutAWarning(int mission, int seed) => Playthrough.Complete(Chapter, mission, seed);
 }

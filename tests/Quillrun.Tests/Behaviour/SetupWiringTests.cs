@@ -5,8 +5,7 @@ using Quillrun.Actors.Behaviour;
 using Quillrun.Actors.Sniper;
 using Quillrun.Engine.Animation;
 using Quillrun.Engine.Core;
-using Quillrun.Mission;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Behaviour;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillrun.Controls;
-using Quillrun.Engine.Rendering;
+using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Controls;
@@ -43,6 +43,33 @@ public sealed class ArrowCounterTests
         Assert.Equal(shown, label.Enabled);
         f.Weapon.ammo = 9;
         f.Host.RunFrames(1);
+        Assert.Equal(new Color(1f, 0f, 0f), label.Color);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StoppingPlayInTheHiddenHalfOfABlink_LeavesTheCounterShownAndBlinking_WhenPlayGoesOn(bool notice)
+    {
+        using MissionSceneFixture f = Scene(out AmmoText counter);
+        Label label = counter.uiTextComponent!;
+        f.Weapon.ammo = 5;
+        Assert.True(f.Host.RunUntil(() => !label.Enabled, 60));
+        if (notice)
+            f.Flow.OpenNoticeDialog(Quillrun.Mission.LevelModel.MoreArrowsNotice);
+        else
+            f.Flow.PauseGP();
+        f.Host.RunFrames(5);
+        Assert.False(label.Entity.IsActiveInScene);
+        if (notice)
+            Quillrun.Mission.Objective.instance!.CloseNoticeDialog();
+        else
+            f.Flow.ResumeGP();
+        f.Host.RunFrames(1);
+        Assert.True(label.Entity.IsActiveInScene);
+        Assert.True(label.Enabled);
+        Assert.True(f.Host.RunUntil(() => !label.Enabled, 60));
+        Assert.True(f.Host.RunUntil(() => label.Enabled, 60));
         Assert.Equal(new Color(1f, 0f, 0f), label.Color);
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quillrun.Controls;
 using Quillrun.Progress;
-using Quillrun.Tests.Scenes;
-using Xunit;
+using Quillrun.Reading;
 using Quillrun.Testing;
+using Quillrun.Tests.Mission;
+using Xunit;
 
 namespace Quillrun.Tests.Controls;
 
@@ -81,7 +82,7 @@ public sealed class BowInHandTests
     public void ShippedBowFile_Loads_WithoutFaults()
     {
         using var log = new LogCapture(BowTable.FileName);
-        BowManager.Bow[] bows = BowTable.LoadDefault();
+        BowManager.Bow[] bows = BowTable.Load(ContentFile.ShippedFolder);
         Assert.True(bows.Length >= 2);
         Assert.Empty(log.Lines);
     }

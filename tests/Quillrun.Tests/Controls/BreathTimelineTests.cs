@@ -3,7 +3,7 @@ using System.Numerics;
 using Quillrun.Controls;
 using Quillrun.Engine.Input;
 using Quillrun.Progress;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Controls;
@@ -11,9 +11,10 @@ namespace Quillrun.Tests.Controls;
 /// <summary>One draw's gauge: the filler over the draw time, the breath gauge at 0.75 s, the pins over the hold time, then the forced release.</summary>
 public sealed class BreathTimelineTests
 {
+    // The guard stands off the line of sight: a shot into his head would start the kill camera, which hides the gauge.
     private static MissionSceneFixture Scene(int upgrades) => new(SetupJson.Mission()
             .Level("\"totalEnemies\": 1")
-            .Actor("Guard", "ArmedEnemy", "Enemy", new Vector3(0f, 0f, -30f), ", \"enemyId\": 0")
+            .Actor("Guard", "ArmedEnemy", "Enemy", new Vector3(6f, 0f, -30f), ", \"enemyId\": 0")
             .ToString(),
         beforeLoad: () => Constants.SetWeaponNextUpgrade(BowManager.BowWeaponType, 0, upgrades));
 

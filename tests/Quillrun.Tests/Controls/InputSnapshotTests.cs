@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Quillrun.Controls;
 using Quillrun.Engine.Input;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Controls;

@@ -1,14 +1,14 @@
 using System.Collections.Generic;
 using System.Drawing;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.UI;
 using Quillrun.Mission;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Boot;
+using Quillrun.Tests.Mission;
 using Xunit;
 using static Quillrun.Tests.Controls.TutorialStagingTests;
 
@@ -51,7 +51,7 @@ public sealed class TutorialHintTests
     public void PlayedThrough_ShowsOneTaskPanelAndOneCalloutAtATime_AndTheHoldHintOnlyWhileDrawing()
     {
         using var host = new HeadlessHost(7, rethrow: false);
-        HeadlessRunner.Start(host, GameOptions.Parse(["--scene", "mission", "--chapter", "0", "--mission", "0", "--autoplay", "--headless"]));
+        BootedRun.Start(host, new GameOptions { Scene = "mission", Chapter = 0, Mission = 0, Autoplay = true });
         var seen = new HashSet<string>();
         Gameplay_Script_Handler flow = Gameplay_Script_Handler.gsh!;
         for (int frame = 0; frame < 3000 && !flow.levelCompleteFailEvent; frame++)
@@ -70,7 +70,7 @@ public sealed class TutorialHintTests
         }
         Assert.True(flow.levelCompleteFailEvent);
         Assert.Superset(new HashSet<string> { "Begin", "SlideToZoom", "SearchForTarget", "FireTheBullet", "Swipe", "Aiming", "Firing", "Hold" }, seen);
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
     }
 
     [Fact]

@@ -1,13 +1,13 @@
 using System;
 using System.Numerics;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
-using Quillrun.Tests.Scenes;
-using Xunit;
 using Quillrun.Testing;
+using Quillrun.Tests.Mission;
+using Xunit;
 
 namespace Quillrun.Tests.Controls;
 
@@ -71,7 +71,7 @@ public sealed class TutorialStagingTests
         Assert.Single(log.Lines);
         t.AssignTask();
         Assert.Equal(6, t.currentTask);
-        HeadlessRunner.Unload(host);
+        GameBoot.UnloadScene(host.Runtime);
     }
 
     [Fact]

@@ -1,13 +1,14 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
 using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Hosting;
-using Quillrun.Menu;
-using Quillrun.Mission;
+using Quillrun.Menus;
 using Quillrun.Progress;
-using Quillrun.Scenes;
+using Quillrun.Tests.Boot;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;
@@ -20,7 +21,7 @@ public sealed class CampaignTests : IDisposable
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 
@@ -28,19 +29,10 @@ public sealed class CampaignTests : IDisposable
     public void TwoMissions_AreStartedFromTheMenu_AndTheMenuShowsWhatTheStoreHolds()
     {
         var options = new GameOptions { Autoplay = true, Campaign = 2 };
-        HeadlessRunner.Session session = HeadlessRunner.Start(_host, options);
-        CampaignDriver driver = CampaignDriver.Seat(_host.Runtime, 2, _output);
-        int ends = 0, completed = 0;
-        for (int frame = 0; frame < 60 * 60 * 5 && !driver.IsFinished; frame++)
-        {
-            _host.RunFrame();
-            // Earlier tests in this process may have left a finished mission behind; only this run's missions count.
-            if (session.Watcher.Check(_host.Runtime) is MissionEndReport report && Gameplay_Script_Handler.gsh?.Runtime == _host.Runtime)
-            {
-                ends++;
-                completed += report.Completed ? 1 : 0;
-            }
-        }
+        GameBoot boot = BootedRun.Start(_host, options, _output);
+        CampaignDriver driver = boot.Campaign!;
+        List<MissionEndReport> reports = BootedRun.PlayCampaign(_host, boot);
+        int ends = reports.Count, completed = reports.Count(r => r.Completed);
 
         Assert.True(driver.IsFinished, "the campaign did not finish: " + driver.Played + " played, " + ends + " ended, scene " + _host.Runtime.Scenes.ActiveBuildIndex);
         Assert.Equal(2, ends);
@@ -56,11 +48,11 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(Constants.GetUserLevel(), end.GetProperty("xp_level").GetInt32());
         Assert.Equal(Constants.GetUnlockedLevels(0), end.GetProperty("unlocked")[0].GetInt32());
 
-        // From a fresh store each completed mission unlocks the next; each start spent two power.
+        // The automatic player wins the first two missions; from a fresh store each unlocks the next, each start spent two power.
+        Assert.Equal(2, completed);
         Assert.Equal(1 + completed, Constants.GetUnlockedLevels(0));
         Assert.Equal(4, 8 - Constants.GetUserPower());
-        if (completed > 0)
-            Assert.True(Constants.GetLevelCardEarnedStars(0, 0) >= 1);
+        Assert.True(Constants.GetLevelCardEarnedStars(0, 0) >= 1);
 
         EconomyManager hub = EconomyManager.instance!;
         Assert.Equal(Constants.GetCoins().ToString(), hub.economyUI.CashText!.Text);
@@ -69,7 +61,7 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(Constants.GetUserPower().ToString(), hub.economyUI.userPowerBatteryText!.Text);
         Assert.Equal(Constants.GetLevelCardEarnedStars(0, 0), hub.chaptersList[0].levelCards[0].starsEarned);
         Assert.Equal(Constants.GetUnlockedLevels(0), hub.unlockedLevels);
-        Assert.Equal(MenuScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Menu, _host.Runtime.Scenes.ActiveBuildIndex);
     }
 
     [Fact]

@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using Quillrun.Controls;
 using Quillrun.Engine.Core;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Mission;
+using Quillrun.Menus.Build;
+using Quillrun.Mission.Build;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;
@@ -53,8 +55,10 @@ public sealed class ContentFileTests : IDisposable
     [Fact]
     public void ShippedCards_AgreeWithTheMissionSetUps()
     {
-        ChapterContent content = ChaptersFile.LoadShipped();
-        MissionCatalog catalog = MissionSceneContent.LoadShipped().Catalog;
+        MenuContent shipped = MenuContent.LoadShipped();
+        ChapterContent content = shipped.Chapters;
+        MissionCatalog catalog = shipped.Missions;
+        Assert.Empty(_errors);
         for (int c = 0; c < content.Chapters.Count; c++)
         {
             IReadOnlyList<CardDefinition> cards = content.Chapters[c].Cards;
@@ -107,7 +111,7 @@ public sealed class ContentFileTests : IDisposable
     [InlineData("\"goldReward\": 1", "\"goldReward\": 1, \"bonus\": 2", "cards[0].bonus")]
     public void ChapterFault_IsOneLine_NamingTheFileAndTheField(string good, string bad, string field)
     {
-        ChapterContent content = ChaptersFile.Parse(Chapters(GoodCard.Replace(good, bad)), _ => true);
+        ChapterContent content = ChaptersFile.Parse(Chapters(GoodCard.Replace(good, bad)));
         string line = Assert.Single(_errors);
         Assert.StartsWith("chapters.json: ", line);
         Assert.Contains(field, line);
@@ -115,14 +119,12 @@ public sealed class ContentFileTests : IDisposable
     }
 
     [Fact]
-    public void MissingSetUp_LeavesOutItsCardAndTheLaterOnes()
+    public void CardsKeepTheirPlaces_WhateverTheirSetUps_SoLaterMissionsKeepTheirNumbers()
     {
-        string cards = GoodCard + "," + GoodCard.Replace("a.json", "b.json") + "," + GoodCard.Replace("a.json", "c.json");
-        ChapterContent content = ChaptersFile.Parse(Chapters(cards), setup => setup != "b.json");
-        string line = Assert.Single(_errors);
-        Assert.Contains("cards[1].setup", line);
-        Assert.Contains("b.json", line);
-        Assert.Single(content.Chapters[0].Cards);
+        string cards = GoodCard + ", 7, " + GoodCard.Replace("a.json", "missing.json") + "," + GoodCard.Replace("a.json", "c.json");
+        ChapterContent content = ChaptersFile.Parse(Chapters(cards));
+        Assert.Contains("chapters[0].cards[1]: must be an object, not 7; left out", Assert.Single(_errors));
+        Assert.Equal(["a.json", "", "missing.json", "c.json"], content.SetupFiles()[0]);
     }
 
     [Theory]
@@ -131,9 +133,9 @@ public sealed class ContentFileTests : IDisposable
     [InlineData("notes.txt")]
     public void SetUpName_MustBeAPlainJsonFileName(string setup)
     {
-        ChapterContent content = ChaptersFile.Parse(Chapters(GoodCard + "," + GoodCard.Replace("a.json", setup)), _ => true);
+        ChapterContent content = ChaptersFile.Parse(Chapters(GoodCard + "," + GoodCard.Replace("a.json", setup)));
         Assert.Contains("cards[1].setup", Assert.Single(_errors));
-        Assert.Single(content.Chapters[0].Cards);
+        Assert.Equal(["a.json", ""], content.SetupFiles()[0]);
     }
 
     [Theory]
@@ -146,7 +148,7 @@ public sealed class ContentFileTests : IDisposable
         switch (file)
         {
             case "chapters.json":
-                Assert.Empty(ChaptersFile.Parse(json, _ => true).Chapters);
+                Assert.Empty(ChaptersFile.Parse(json).Chapters);
                 break;
             case "weapons.json":
                 WeaponContent weapons = WeaponsFile.Parse(json);

@@ -3,7 +3,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
 

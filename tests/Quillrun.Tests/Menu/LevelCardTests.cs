@@ -1,8 +1,7 @@
 using System;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Xunit;
 
 namespace Quillrun.Tests.Menu;
@@ -134,6 +133,25 @@ public sealed class LevelCardTests : IDisposable
         Assert.Equal(previous, MenuFixture.Shown(_menu.Hub.economyUI.PreviousChapterButton));
         Assert.Equal(next, MenuFixture.Shown(_menu.Hub.economyUI.NextChapterButton));
         Assert.Equal("Chapter " + (chapter + 1), _menu.Hub.economyUI.chapterTitleText!.Text);
+    }
+
+    [Fact]
+    public void MovingToAnotherChapterAndBack_LeavesOneHighlightPerPage()
+    {
+        Constants.SetUnlockedLevels(0, 4);
+        LevelCard[] first = OpenChapter(0);
+        _menu.Hub.ChangeLevelCard(1);
+        _menu.Settle();
+        _menu.Hub.NextChapter();
+        _menu.Settle();
+        _menu.Hub.PreviousChapter();
+        _menu.Settle();
+
+        Assert.Equal(3, _menu.Hub.currentLevel);
+        for (int m = 0; m < first.Length; m++)
+            Assert.Equal(m == 3, first[m].Child(LevelCard.HighlightChild)!.IsActiveSelf);
+        // The page left behind keeps the one card it had selected.
+        Assert.Single(_menu.Hub.chaptersList[1].levelCards, c => c.Child(LevelCard.HighlightChild)!.IsActiveSelf);
     }
 
     [Fact]

@@ -1,30 +1,36 @@
 using System;
 using System.Collections.Generic;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.UI;
-using Quillrun.Menu;
+using Quillrun.Menus;
+using Quillrun.Menus.Build;
+using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Quillrun.Progress;
-using Quillrun.Scenes;
 using Quillrun.Services;
-using MenuController = Quillrun.Menu.Menu;
+using Quillrun.Tests.Mission;
+using MenuController = Quillrun.Menus.Menu;
 
 namespace Quillrun.Tests.Menu;
 
-/// <summary>The real menu scene in a headless host, built from small content made here, with a stand-in mission scene.</summary>
+/// <summary>The real menu scene in a headless host, built from small content made here, with a stand-in or the real mission scene.</summary>
 /// <remarks>The consent question is answered and the stored version matches the device, so nothing shows or refills unasked.</remarks>
 internal sealed class MenuFixture : IDisposable
 {
-    public const int MissionScene = 2;
-
-    public MenuFixture(MenuContent? content = null)
+    /// <param name="realMissionScene">True to play the content's missions in the game's own mission scene rather than a stand-in.</param>
+    public MenuFixture(MenuContent? content = null, bool realMissionScene = false)
     {
         Content = content ?? SmallContent();
         Prefs.SetInt(ConsentScript.UserConsentKey, 2);
         Constants.SetApplicationVersion(Host.Device.ApplicationVersion);
-        Host.Runtime.Scenes.Register(MenuScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
-        Host.Runtime.Scenes.Register(MissionScene, "mission", scene => scene.CreateEntity("MissionStandIn"));
+        if (realMissionScene)
+            GameScenes.Register(Host.Runtime, new MissionSceneContent(Content.Missions, new MissionTemplates(), []));
+        else
+            Host.Runtime.Scenes.Register(GameScenes.Mission, "mission", scene => scene.CreateEntity("MissionStandIn"));
+        Host.Runtime.Scenes.Register(GameScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, Content));
     }
 
     public HeadlessHost Host { get; } = new();
@@ -42,7 +48,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Loads the menu and runs its first frames.</summary>
     public MenuFixture Open()
     {
-        Host.Runtime.Scenes.LoadNow(MenuScenes.Menu);
+        Host.Runtime.Scenes.LoadNow(GameScenes.Menu);
         Host.RunFrames(2);
         return this;
     }
@@ -98,7 +104,19 @@ internal sealed class MenuFixture : IDisposable
             new(DailyBonus.BonusType.Gold, 20), new(DailyBonus.BonusType.Cash, 1000), new(DailyBonus.BonusType.Cash, 1500),
             new(DailyBonus.BonusType.Gold, 30),
         ];
-        return new MenuContent(new ChapterContent { UnlockSeconds = 3600, Chapters = chapters }, weapons, bonuses);
+        return new MenuContent(new ChapterContent { UnlockSeconds = 3600, Chapters = chapters }, Missions(chapters), weapons, bonuses);
+    }
+
+    /// <summary>A playable set-up for every card, each in its card's place.</summary>
+    public static MissionCatalog Missions(IReadOnlyList<ChapterDefinition> chapters)
+    {
+        var setups = new List<MissionSetup>();
+        for (int c = 0; c < chapters.Count; c++)
+        {
+            for (int m = 0; m < chapters[c].Cards.Count; m++)
+                setups.Add(MissionSetupLoader.Parse(chapters[c].Cards[m].Setup, SetupSamples.At(c, m))!);
+        }
+        return MissionCatalog.Create(setups);
     }
 
     private static CardDefinition Card(int seed, int requiredBow) => new()

@@ -2,7 +2,7 @@ using System;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Rendering;
 using Quillrun.Engine.Sdk;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
 
@@ -47,11 +47,17 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void FirstFrameTakingInput_PrintsTheStartUpFigure()
+    public void FirstFrameTakingInput_PrintsTheStartUpFigure_Once()
     {
+        var output = new System.IO.StringWriter();
+        _menu.Host.Runtime.GetSystem<MenuReadyReport>().Output = output;
+        Assert.Equal("", output.ToString());
         _menu.Open();
         Assert.True(_menu.Menu.IsReady);
-        Assert.Matches("^\\{\"event\":\"menu_ready\",\"ms\":[0-9]+\\}$", MenuReadyReport.Line);
+        _menu.Host.RunFrames(5);
+        string line = Assert.Single(output.ToString().Split('\n', System.StringSplitOptions.RemoveEmptyEntries)).Trim();
+        Assert.Matches("^\\{\"event\":\"menu_ready\",\"ms\":[0-9]+\\}$", line);
+        Assert.Equal(line, _menu.Host.Runtime.GetSystem<MenuReadyReport>().Line);
     }
 
     [Fact]
@@ -76,17 +82,24 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void BackKey_AsksForAnInterstitial_AndDoesNothingElse()
+    public void BackKey_ClosesTheDialogInFront_AndOnTheMainMenuAsksForAnInterstitial_AndDoesNothingElse()
     {
         _menu.Open();
         _menu.Settle(1);
-        int before = _menu.Host.Ads.RequestsOf(AdFormat.Interstitial).Length + (_menu.Host.Ads.Screen.IsFullScreenOpen ? 1 : 0);
+        Assert.True(MenuFixture.Shown(_menu.Daily.dailyBonusUIObject));
+        int before = Interstitials();
         _menu.Host.Input.PressKey(Key.Escape);
         _menu.Host.RunFrames(3);
-        int after = _menu.Host.Ads.RequestsOf(AdFormat.Interstitial).Length + (_menu.Host.Ads.Screen.IsFullScreenOpen ? 1 : 0);
-        Assert.True(after > before);
+        Assert.False(MenuFixture.Shown(_menu.Daily.dailyBonusUIObject));
+        Assert.Equal(before, Interstitials());
+
+        _menu.Host.Input.PressKey(Key.Escape);
+        _menu.Host.RunFrames(3);
+        Assert.True(Interstitials() > before);
         Assert.True(MenuFixture.Shown(_menu.Menu.MainMenu));
     }
+
+    private int Interstitials() => _menu.Host.Ads.RequestsOf(AdFormat.Interstitial).Length + (_menu.Host.Ads.Screen.IsFullScreenOpen ? 1 : 0);
 
     [Fact]
     public void MusicToggle_FlipsItsPicture_StoresIt_AndMutesTheMusic()
@@ -120,9 +133,12 @@ public sealed class MenuStartTests : IDisposable
         MenuSettings settings = _menu.Find("SettingsDialog").GetComponent<MenuSettings>()!;
         _menu.Menu.ObjectEnabler(settings.Entity);
         settings.ToggleInvertY();
+        Assert.Equal(0, PlayerSettings.GetArcAssist());
         settings.ToggleVsync();
+        settings.ToggleArcAssist();
         settings.SetSensitivity(9f);
-        Assert.Equal((1, 0), (PlayerSettings.GetInvertY(), PlayerSettings.GetVsync()));
+        Assert.Equal((1, 0, 1), (PlayerSettings.GetInvertY(), PlayerSettings.GetVsync(), PlayerSettings.GetArcAssist()));
+        Assert.Same(settings.switchOnSprite, settings.arcAssistImage!.Sprite);
         Assert.Equal(PlayerSettings.MaxLookSensitivity, PlayerSettings.GetLookSensitivity());
         Assert.Same(settings.switchOnSprite, settings.invertYImage!.Sprite);
         Assert.Same(settings.switchOffSprite, settings.vsyncImage!.Sprite);

@@ -1,10 +1,11 @@
 using System;
+using Quillrun.Boot;
 using Quillrun.Engine.Prefs;
 using Quillrun.Engine.Sdk;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
-using MenuController = Quillrun.Menu.Menu;
+using MenuController = Quillrun.Menus.Menu;
 
 namespace Quillrun.Tests.Menu;
 
@@ -55,7 +56,7 @@ public sealed class PlayCheckTests : IDisposable
         Assert.False(MenuFixture.Shown(ui.requiredWeaponDialog));
         Assert.Equal(6, Constants.GetUserPower());
         _menu.Host.RunFrames(1);
-        Assert.Equal(MenuFixture.MissionScene, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Mission, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class PlayCheckTests : IDisposable
         Assert.Equal(3, Constants.GetCurrentLevelSelected(0));
         Assert.Equal(40, Constants.GetLevelCardUserLevel(0, 3));
         _menu.Host.RunFrames(1);
-        Assert.Equal(MenuFixture.MissionScene, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(GameScenes.Mission, _menu.Host.Runtime.Scenes.ActiveBuildIndex);
     }
 
     [Fact]

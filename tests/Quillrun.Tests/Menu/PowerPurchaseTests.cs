@@ -1,6 +1,6 @@
 using System;
 using Quillrun.Engine.Sdk;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
 

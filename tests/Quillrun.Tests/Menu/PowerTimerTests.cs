@@ -1,7 +1,7 @@
 using System;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System;
 using Quillrun.Engine.Sdk;
-using Quillrun.Menu;
+using Quillrun.Menus;
 using Quillrun.Progress;
 using Xunit;
 
@@ -125,6 +125,31 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(2, Hub.nextUpgrade);
         Assert.Equal("300", Ui.bowUpgradeText!.Text);
         Assert.Equal((300f + 75f) / 1000f, Ui.bowAttackUpgradeFiller!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void QuickUpgradePresses_EachPayTheNextPrice_BeforeThePageHasRefreshed()
+    {
+        Constants.SetCoins(10_000);
+        OpenShop();
+        Hub.BuyBowUpgrade();
+        Hub.BuyBowUpgrade();
+        Assert.Equal(10_000 - 100 - 200, Constants.GetCoins());
+        Assert.Equal(2, Constants.GetWeaponNextUpgrade(0, 0));
+    }
+
+    [Fact]
+    public void UpgradePressedRightAfterSwitchingBows_PaysTheShownBowsPrice()
+    {
+        Constants.SetCoins(10_000);
+        Constants.SetWeaponLockStatus(0, 1, 1);
+        Constants.SetWeaponNextUpgrade(0, 0, 2);
+        OpenShop();
+        Hub.ChangeBow(1);
+        Hub.BuyBowUpgrade();
+        Assert.Equal(10_000 - Hub.bowEconomy[1].upgrades[0].upgradeCost, Constants.GetCoins());
+        Assert.Equal(1, Constants.GetWeaponNextUpgrade(0, 1));
+        Assert.Equal(2, Constants.GetWeaponNextUpgrade(0, 0));
     }
 
     [Fact]

@@ -1,11 +1,11 @@
 using System;
-using Quillrun.Autoplay;
+using Quillrun.Boot;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Video;
-using Quillrun.Menu;
-using Quillrun.Scenes;
+using Quillrun.Menus.Build;
+using Quillrun.Menus;
 using Quillrun.Services;
 using Xunit;
 
@@ -19,13 +19,13 @@ public sealed class SplashTests : IDisposable
     public SplashTests()
     {
         MenuContent content = MenuFixture.SmallContent();
-        _host.Runtime.Scenes.Register(MenuScenes.Splash, SplashScene.Name, SplashScene.Build);
-        _host.Runtime.Scenes.Register(MenuScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, content));
+        _host.Runtime.Scenes.Register(GameScenes.Splash, SplashScene.Name, SplashScene.Build);
+        _host.Runtime.Scenes.Register(GameScenes.Menu, MenuScene.Name, scene => MenuScene.Build(scene, content));
     }
 
     public void Dispose()
     {
-        HeadlessRunner.Unload(_host);
+        GameBoot.UnloadScene(_host.Runtime);
         _host.Dispose();
     }
 
@@ -34,25 +34,25 @@ public sealed class SplashTests : IDisposable
     [Fact]
     public void MissingVideo_GoesStraightOnToTheMenu_KeepingTheAdvertManager()
     {
-        _host.Runtime.Scenes.LoadNow(MenuScenes.Splash);
+        _host.Runtime.Scenes.LoadNow(GameScenes.Splash);
         AdmobMediationManager adverts = AdmobMediationManager.Instance!;
-        Assert.True(_host.RunUntil(() => Scene == MenuScenes.Menu, 30));
+        Assert.True(_host.RunUntil(() => Scene == GameScenes.Menu, 30));
         _host.RunFrames(2);
         Assert.Same(adverts, AdmobMediationManager.Instance);
         Assert.False(adverts.IsDestroyed);
-        Assert.NotNull(Quillrun.Menu.Menu.instance);
+        Assert.NotNull(Quillrun.Menus.Menu.instance);
     }
 
     [Fact]
     public void AnyKey_CancelsAPlayingVideo_AndOpensTheMenu()
     {
         _host.Runtime.GetSystem<VideoSystem>().UsePlayer(new EndlessVideo());
-        _host.Runtime.Scenes.LoadNow(MenuScenes.Splash);
+        _host.Runtime.Scenes.LoadNow(GameScenes.Splash);
         _host.RunSeconds(1);
-        Assert.Equal(MenuScenes.Splash, Scene);
+        Assert.Equal(GameScenes.Splash, Scene);
         Assert.True(_host.Runtime.GetSystem<VideoSystem>().IsPlaying);
         _host.Input.PressKey(Key.Space);
-        Assert.True(_host.RunUntil(() => Scene == MenuScenes.Menu, 10));
+        Assert.True(_host.RunUntil(() => Scene == GameScenes.Menu, 10));
         Assert.Equal(VideoEndReason.Cancelled, _host.Runtime.GetSystem<VideoSystem>().Current!.EndReason);
     }
 
@@ -60,7 +60,7 @@ public sealed class SplashTests : IDisposable
     public void SplashVideo_IsTheShippedIntro()
     {
         _host.Runtime.GetSystem<VideoSystem>().UsePlayer(new EndlessVideo());
-        _host.Runtime.Scenes.LoadNow(MenuScenes.Splash);
+        _host.Runtime.Scenes.LoadNow(GameScenes.Splash);
         _host.RunFrames(2);
         Assert.EndsWith("assets/video/Zellomar.mp4", _host.Runtime.GetSystem<VideoSystem>().Current!.Path.Replace('\\', '/'));
     }

@@ -52,6 +52,23 @@ public sealed class CompletionRewardTests : IDisposable
     }
 
     [Fact]
+    public void BalancesAtTheTopOfTheRange_StayThere_InsteadOfTurningNegative()
+    {
+        _mission = new MissionFixture(beforeLoad: () =>
+        {
+            Constants.SetCoins(int.MaxValue - 100);
+            Constants.SetGold(int.MaxValue);
+            Constants.SetLevelCardRewardCash(0, 0, 300);
+            Constants.SetLevelCardRewardGold(0, 0, 4);
+        });
+        _mission.StartPlay();
+        Complete();
+        Assert.Equal(int.MaxValue, Constants.GetCoins());
+        Assert.Equal(int.MaxValue, Constants.GetGold());
+        Assert.Equal("2147483647", _mission.Flow.CompleteDialogueCashText!.Text);
+    }
+
+    [Fact]
     public void AbsentObjectives_AreThreeClearMissionStars()
     {
         Start();

@@ -51,6 +51,8 @@ internal sealed class FakeAgent : Component, INpcAgent
 
     public bool huntPlayer { get; set; }
 
+    public bool IsDead { get; set; }
+
     public void PlayAnimation(string clipName) => Clips.Add(clipName);
 }
 
@@ -58,6 +60,8 @@ internal sealed class FakeAgent : Component, INpcAgent
 internal sealed class FakeCharacter : Component, ICharacterDamage
 {
     public float hitPoints { get; set; } = 100f;
+
+    public bool IsCivilian { get; set; }
 
     public int Ragdolls { get; private set; }
 

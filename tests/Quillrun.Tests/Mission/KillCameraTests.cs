@@ -133,15 +133,30 @@ public sealed class KillCameraTests
         Assert.Equal(0.02f, mission.Time.FixedDeltaTime, 6);
     }
 
-    [Fact]
-    public void PauseDuringTheCamera_IsIgnored()
+    [Theory]
+    [InlineData(30f, 0.05f)]
+    [InlineData(2f, 0.01f)]
+    public void PauseDuringTheCamera_HoldsIt_AndResumeGoesOnInItsSlowMotion(float distance, float slowMotion)
     {
         using var mission = new MissionFixture(m => m.TotalNoEnemies = 1);
         FakeCharacter target = mission.AddTarget("Target");
         mission.StartPlay();
-        Fire(mission, target);
+        Fire(mission, target, distance);
+        mission.Host.RunFrames(1);
         mission.Flow.PauseGP();
-        Assert.False(mission.Flow.pause_dailoug!.IsActiveSelf);
-        Assert.Equal(0.05f, mission.Time.TimeScale);
+        Assert.True(mission.Flow.pause_dailoug!.IsActiveSelf);
+        mission.Host.RunSeconds(3);
+        Assert.Equal(Gameplay_Script_Handler.PausedTimeScale, mission.Time.TimeScale);
+        Assert.Equal(100f, target.hitPoints);
+        Assert.False(mission.Flow.levelCompleteFailEvent);
+
+        mission.Flow.ResumeGP();
+        Assert.Equal(slowMotion, mission.Time.TimeScale);
+        Assert.Equal(slowMotion * 0.02f, mission.Time.FixedDeltaTime, 6);
+        Assert.True(mission.Host.RunUntil(() => mission.Time.TimeScale == 1f, 60 * 600));
+        Assert.True(target.hitPoints <= 0f);
+        Assert.Equal(0.02f, mission.Time.FixedDeltaTime, 6);
+        mission.Host.RunSeconds(2.1);
+        Assert.True(mission.Flow.level_complete!.IsActiveSelf);
     }
 }

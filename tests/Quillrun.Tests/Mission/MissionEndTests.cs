@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Quillrun.Engine.Input;
+using Quillrun.Engine.Sdk;
 using Quillrun.Mission;
 using Xunit;
 
@@ -60,16 +61,24 @@ public sealed class MissionEndTests : IDisposable
     }
 
     [Fact]
-    public void Interstitial_IsRequestedOncePerMissionEnd()
+    public void Interstitial_IsShownOncePerMissionEnd_WhenThePlayerLeavesTheResult()
     {
         _mission.StartAdverts();
+        _mission.Host.RunSeconds(0.5);
         int before = _mission.InterstitialRequests;
         Flow.level_fail_dailoug(true);
         Flow.level_complete_dailoug();
         Flow.level_fail_dailoug(false);
-        _mission.Host.RunSeconds(0.5);
-        Assert.Equal(before + 1, _mission.InterstitialRequests);
+        _mission.Host.RunSeconds(2);
+        Assert.False(_mission.Host.Ads.Screen.IsFullScreenOpen);
+        Assert.Equal(before, _mission.InterstitialRequests);
         Assert.Equal(1, Events("level_failed_"));
+
+        Flow.home();
+        _mission.Host.RunSeconds(0.5);
+        Assert.Equal(AdFormat.Interstitial, _mission.Host.Ads.Screen.FullScreenFormat);
+        Assert.True(_mission.Host.Ads.Screen.IsFullScreenOpen);
+        Assert.Equal(before + 1, _mission.InterstitialRequests);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Quillrun.Mission;
 using Quillrun.Progress;
-using Quillrun.Tests.Scenes;
 using Xunit;
 using static Quillrun.Tests.Controls.TutorialStagingTests;
 

@@ -52,6 +52,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(cash, Constants.GetCoins());
         WatchToTheEnd();
         Assert.Equal(cash + 300, Constants.GetCoins());
+        Assert.Equal((cash + 300).ToString(), _mission.Flow.CompleteDialogueCashText!.Text);
         _mission.Host.RunSeconds(3);
         Assert.Equal(cash + 300, Constants.GetCoins());
     }

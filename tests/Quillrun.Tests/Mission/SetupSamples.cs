@@ -36,19 +36,33 @@ internal static class SetupSamples
         """;
 
     /// <summary>The valid sample with the field at a dotted path ("level.ammoCount", "actors.1.position") set to a JSON value, or removed when null.</summary>
-    public static string With(string path, string? json)
+    public static string With(string path, string? json) => Set(Valid, path, json);
+
+    /// <summary>Content text with the field at a dotted path ("bows.0.power", "hints.1") set to a JSON value, or removed when null.</summary>
+    public static string Set(string text, string path, string? json)
     {
-        JsonNode root = JsonNode.Parse(Valid)!;
+        JsonNode root = JsonNode.Parse(text)!;
         string[] parts = path.Split('.');
         JsonNode parent = root;
         for (int i = 0; i < parts.Length - 1; i++)
             parent = int.TryParse(parts[i], out int index) ? parent[index]! : parent[parts[i]]!;
         string last = parts[^1];
-        JsonObject target = parent.AsObject();
-        if (json == null)
-            target.Remove(last);
+        JsonNode? value = json == null ? null : JsonNode.Parse(json);
+        if (int.TryParse(last, out int at))
+            parent.AsArray()[at] = value;
+        else if (json == null)
+            parent.AsObject().Remove(last);
         else
-            target[last] = JsonNode.Parse(json);
+            parent.AsObject()[last] = value;
+        return root.ToJsonString();
+    }
+
+    /// <summary>The valid sample as chapter <paramref name="chapter"/>, mission <paramref name="mission"/>.</summary>
+    public static string At(int chapter, int mission)
+    {
+        JsonNode root = JsonNode.Parse(Valid)!;
+        root["chapter"] = chapter;
+        root["mission"] = mission;
         return root.ToJsonString();
     }
 }

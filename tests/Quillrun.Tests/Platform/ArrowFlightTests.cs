@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillrun.Actors;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Platform;
@@ -16,15 +16,7 @@ public sealed class ArrowFlightTests
         .Actor("Far", "ArmedEnemy", "Enemy", new Vector3(0f, 0f, -40f), ", \"enemyId\": 1")
         .ToString());
 
-    private static Arrow Launch(MissionSceneFixture f, Vector3 target, float speed)
-    {
-        Arrow arrow = f.Weapon.pool!.Take()!;
-        arrow.damage = 35f;
-        arrow.gravityScale = 0f;
-        Vector3 from = f.Player.EyePosition;
-        arrow.Launch(from, target - from, speed);
-        return arrow;
-    }
+    private static Arrow Launch(MissionSceneFixture f, Vector3 target, float speed) => f.LooseAt(target, speed: speed);
 
     [Theory]
     [InlineData(60f)]

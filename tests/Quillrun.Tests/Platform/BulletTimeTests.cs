@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Platform;

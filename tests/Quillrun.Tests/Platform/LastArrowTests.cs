@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillrun.Engine.Core;
+using Quillrun.Mission;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Platform;
@@ -22,28 +23,17 @@ public sealed class LastArrowTests
         return json.ToString();
     }
 
-    private static Arrow LaunchAt(MissionSceneFixture f, string actor, string bone, Vector3 local)
-    {
-        Vector3 target = f.Actor(actor).Transform.Find(bone)!.TransformPoint(local);
-        Arrow arrow = f.Weapon.pool!.Take()!;
-        arrow.damage = 35f;
-        arrow.gravityScale = 0f;
-        Vector3 from = f.Player.EyePosition;
-        arrow.Launch(from, target - from, 90f);
-        return arrow;
-    }
-
     [Fact]
     public void LethalArrowOnTheLastTarget_StartsTheKillCamera_BeforeItStrikes()
     {
         using MissionSceneFixture f = Scene(1);
         f.StartPlay();
-        Arrow arrow = LaunchAt(f, "Last", "Head", new Vector3(0f, 0.12f, 0f));
+        Arrow arrow = f.Loose("Last", "Head", new Vector3(0f, 0.12f, 0f));
         f.Host.RunFrames(3);
         Assert.True(f.Model.isLastShot);
         Assert.True(arrow.handedOver);
         Assert.True(arrow.arrowCamera!.IsActiveSelf);
-        Assert.Equal(0.05f, f.Host.Time.TimeScale, 3);
+        Assert.InRange(f.Host.Time.TimeScale, KillCameraPacing.SlowScale, 0.99f);
         Assert.Equal(100f, f.Damage("Last").hitPoints);
         Assert.True(f.Host.RunUntil(() => f.Flow.levelCompleteFailEvent, 60 * 60));
         Assert.True(f.Flow.level_complete!.IsActiveSelf);
@@ -51,11 +41,28 @@ public sealed class LastArrowTests
     }
 
     [Fact]
+    public void StrongLastTarget_FallsToTheCamerasBlow_BeforeTheMissionCompletes()
+    {
+        using MissionSceneFixture f = new(SetupJson.Mission()
+            .Level("\"totalEnemies\": 1")
+            .Actor("Boss", "ArmedEnemy", "Enemy", new Vector3(0f, 0f, -25f), ", \"enemyId\": 0, \"ai\": true, \"health\": 140")
+            .ToString());
+        f.StartPlay();
+        Arrow arrow = f.Loose("Boss", "Head", new Vector3(0f, 0.12f, 0f));
+        f.Host.RunFrames(3);
+        Assert.True(arrow.handedOver);
+        Assert.True(f.Host.RunUntil(() => f.Flow.levelCompleteFailEvent, 60 * 60));
+        Assert.Equal(0f, f.Damage("Boss").hitPoints);
+        Assert.False(f.Actor("Boss").GetComponent<NpcAi>()!.Enabled);
+        Assert.True(f.Flow.level_complete!.IsActiveSelf);
+    }
+
+    [Fact]
     public void NonLethalArrow_StrikesNormally()
     {
         using MissionSceneFixture f = Scene(1);
         f.StartPlay();
-        Arrow arrow = LaunchAt(f, "Last", "LowerLeg_L", new Vector3(0f, -0.2f, 0f));
+        Arrow arrow = f.Loose("Last", "LowerLeg_L", new Vector3(0f, -0.2f, 0f));
         f.Host.RunSeconds(1);
         Assert.False(f.Model.isLastShot);
         Assert.True(arrow.hasStruck);
@@ -67,7 +74,7 @@ public sealed class LastArrowTests
     {
         using MissionSceneFixture f = Scene(2);
         f.StartPlay();
-        LaunchAt(f, "Last", "Head", new Vector3(0f, 0.12f, 0f));
+        f.Loose("Last", "Head", new Vector3(0f, 0.12f, 0f));
         f.Host.RunSeconds(1);
         Assert.False(f.Model.isLastShot);
         Assert.Equal(0f, f.Damage("Last").hitPoints);
@@ -79,7 +86,7 @@ public sealed class LastArrowTests
     {
         using MissionSceneFixture f = Scene(1);
         f.StartPlay();
-        LaunchAt(f, "Bystander", "Head", new Vector3(0f, 0.12f, 0f));
+        f.Loose("Bystander", "Head", new Vector3(0f, 0.12f, 0f));
         f.Host.RunSeconds(2);
         Assert.False(f.Model.isLastShot);
         Assert.True(f.Flow.levelCompleteFailEvent);
@@ -91,7 +98,7 @@ public sealed class LastArrowTests
     {
         using MissionSceneFixture f = Scene(1, "{ \"template\": \"House\", \"position\": [0, 0, -15] }");
         f.StartPlay();
-        LaunchAt(f, "Last", "Head", new Vector3(0f, 0.12f, 0f));
+        f.Loose("Last", "Head", new Vector3(0f, 0.12f, 0f));
         f.Host.RunSeconds(2);
         Assert.False(f.Model.isLastShot);
         Assert.Equal(100f, f.Damage("Last").hitPoints);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Platform;

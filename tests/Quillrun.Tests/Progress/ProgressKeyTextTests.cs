@@ -72,8 +72,9 @@ public sealed class ProgressKeyTextTests
 
         Assert.Equal(1, _store.Count);
         Assert.Equal(-37, Prefs.GetInt(storedKey, 0));
-        Prefs.SetInt(storedKey, 4321);
-        Assert.Equal(4321, get());
+        // 3 lies within the range of every key (stars stop at 3) and is no key's default.
+        Prefs.SetInt(storedKey, 3);
+        Assert.Equal(3, get());
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Mission;
 using Quillrun.Platform;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Props;

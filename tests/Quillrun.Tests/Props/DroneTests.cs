@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quillrun.Actors;
+using Quillrun.Art;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Physics;
 using Quillrun.Platform;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Props;

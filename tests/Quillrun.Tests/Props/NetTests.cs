@@ -1,9 +1,10 @@
 using System.Numerics;
+using Quillrun.Actors.Behaviour;
 using Quillrun.Actors.Props;
+using Quillrun.Art;
 using Quillrun.Engine.Core;
 using Quillrun.Platform;
-using Quillrun.Scenes;
-using Quillrun.Tests.Scenes;
+using Quillrun.Tests.Mission;
 using Xunit;
 
 namespace Quillrun.Tests.Props;
@@ -22,7 +23,7 @@ public sealed class NetTests
         Entity e = f.Host.Scene.Instantiate(ArrowTemplate.Template, Vector3.Zero, Quaternion.Identity);
         Arrow arrow = e.GetComponent<Arrow>()!;
         Vector3 eye = f.Player.EyePosition;
-        Vector3 head = f.Actor("Guard").Transform.Find(CharacterBuilder.HeadBone)!.Position + new Vector3(0f, 0.12f, 0f);
+        Vector3 head = f.Actor("Guard").Transform.Find(CharacterClipLibrary.Head)!.Position + new Vector3(0f, 0.12f, 0f);
         arrow.Launch(eye, head - eye, 70f);
         return arrow;
     }

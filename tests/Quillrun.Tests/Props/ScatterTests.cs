@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillrun.Actors.Props;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Hosting;
+using Quillrun.Mission.Build;
 using Xunit;
 
 namespace Quillrun.Tests.Props;

@@ -44,6 +44,6 @@ public sealed class FPSDisplayTests : IDisposable
         Assert.Equal(new System.Drawing.RectangleF(128, 128, width, height / 50), c.Rect);
         Assert.Equal(height / 25, c.FontSize);
         Assert.Equal(UiTextAlign.UpperLeft, c.Align);
-        Assert.Equal(Quillrun.Engine.Rendering.Color.White, c.Color);
+        Assert.Equal(Quillrun.Engine.Core.Color.White, c.Color);
     }
 }

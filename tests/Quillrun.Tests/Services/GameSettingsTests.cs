@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Text.Json.Nodes;
 using Quillrun.Engine.Sdk;
+using Quillrun.Reading;
 using Quillrun.Services;
 using Xunit;
 
@@ -25,7 +26,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void ShippedFile_LoadsWithoutAFault()
     {
-        GameSettings settings = GameSettings.Load(ShippedPath);
+        GameSettings settings = GameSettings.Load(ContentFile.ShippedFolder);
         Assert.Empty(_log.Lines);
         Assert.Equal(GameSettings.Defaults, settings);
     }
@@ -44,10 +45,9 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("adsMode", "\"sometimes\"")]
     public void BadField_IsReportedOnce_NamingFileAndField_AndKeepsItsDefault(string field, string badValue)
     {
-        GameSettings settings = GameSettings.Parse("settings.json", ShippedWith(field, JsonNode.Parse(badValue)));
+        GameSettings settings = GameSettings.Parse(ShippedWith(field, JsonNode.Parse(badValue)));
         string line = Assert.Single(_log.Errors);
-        Assert.Contains("settings.json", line);
-        Assert.Contains("'" + field + "'", line);
+        Assert.StartsWith("settings.json: " + field + ": ", line);
         Assert.Equal(GameSettings.Defaults, settings);
     }
 
@@ -56,8 +56,8 @@ public sealed class GameSettingsTests : IDisposable
     {
         JsonObject root = JsonNode.Parse(ShippedWith("storeHost", "store.other.example"))!.AsObject();
         root.Remove("appId");
-        GameSettings settings = GameSettings.Parse("settings.json", root.ToJsonString());
-        Assert.Contains("'appId' is missing", Assert.Single(_log.Errors));
+        GameSettings settings = GameSettings.Parse(root.ToJsonString());
+        Assert.StartsWith("settings.json: appId: is missing", Assert.Single(_log.Errors));
         Assert.Equal("store.other.example", settings.StoreHost);
         Assert.Equal(GameSettings.Defaults.AppId, settings.AppId);
     }
@@ -67,13 +67,13 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("[1, 2]")]
     public void UnreadableFile_GivesTheDefaults_WithOneLine(string json)
     {
-        Assert.Equal(GameSettings.Defaults, GameSettings.Parse("settings.json", json));
+        Assert.Equal(GameSettings.Defaults, GameSettings.Parse(json));
         Assert.Contains("settings.json", Assert.Single(_log.Errors));
     }
 
     [Fact]
     public void AdsMode_IsRead()
     {
-        Assert.Equal(AdFillMode.Skip, GameSettings.Parse("settings.json", ShippedWith("adsMode", "skip")).AdsMode);
+        Assert.Equal(AdFillMode.Skip, GameSettings.Parse(ShippedWith("adsMode", "skip")).AdsMode);
     }
 }

@@ -1,6 +1,7 @@
 using Quillrun.Actors.Sniper;
 using Quillrun.Engine.Hosting;
 using Quillrun.Mission;
+using Quillrun.Mission.Build;
 using Xunit;
 
 namespace Quillrun.Tests.Sniper;

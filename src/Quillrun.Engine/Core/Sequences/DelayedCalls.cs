@@ -20,6 +20,13 @@ public sealed class DelayedCalls
             Add();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> calls waiting at once, so starting that many allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        while (_calls.Count < count)
+            Add();
+    }
+
     /// <summary>Starts a call on <paramref name="owner"/> that waits on <paramref name="wait"/> and then calls back.</summary>
     public SequenceHandle Start(Component owner, object? wait)
     {

@@ -49,6 +49,12 @@ public sealed partial class CharacterBehaviour
         protected override bool Advance(out object? wait)
         {
             CharacterBehaviour b = _owner;
+            // A stay started by hand outside the behaviour's own handle still ends with the character's death.
+            if (b.isDead)
+            {
+                wait = null;
+                return false;
+            }
             switch (Step)
             {
                 case 0:

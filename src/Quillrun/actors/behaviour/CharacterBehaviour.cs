@@ -212,6 +212,8 @@ public sealed partial class CharacterBehaviour : Component
         Runtime.GetSystem<Tweens>().Kill(this);
         isDead = true;
         _isDying = true;
+        // Death ends a stay under way, also one still waiting for its clip: the corpse keeps its death clip.
+        _stayRun.Stop();
         if (_spMove != null && _spMove.IsActiveAndEnabled)
             _spMove.Stop();
         _animationComp?.Stop();

@@ -84,10 +84,58 @@ public static partial class CharacterClipLibrary
 
     private static AnimationClip Loop(string name, params (float, Pose)[] keys) => Pose.Clip(name, WrapMode.Loop, Bones, Hips, s_rest, keys);
 
+    /// <summary>Seconds the weight takes to rock from one foot to the other and back in a <see cref="StandingLoop"/>; the chest breathes twice meanwhile.</summary>
+    public const float WeightCycleSeconds = 4.8f;
+
+    private const int StandingKeys = 12;
+
+    /// <summary>A copy of a standing pose with the weight moved toward one foot and the chest part way through a breath.</summary>
+    /// <param name="weight">−1 all on the left foot, 1 all on the right, scaled by how far the pose lets the body sway.</param>
+    /// <param name="breath">0 breathed out, 1 breathed in.</param>
+    /// <remarks>The hips slide over the standing foot and drop a little toward the free one, whose knee gives; the legs lean to keep both feet where they stood and the spine leans back to keep the chest upright.</remarks>
+    public static Pose Settle(Pose pose, float weight, float breath)
+    {
+        Vector3 root = pose.RootPosition ?? s_rest;
+        const float slide = 0.025f, roll = 2.5f, give = 12f;
+        // The legs lean the way the hips moved and rolled, so the feet stay put.
+        float lean = (MathF.Atan2(slide * weight, HipHeight) * (180f / MathF.PI)) + roll * weight;
+        float freeLeft = MathF.Max(0f, weight), freeRight = MathF.Max(0f, -weight);
+        return pose.With()
+            .At(root.X + slide * weight, root.Y - 0.008f * MathF.Abs(weight), root.Z)
+            .Add(Hips, 0f, 0f, roll * weight)
+            .Add(Spine, 0f, 0f, -roll * 0.8f * weight)
+            .Add(UpperLegL, give * 0.5f * freeLeft, 0f, -lean).Add(LowerLegL, -give * freeLeft)
+            .Add(UpperLegR, give * 0.5f * freeRight, 0f, -lean).Add(LowerLegR, -give * freeRight)
+            .Add(Chest, 1.8f * breath).Add(Head, -1.2f * breath)
+            .Add(UpperArmL, 0f, 0f, -1.5f * breath).Add(UpperArmR, 0f, 0f, 1.5f * breath);
+    }
+
+    /// <summary>A loop of <see cref="WeightCycleSeconds"/> that keeps a standing pose alive: the weight rocks from foot to foot and the chest breathes, with <paramref name="vary"/> adding a look about at each moment.</summary>
+    /// <param name="sway">How far the weight moves, 0 (planted) to 1.</param>
+    public static AnimationClip StandingLoop(string name, Pose pose, float sway, Func<float, Pose, Pose>? vary = null)
+    {
+        var keys = new (float, Pose)[StandingKeys + 1];
+        for (int i = 0; i <= StandingKeys; i++)
+        {
+            float t = WeightCycleSeconds * i / StandingKeys;
+            float phase = MathF.Tau * t / WeightCycleSeconds;
+            // The last key repeats the first exactly, so the loop closes without a jump.
+            Pose settled = Settle(pose, sway * MathF.Sin(i == StandingKeys ? 0f : phase), 0.5f - 0.5f * MathF.Cos(2f * phase));
+            keys[i] = (t, vary != null ? vary(t, settled) : settled);
+        }
+        return Pose.Clip(name, WrapMode.Loop, Bones, Hips, s_rest, keys);
+    }
+
     private static AnimationClip Hold(string name, params (float, Pose)[] keys) => Pose.Clip(name, WrapMode.Clamp, Bones, Hips, s_rest, keys);
 
-    /// <summary>Arms hanging relaxed at the sides.</summary>
-    private static Pose Stand() => new Pose().R(UpperArmL, 0f, 0f, -7f).R(UpperArmR, 0f, 0f, 7f).R(LowerArmL, 8f).R(LowerArmR, 8f);
+    /// <summary>Arms hanging relaxed at the sides, the elbows soft.</summary>
+    public static Pose Stand() => new Pose().R(UpperArmL, 2f, 0f, -7f).R(UpperArmR, 2f, 0f, 7f).R(LowerArmL, 14f).R(LowerArmR, 14f);
+
+    /// <summary>A rifle shouldered and levelled: the forearm with the gun points straight ahead from a bent elbow, the other hand under the barrel, knees soft, the left foot back.</summary>
+    public static Pose Rifle() => new Pose().At(0f, HipHeight - 0.015f, 0f)
+        .R(UpperArmR, 68f, 0f, -4f).R(LowerArmR, 22f).R(UpperArmL, 60f, 0f, 28f).R(LowerArmL, 52f)
+        .R(Head, 4f, 8f).R(Spine, 0f, -6f).R(Chest, 2f)
+        .R(UpperLegL, -8f).R(LowerLegL, -10f).R(UpperLegR, 12f).R(LowerLegR, -16f);
 
     /// <summary>On one knee: left foot planted in front, right knee on the ground.</summary>
     private static Pose Kneel() => new Pose().At(0f, 0.52f, 0f)
@@ -104,9 +152,7 @@ public static partial class CharacterClipLibrary
 
     private static void AddStanding(Action<AnimationClip> add)
     {
-        Pose idle = Stand();
-        add(Loop(nameof(CharacterAnimEnum.unarmed_idle_01),
-            (0f, idle.With().R(Head, 0f, -6f)), (1.2f, idle.With().R(Chest, 3f).R(Head, 2f, 6f)), (2.4f, idle.With().R(Head, 0f, -6f))));
+        add(StandingLoop(nameof(CharacterAnimEnum.unarmed_idle_01), Stand(), 1f, LookAbout));
 
         Pose phone = Stand().R(Head, -26f).R(UpperArmR, 48f, 0f, -12f).R(LowerArmR, 72f).R(UpperArmL, 42f, 0f, 14f).R(LowerArmL, 74f);
         add(Loop(nameof(CharacterAnimEnum.texting_while_standing),
@@ -121,16 +167,25 @@ public static partial class CharacterClipLibrary
         add(Loop(nameof(CharacterAnimEnum.Alert_02),
             (0f, guard.With().R(Head, 0f, -40f)), (0.6f, guard.With().R(Head, 0f, 40f).R(Spine, 0f, 12f)), (1.2f, guard.With().R(Head, 0f, -40f))));
 
-        Pose rifle = new Pose().R(UpperArmR, 84f, 0f, 6f).R(LowerArmR, 6f).R(UpperArmL, 80f, 0f, 26f).R(LowerArmL, 34f)
-            .R(Head, 4f, 8f).R(UpperLegL, -10f).R(UpperLegR, 8f).R(Spine, 0f, -6f);
+        // The kick of each shot, then a breath and a small lean onto the front foot before the next.
+        Pose rifle = Rifle();
         add(Loop(nameof(CharacterAnimEnum.Shoot),
-            (0f, rifle), (0.1f, rifle.With().R(Chest, 5f).R(UpperArmR, 92f, 0f, 6f)), (0.5f, rifle), (1.6f, rifle)));
+            (0f, rifle), (0.1f, rifle.With().Add(Chest, 4f).Add(UpperArmR, 8f).Add(Head, -2f)), (0.5f, Settle(rifle, 0.2f, 0.3f)),
+            (1.05f, Settle(rifle, 0.35f, 1f)), (1.6f, rifle)));
 
-        Pose pistol = new Pose().R(UpperArmR, 88f, 0f, -4f).R(LowerArmR, 0f).R(UpperArmL, 0f, 0f, -12f).R(LowerArmL, 20f)
-            .R(Spine, 0f, 30f).R(Head, 0f, -28f).R(UpperLegL, 14f).R(LowerLegL, -18f).R(UpperLegR, -12f);
+        // Turned side-on: the spine and the chest share the turn, each within its joint.
+        Pose pistol = new Pose().R(UpperArmR, 78f, 0f, -4f).R(LowerArmR, 10f).R(UpperArmL, 4f, 0f, -12f).R(LowerArmL, 26f)
+            .R(Spine, 0f, 18f).R(Chest, 0f, 12f).R(Head, 0f, -28f).R(UpperLegL, 14f).R(LowerLegL, -18f).R(UpperLegR, -12f).R(LowerLegR, -6f);
         add(Loop(nameof(CharacterAnimEnum.Gunplay),
-            (0f, pistol), (0.08f, pistol.With().R(UpperArmR, 100f, 0f, -4f).R(Chest, 4f)), (0.4f, pistol),
+            (0f, pistol), (0.08f, pistol.With().R(UpperArmR, 90f, 0f, -4f).R(Chest, 4f, 12f)), (0.4f, pistol),
             (0.8f, pistol.With().At(0.08f, HipHeight - 0.04f, 0f)), (1.2f, pistol)));
+    }
+
+    // Glances left and right over the weight cycle.
+    private static Pose LookAbout(float t, Pose pose)
+    {
+        float look = MathF.Sin(MathF.Tau * t / WeightCycleSeconds + 0.8f);
+        return pose.Add(Head, 1.5f, 9f * look);
     }
 
     private static void AddMoving(Action<AnimationClip> add)

@@ -19,6 +19,14 @@ public sealed class Pose
         return this;
     }
 
+    /// <summary>Adds to a bone's local turn in Euler degrees (to none when the pose leaves the bone out).</summary>
+    public Pose Add(string bone, float x, float y = 0f, float z = 0f)
+    {
+        Vector3 turn = _turns.TryGetValue(bone, out Vector3 was) ? was : Vector3.Zero;
+        _turns[bone] = turn + new Vector3(x, y, z);
+        return this;
+    }
+
     /// <summary>Sets the root bone's local position.</summary>
     public Pose At(float x, float y, float z)
     {

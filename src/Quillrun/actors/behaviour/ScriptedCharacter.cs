@@ -34,6 +34,8 @@ public sealed class ScriptedCharacter : Component, INpcAgent
 
     public bool huntPlayer { get; set; }
 
+    public bool IsDead => _behaviour.isDead;
+
     public CharacterBehaviour Behaviour => _behaviour;
 
     /// <summary>Adds the behaviour and its wiring to an actor whose body, clips and path are built.</summary>
@@ -101,7 +103,7 @@ public sealed class ScriptedCharacter : Component, INpcAgent
         _behaviour.startCharacterBehaviour();
     }
 
-    // A vest of charges on the chest; it goes off when the bomber dies by anything but a headshot.
+    // A vest of charges on the chest; it goes off when the bomber dies by anything but a headshot. The scene builder gives it its blast.
     private static void AddBomb(CharacterBehaviour b)
     {
         b.Entity.AddComponent<S3DCharacterDamage>();
@@ -121,11 +123,6 @@ public sealed class ScriptedCharacter : Component, INpcAgent
         ExplosiveObject bomb = charge.AddComponent<ExplosiveObject>();
         bomb.radius = 5f;
         bomb.damage = 160f;
-        Entity blast = b.Scene.CreateEntity("Blast", charge.Transform);
-        ParticleEffect effect = blast.AddComponent<ParticleEffect>();
-        effect.Kind = ParticleKind.Explosion;
-        effect.Scale = 1.6f;
-        bomb.explosionEffect = effect;
         charge.SetActive(false);
         b.explosiveObject = bomb;
     }

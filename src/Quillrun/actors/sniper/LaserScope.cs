@@ -31,6 +31,9 @@ public sealed class LaserScope : Component
     /// <summary>Set while a sniper shot is under way: every laser stops moving. Cleared when a mission scene starts.</summary>
     public static bool suspended;
 
+    /// <summary>The sniper's mind, where it has one; the sweep and the shot do not need it.</summary>
+    public Platform.NpcAi? AIComponent;
+
     public Transform? mainCamTransform;
 
     /// <summary>Interpolation factor per second of the laser's turn toward its aim point.</summary>

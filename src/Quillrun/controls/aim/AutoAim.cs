@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quillrun.Engine.Core;
-using Quillrun.Engine.Input;
+using Quillrun.Engine.UI;
 using Quillrun.Mission;
 
 namespace Quillrun.Controls.Aim;
@@ -20,6 +20,7 @@ public sealed class AutoAim : Component
     public const float WeaponAimHeight = 2f;
 
     private SwipePad? _touchpad;
+    private SetAutoAim? _held;
 
     /// <summary>The candidates, in the order they were added.</summary>
     public readonly List<SetAutoAim> EnemiesList = new();
@@ -38,9 +39,12 @@ public sealed class AutoAim : Component
         SetAutoAim? nearest = null;
         foreach (SetAutoAim candidate in EnemiesList)
         {
+            if (candidate.IsDead)
+                continue;
             if (nearest == null || candidate.Distance < nearest.Distance)
                 nearest = candidate;
         }
+        _held = nearest;
         ObjectEnemy = nearest?.Entity;
     }
 
@@ -50,10 +54,17 @@ public sealed class AutoAim : Component
         if (gsh == null || !gsh.IsAutoAim)
         {
             ObjectEnemy = null;
+            _held = null;
             EnemiesList.Clear();
         }
         if (ObjectEnemy != null && ObjectEnemy.IsDestroyed)
             ObjectEnemy = null;
+        // A target that died keeps its body in the scene; the view must not stay pinned on it.
+        if (ObjectEnemy != null && _held is { IsDead: true } dead)
+        {
+            dead.Leave();
+            Checkmindistance();
+        }
         if (ObjectEnemy == null)
         {
             SetOnTarget(false);

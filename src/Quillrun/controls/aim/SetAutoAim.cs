@@ -24,10 +24,16 @@ public sealed class SetAutoAim : Component
 
     public AutoAim? autoAim;
 
+    private ICharacterDamage? _health;
+
+    /// <summary>True once the enemy's health has run out; its body may stay in the scene, but it is aimed at no more.</summary>
+    public bool IsDead => _health != null && _health.hitPoints <= 0f;
+
     protected override void OnStarted()
     {
         target = LevelModel.instance?.player?.Transform;
         autoAim = Scene.FindFirst<AutoAim>();
+        _health = GetComponent<ICharacterDamage>();
     }
 
     /// <summary>True when a viewport point lies strictly inside the screen's height, inside the side margins and in front of the camera.</summary>
@@ -53,7 +59,7 @@ public sealed class SetAutoAim : Component
         Camera? camera = Camera.Main(Scene);
         if (camera == null)
             return;
-        bool candidate = IsInView(camera.WorldToViewportPoint(Transform.Position)) && Distance <= minDis;
+        bool candidate = !IsDead && IsInView(camera.WorldToViewportPoint(Transform.Position)) && Distance <= minDis;
         if (candidate && !isadd)
         {
             autoAim.EnemiesList.Add(this);
@@ -68,7 +74,10 @@ public sealed class SetAutoAim : Component
         }
     }
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Leave();
+
+    /// <summary>Takes this enemy off the candidate list, if it is on it, and lets auto-aim pick again.</summary>
+    public void Leave()
     {
         if (!isadd)
             return;
