@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quillrun.Engine.Core;
 
 namespace Quillrun.Platform;
 
@@ -34,7 +35,7 @@ public static class ArrowFlight
         if (!(dt > 0f) || !(speed > 0f) || distances.Length == 0)
             return;
         sight = Vector3.Normalize(sight);
-        Vector3 up = Vector3.UnitY - sight * sight.Y;
+        Vector3 up = WorldAxes.Up - sight * sight.Y;
         up = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitZ;
         Vector3 position = sight * ahead;
         Vector3 velocity = sight * speed;
