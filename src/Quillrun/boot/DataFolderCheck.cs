@@ -7,13 +7,13 @@ namespace Quillrun.Boot;
 public static class DataFolderCheck
 {
     /// <summary>Null when the folder named by <paramref name="given"/> (or, without it, the environment) exists or could be made; else the one line saying why not.</summary>
-    /// <remarks>A folder that has to be made is made here, readable by its user only.</remarks>
+    /// <remarks>A folder that has to be made is made here, readable by its user only. A variable set to nothing is refused too: it names no folder.</remarks>
     public static string? Problem(string? given)
     {
         string source = given != null ? "--data-dir" : DataFolder.EnvironmentVariable;
         string? path = given ?? Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
-        if (string.IsNullOrEmpty(path))
-            return given != null ? $"{source}: needs a folder" : null;
+        if (path == null)
+            return null;
         return DataFolder.Problem(path) is string problem ? $"{source}: {problem}" : null;
     }
 }

@@ -72,6 +72,10 @@ public sealed class StartupTests : IDisposable
         GameProcess fromEnvironment = GameProcess.Run(["--headless", "--frames", "1"], environment: new Dictionary<string, string?> { ["QUILLRUN_DATA_DIR"] = file });
         Assert.Equal(2, fromEnvironment.ExitCode);
         Assert.Contains("QUILLRUN_DATA_DIR", fromEnvironment.Error);
+
+        GameProcess emptyVariable = GameProcess.Run(["--headless", "--frames", "1"], environment: new Dictionary<string, string?> { ["QUILLRUN_DATA_DIR"] = "" });
+        Assert.Equal(2, emptyVariable.ExitCode);
+        Assert.Contains("QUILLRUN_DATA_DIR: needs a folder", emptyVariable.Error);
     }
 
     [Fact]
