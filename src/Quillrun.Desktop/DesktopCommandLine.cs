@@ -13,12 +13,14 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _introSound = GameCommandLine.Text("--write-intro-sound", "write the intro film's sound track as a WAV file and quit", "FILE");
     private readonly Option<bool> _benchRender = new("--bench-render") { Description = "time frames of N lit boxes (--boxes) drawn by the renderer; prints one JSON line" };
     private readonly Option<bool> _benchRenderBare = new("--bench-render-bare") { Description = "the same frames drawn by a plain window loop with the same shader, for comparison" };
+    private readonly Option<bool> _benchMemory = new("--bench-memory") { Description = "play the first five missions as a windowed campaign and print memory figures after each mission end" };
+    private readonly Option<bool> _benchWindowBare = new("--bench-window-bare") { Description = "show one frame of the empty game window and print its first-frame time and peak memory; with --bench-memory, compare" };
     private readonly Option<int?> _boxes = GameCommandLine.WholeNumber("--boxes", "boxes in the render bench (400)", minimum: 1, "N");
     private readonly Option<bool> _watchFinalShot = new("--watch-final-shot") { Description = "with --replay in a window: show the last seconds before the mission's final shot; the frames before run unseen" };
 
     public DesktopCommandLine()
     {
-        foreach (Option option in new Option[] { _screenshot, _recordFrames, _introSound, _benchRender, _benchRenderBare, _boxes, _watchFinalShot })
+        foreach (Option option in new Option[] { _screenshot, _recordFrames, _introSound, _benchRender, _benchRenderBare, _benchMemory, _benchWindowBare, _boxes, _watchFinalShot })
             _game.Root.Options.Add(option);
         _game.Root.Validators.Add(result =>
         {
@@ -41,6 +43,8 @@ public sealed class DesktopCommandLine
             IntroSoundPath = result.GetValue(line._introSound),
             BenchRender = result.GetValue(line._benchRender),
             BenchRenderBare = result.GetValue(line._benchRenderBare),
+            BenchMemory = result.GetValue(line._benchMemory),
+            BenchWindowBare = result.GetValue(line._benchWindowBare),
             Boxes = result.GetValue(line._boxes) ?? 400,
             WatchFinalShot = result.GetValue(line._watchFinalShot),
         });

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.IO;
 using System;
+using Quillrun.Autoplay;
 using Quillrun.Boot;
 using Quillrun.Desktop.Audio;
 using Quillrun.Desktop.Device;
 using Quillrun.Desktop.Input;
+using Quillrun.Desktop.Memory;
 using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.Replay;
 using Quillrun.Desktop.Rendering;
@@ -42,6 +44,8 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopDeviceBackend _device = new();
     private readonly GameBoot _boot;
     private readonly WindowPlacement _window = new();
+    private readonly LoadTimeTrim _trim = new();
+    private MissionEndReport? _announcedEnd;
     private FrameRecorder? _recorder;
     private readonly FinalShotWindow _finalShots = new();
     // Watching a final shot: frames before this many are played unseen.
@@ -57,6 +61,9 @@ public sealed class DesktopHost : IDisposable
         TestScene.Register(Runtime.Scenes);
         _boot = new GameBoot(Runtime, options.Game, Console.Out);
     }
+
+    /// <summary>Raised after each mission end's line is printed.</summary>
+    public event Action<MissionEndReport>? MissionEnded;
 
     public Runtime Runtime { get; }
 
@@ -109,6 +116,7 @@ public sealed class DesktopHost : IDisposable
                 Video = new FfmpegVideoPlayer(),
                 Device = _device,
             }.PlugInto(Runtime);
+            _trim.Watch(Runtime.Scenes);
             _boot.LoadStartScene();
             exitCode = Loop();
             _window.Close();
@@ -173,6 +181,11 @@ public sealed class DesktopHost : IDisposable
             Runtime.RunFrame(_boot.BeforeFrame(dt));
             frame++;
             _boot.AfterFrame();
+            if (_boot.LastMissionEnd is MissionEndReport ended && !ReferenceEquals(ended, _announcedEnd))
+            {
+                _announcedEnd = ended;
+                MissionEnded?.Invoke(ended);
+            }
             bool last = (_options.Game.Frames is int limit && frame >= limit) || Runtime.IsQuitRequested;
             if (!last && WindingOn(now))
                 continue;
@@ -228,6 +241,7 @@ public sealed class DesktopHost : IDisposable
         if (capture)
             result = WriteScreenshot(_options.ScreenshotPath!) ? 0 : 1;
         Raylib.EndDrawing();
+        _trim.EndFrame(Runtime.GetSystem<RenderWorld>().SceneLoadCount);
         return result;
     }
 

@@ -20,6 +20,10 @@ public sealed record DesktopOptions
 
     public bool BenchRenderBare { get; init; }
 
+    public bool BenchMemory { get; init; }
+
+    public bool BenchWindowBare { get; init; }
+
     /// <summary>With <see cref="GameOptions.ReplayFile"/>: show only the last seconds before the recording's final shot.</summary>
     public bool WatchFinalShot { get; init; }
 

@@ -19,6 +19,8 @@ internal static class Program
         if (line.ExitCode is int exit)
             return exit;
         DesktopOptions options = line.Options!;
+        if (options.BenchMemory)
+            options = MemoryBench.WithCampaign(options);
         if (StartupProblem(options) is string problem)
         {
             Console.Error.WriteLine($"quillrun: {problem} (see --help)");
@@ -35,6 +37,8 @@ internal static class Program
             Console.Error.WriteLine($"quillrun: {display}");
             return NoDisplayExitCode;
         }
+        if (options.BenchWindowBare && !options.BenchMemory)
+            return BareWindowBench.Run();
         if (options.BenchRender || options.BenchRenderBare)
         {
             Log.FileEnabled = false;
@@ -48,7 +52,7 @@ internal static class Program
         // The interface font is drawn on workers while the window opens.
         FontLibrary.Prepare();
         using var host = new DesktopHost(options);
-        return host.Run(Console.Out, Console.Error);
+        return options.BenchMemory ? MemoryBench.Run(host, options) : host.Run(Console.Out, Console.Error);
     }
 
     private static string? StartupProblem(DesktopOptions options) =>

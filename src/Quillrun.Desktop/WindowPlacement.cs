@@ -12,6 +12,9 @@ namespace Quillrun.Desktop;
 /// </remarks>
 public sealed class WindowPlacement
 {
+    /// <summary>How the game's window is made (it opens hidden, then shows once placed).</summary>
+    public const ConfigFlags GameFlags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+
     /// <summary>The share of the monitor's width and height a first window may take, leaving room for the desktop's bars.</summary>
     public const float FirstWindowShare = 0.85f;
 
@@ -43,7 +46,7 @@ public sealed class WindowPlacement
     /// <summary>Opens the window hidden, sizes and centres it on its monitor, then shows it; false when no window could be opened.</summary>
     public bool Open(string title)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(GameFlags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, title);
         if (!Raylib.IsWindowReady())
             return false;

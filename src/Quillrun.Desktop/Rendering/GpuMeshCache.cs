@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Quillrun.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Quillrun.Engine.Rendering.Mesh;
@@ -7,35 +6,22 @@ using RayMesh = Raylib_cs.Mesh;
 
 namespace Quillrun.Desktop.Rendering;
 
-/// <summary>Engine meshes uploaded to the GPU, once per mesh version.</summary>
+/// <summary>Engine meshes uploaded to the GPU, once per mesh version, and let go with the scene that drew them.</summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly ResidentCopies<EngineMesh, RayMesh> _copies = new(Upload, Reupload, Unload);
 
-    private struct Entry
-    {
-        public RayMesh Mesh;
-        public int Version;
-    }
+    public RayMesh Get(EngineMesh mesh) => _copies.Get(mesh, mesh.Version);
 
-    public RayMesh Get(EngineMesh mesh)
-    {
-        if (_entries.TryGetValue(mesh, out Entry entry))
-        {
-            if (entry.Version == mesh.Version)
-                return entry.Mesh;
-            Raylib.UnloadMesh(entry.Mesh);
-        }
-        entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
-        _entries[mesh] = entry;
-        return entry.Mesh;
-    }
+    /// <summary>Ends a drawn frame; after a scene load, the meshes that frame did not draw are unloaded.</summary>
+    public void EndFrame(int sceneLoads) => _copies.EndFrame(sceneLoads);
 
-    public void Dispose()
+    public void Dispose() => _copies.Clear();
+
+    private static RayMesh Reupload(EngineMesh source, RayMesh old)
     {
-        foreach (Entry entry in _entries.Values)
-            Raylib.UnloadMesh(entry.Mesh);
-        _entries.Clear();
+        Unload(old);
+        return Upload(source);
     }
 
     private static RayMesh Upload(EngineMesh source)
@@ -66,6 +52,25 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 indices[i] = (ushort)source.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The GPU has its own copy and a new version uploads afresh, so the window library's copy would only take room.
+        FreeCpuCopy(ref mesh);
+        GpuCounts.MeshUploaded();
         return mesh;
+    }
+
+    private static void FreeCpuCopy(ref RayMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Indices = null;
+    }
+
+    private static void Unload(RayMesh mesh)
+    {
+        Raylib.UnloadMesh(mesh);
+        GpuCounts.MeshUnloaded();
     }
 }

@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _disc = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
         Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
+        GpuCounts.TextureLoaded();
         if (!_lit.IsValid)
             Log.Error("the lit shader did not compile; meshes will be drawn with Raylib's default shader");
     }
@@ -47,6 +48,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(Runtime runtime, int screenWidth, int screenHeight)
     {
         RenderWorld world = runtime.GetSystem<RenderWorld>();
+        DrawWorld(runtime, world, screenWidth, screenHeight);
+        _meshes.EndFrame(world.SceneLoadCount);
+    }
+
+    private void DrawWorld(Runtime runtime, RenderWorld world, int screenWidth, int screenHeight)
+    {
         RenderSettings settings = runtime.GetSystem<RenderSettings>();
         world.PrepareFrame();
         IReadOnlyList<Camera> cameras = world.CamerasInDrawOrder;
@@ -86,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowMap.Dispose();
         Raylib.UnloadMaterial(_depthMaterial);
         Raylib.UnloadTexture(_disc);
+        GpuCounts.TextureUnloaded();
     }
 
     private void DrawShadowCasters(RenderWorld world, int screenWidth, int screenHeight)

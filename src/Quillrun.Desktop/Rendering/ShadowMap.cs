@@ -21,11 +21,14 @@ internal sealed unsafe class ShadowMap : IDisposable
     public ShadowMap()
     {
         _framebuffer = Rlgl.LoadFramebuffer();
-        // Some GL drivers reject a framebuffer without a colour attachment, so it gets one it never reads.
-        _colorTexture = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Some GL drivers reject a framebuffer without a colour attachment, so it gets one it never reads nor writes:
+        // one channel, and the shadow pass masks colour off, so a driver that keeps textures in memory never fills it.
+        _colorTexture = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedGrayscale, 1);
         _depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, _colorTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        GpuCounts.TextureLoaded();
+        GpuCounts.TextureLoaded();
         IsValid = Rlgl.FramebufferComplete(_framebuffer);
         if (!IsValid)
             Log.Warn("shadow map framebuffer is incomplete; shadows are off");
@@ -87,7 +90,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -103,6 +106,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void End(int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -118,6 +122,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         // Unloading the framebuffer also deletes its depth attachment.
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_colorTexture);
+        GpuCounts.TextureUnloaded();
+        GpuCounts.TextureUnloaded();
     }
 
     private static Matrix4x4 Orthographic(float halfSize, float near, float far) => new(

@@ -93,6 +93,12 @@ internal sealed unsafe class FontAtlasJob
         }
         // Mipmaps made here cost the window nothing; made by the graphics driver they stall the first frame.
         Raylib.ImageMipmaps(ref _atlas);
+        // Drawing reads the atlas only; the glyphs' own pictures were needed to make it.
+        for (int i = 0; i < _glyphCount; i++)
+        {
+            Raylib.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
+        }
         return true;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Quillrun.Desktop.Rendering;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Raylib_cs;
@@ -104,6 +105,7 @@ public static class FontLibrary
                 continue;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            GpuCounts.TextureLoaded();
             into.Add(new FontFace(font));
         }
         if (into.Count == 0)
@@ -112,8 +114,10 @@ public static class FontLibrary
 
     private static void Unload(FontFace face)
     {
-        if (face.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            Raylib.UnloadFont(face.Font);
+        if (face.Font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            return;
+        Raylib.UnloadFont(face.Font);
+        GpuCounts.TextureUnloaded();
     }
 
     private static int[] Codepoints()
@@ -121,7 +125,8 @@ public static class FontLibrary
         var list = new List<int>();
         for (int c = 32; c < 127; c++)
             list.Add(c);
-        for (int c = 160; c < 384; c++)
+        // Latin-1, which every text of the game keeps to; each further block would grow every atlas.
+        for (int c = 160; c < 256; c++)
             list.Add(c);
         // Symbols the interface uses: dashes, quotes, bullet, ellipsis, euro, arrows, check marks, stars, heart.
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x2605, 0x2606, 0x2665, 0x25B6, 0x25C0 });

@@ -3,6 +3,7 @@ using System.Drawing;
 using System.Numerics;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Engine.Core;
+using Quillrun.Engine.Rendering;
 using Quillrun.Engine.UI;
 using Raylib_cs;
 using RayColor = Raylib_cs.Color;
@@ -12,7 +13,7 @@ namespace Quillrun.Desktop.UI;
 /// <summary>Draws the frame's interface draw list over the 3D picture.</summary>
 /// <remarks>
 /// Runs inside the window's drawing pass after the 3D cameras, with the whole window as viewport. Sprites are
-/// uploaded once per <see cref="Sprite.Id"/> and <see cref="Sprite.Version"/>. Radial fills start at the top and run
+/// uploaded once per <see cref="Sprite.Version"/> and let go with the scene that drew them. Radial fills start at the top and run
 /// clockwise; vertical fills grow from the bottom; horizontal fills from the left. Text comes laid out, one command
 /// per line; each line is aligned across its rectangle.
 /// </remarks>
@@ -51,7 +52,7 @@ public static unsafe class UiPainter
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        s_textures.EndFrame();
+        s_textures.EndFrame(runtime.GetSystem<RenderWorld>().SceneLoadCount);
     }
 
     /// <summary>Releases every sprite texture; call before the window closes.</summary>

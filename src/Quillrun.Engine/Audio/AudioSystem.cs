@@ -58,6 +58,24 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Voices playing or paused.</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>Different clips the live voices play: what a backend has to hold in memory now.</summary>
+    public int LiveClipCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                int first = 0;
+                while (_voices[first].Clip != _voices[i].Clip)
+                    first++;
+                if (first == i)
+                    count++;
+            }
+            return count;
+        }
+    }
+
     // Late, so sounds that other systems start in their own end-of-frame work are placed and heard this frame.
     protected internal override int Order => 2000;
 

@@ -31,6 +31,10 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and its components woken, with its build index.</summary>
     public event Action<int>? Loaded;
 
+    /// <summary>Raised when the old scene's entities are destroyed and before the next scene is built.</summary>
+    /// <remarks>A host can give the old scene's memory back here, so the two scenes never take room at once.</remarks>
+    public event Action? Unloaded;
+
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
@@ -91,6 +95,7 @@ public sealed class SceneManager
         _runtime.NotifySceneUnloading();
         _runtime.Sequences.StopAllOfUnkept();
         _runtime.Scene.DestroyAllExceptKept();
+        Unloaded?.Invoke();
         ActiveBuildIndex = index;
         ActiveName = name;
         Scene scene = _runtime.Scene;

@@ -29,7 +29,7 @@ public sealed partial class HeadlessHost : IDisposable
         SetUpAudio();
         SetUpInput();
         SetUpDevice();
-        new HostBackends { Input = Input, Audio = Audio, Renderer = new NullRenderer(), Video = new NullVideoPlayer(), Device = Device }.PlugInto(Runtime);
+        new HostBackends { Input = Input, Audio = Audio, Renderer = Renderer, Video = new NullVideoPlayer(), Device = Device }.PlugInto(Runtime);
         SetUpServices();
     }
 

@@ -27,4 +27,8 @@ public sealed class MeshRenderer : Core.Component, IRenderRegistered
     protected internal override void OnEnabled() => Runtime.GetSystem<RenderWorld>().Register(this);
 
     protected internal override void OnDisabled() => Runtime.GetSystem<RenderWorld>().Unregister(this);
+
+    // A destroyed renderer never draws again; letting go of its mesh frees the vertices even while something still
+    // points at the renderer, as singletons do at their last scene until the next one replaces them.
+    protected internal override void OnDestroyed() => Mesh = null;
 }

@@ -39,6 +39,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The cameras by ascending <see cref="Camera.Depth"/>, ties in creation order, as of the last <see cref="PrepareFrame"/>.</summary>
     public IReadOnlyList<Camera> CamerasInDrawOrder => _drawOrder;
 
+    /// <summary>Scenes loaded so far; a renderer lets go of what the old scene alone drew when this changes.</summary>
+    public int SceneLoadCount { get; private set; }
+
     /// <summary>What draws each frame; a host plugs its own in, and until then nothing is drawn.</summary>
     public IRenderer Renderer { get; set; } = new NullRenderer();
 
@@ -48,6 +51,7 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Makes room for every rendering component the new scene holds, shown or hidden, so showing them in play adds without growing.</summary>
     protected internal override void OnSceneLoaded()
     {
+        SceneLoadCount++;
         Scene scene = Runtime.Scene;
         Reserve(scene, _meshes);
         Reserve(scene, _cameras);

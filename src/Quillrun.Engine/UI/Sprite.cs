@@ -10,6 +10,9 @@ namespace Quillrun.Engine.UI;
 /// </remarks>
 public sealed class Sprite
 {
+    /// <summary>Frames a painter keeps the texture of a sprite that no draw uses.</summary>
+    public const int IdleFramesBeforeRelease = 600;
+
     private static int s_nextId;
 
     private readonly float _pixelsPerUnit = 1f;
