@@ -52,20 +52,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 indices[i] = (ushort)source.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
-        // The GPU has its own copy and a new version uploads afresh, so the window library's copy would only take room.
-        FreeCpuCopy(ref mesh);
+        // The GPU has its own copy and a new version uploads afresh, so the window library's vertex copy would only take
+        // room. The indices stay: drawing reads their pointer to choose an indexed draw over a plain triangle list.
+        FreeVertexCopy(ref mesh);
         GpuCounts.MeshUploaded();
         return mesh;
     }
 
-    private static void FreeCpuCopy(ref RayMesh mesh)
+    private static void FreeVertexCopy(ref RayMesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
         mesh.Normals = null;
-        mesh.Indices = null;
     }
 
     private static void Unload(RayMesh mesh)
