@@ -117,13 +117,14 @@ public sealed class Song
     public AudioClip Render(string name, bool loop = true)
     {
         int loopFrames = Synth.Frames(LengthSeconds);
-        float tail = 0f;
+        // Room for the last sound to ring out, notes held past the end included, and the reverb's tail after it: a
+        // buffer no longer than that keeps a song's render from leaving tens of megabytes behind.
+        int soundEnd = loopFrames;
         foreach (NoteEvent note in _notes)
-            tail = MathF.Max(tail, note.Instrument.TailSeconds);
+            soundEnd = Math.Max(soundEnd, Synth.Frames(note.StartBeat * BeatSeconds) + Synth.Frames(note.LengthBeats * BeatSeconds + note.Instrument.TailSeconds));
         if (ReverbWet > 0f)
-            tail += 0.3f + 1.7f * ReverbRoomSize;
-        // Notes may be held past the end too, so room is left for a whole extra pass as well as the tail.
-        float[] rendered = new float[loopFrames + Synth.Frames(tail + LengthSeconds)];
+            soundEnd += Synth.Frames(0.3f + 1.7f * ReverbRoomSize);
+        float[] rendered = new float[soundEnd];
         for (int i = 0; i < _notes.Count; i++)
         {
             NoteEvent note = _notes[i];

@@ -280,41 +280,52 @@ public static class Synth
 
     internal static void ApplyReverb(float[] samples, float roomSize, float wet)
     {
-        // Four parallel damped combs into two all-passes: the classic small-room recipe, tuned for 44.1 kHz.
-        ReadOnlySpan<int> combDelays = stackalloc int[] { 1557, 1617, 1491, 1422 };
-        ReadOnlySpan<int> allPassDelays = stackalloc int[] { 225, 556 };
+        // Four parallel damped combs into two all-passes: the classic small-room recipe, tuned for 44.1 kHz. Each
+        // sample runs through the whole chain before the next, so the wet signal needs no buffer of its own.
         float feedback = 0.7f + 0.27f * roomSize;
         const float Damping = 0.3f;
-        float[] wetSignal = new float[samples.Length];
-        foreach (int delay in combDelays)
-        {
-            var line = new float[delay];
-            float filtered = 0f;
-            int at = 0;
-            for (int i = 0; i < samples.Length; i++)
-            {
-                float delayed = line[at];
-                filtered = delayed * (1f - Damping) + filtered * Damping;
-                line[at] = samples[i] + filtered * feedback;
-                wetSignal[i] += delayed * 0.25f;
-                at = at + 1 == delay ? 0 : at + 1;
-            }
-        }
-        foreach (int delay in allPassDelays)
-        {
-            var line = new float[delay];
-            int at = 0;
-            for (int i = 0; i < wetSignal.Length; i++)
-            {
-                float delayed = line[at];
-                float input = wetSignal[i];
-                line[at] = input + delayed * 0.5f;
-                wetSignal[i] = delayed - input;
-                at = at + 1 == delay ? 0 : at + 1;
-            }
-        }
+        Span<DelayLine> combs = [new(1557), new(1617), new(1491), new(1422)];
+        var firstAllPass = new DelayLine(225);
+        var secondAllPass = new DelayLine(556);
+        Span<float> filtered = stackalloc float[combs.Length];
+        filtered.Clear();
         for (int i = 0; i < samples.Length; i++)
-            samples[i] += wet * wetSignal[i];
+        {
+            float dry = samples[i];
+            float wetSignal = 0f;
+            for (int c = 0; c < combs.Length; c++)
+            {
+                float delayed = combs[c].Read();
+                filtered[c] = delayed * (1f - Damping) + filtered[c] * Damping;
+                combs[c].Write(dry + filtered[c] * feedback);
+                wetSignal += delayed * 0.25f;
+            }
+            wetSignal = firstAllPass.AllPass(wetSignal);
+            wetSignal = secondAllPass.AllPass(wetSignal);
+            samples[i] = dry + wet * wetSignal;
+        }
+    }
+
+    /// <summary>A ring of past samples: read the oldest, then write the newest in its place.</summary>
+    private struct DelayLine(int length)
+    {
+        private readonly float[] _line = new float[length];
+        private int _at;
+
+        public readonly float Read() => _line[_at];
+
+        public void Write(float value)
+        {
+            _line[_at] = value;
+            _at = _at + 1 == _line.Length ? 0 : _at + 1;
+        }
+
+        public float AllPass(float input)
+        {
+            float delayed = Read();
+            Write(input + delayed * 0.5f);
+            return delayed - input;
+        }
     }
 
     internal static void Scale(float[] samples, float peak)

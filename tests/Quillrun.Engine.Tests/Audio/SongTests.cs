@@ -85,6 +85,25 @@ public sealed class SongTests
         Assert.True(SignalProbe.IsFinite(first));
     }
 
+    [Fact]
+    public void ReverbLoop_RendersWithLittleMoreScratchThanTheClip()
+    {
+        // A long loop is synthesised while the game starts; scratch beyond the clip itself is memory the start-up
+        // pays for until the next collection.
+        var song = new Song(92f, bars: 16) { ReverbWet = 0.25f, ReverbRoomSize = 0.55f };
+        song.Pattern(Instrument.Harp, "A4 C5 E5 C5", stepBeats: 0.5f, repeat: true);
+        song.Pattern(Instrument.Bass, "A2 - - -", stepBeats: 1f, repeat: true);
+        song.Render("warm-up");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AudioClip clip = song.Render("loop");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        long clipBytes = clip.FrameCount * sizeof(float);
+        Assert.InRange(allocated, clipBytes, clipBytes * 5 / 2);
+        Assert.True(SignalProbe.Rms(clip, 0f, 1f) > 0.01f);
+    }
+
     [Theory]
     [InlineData("A4 x", false)]
     [InlineData("C4+Q4", false)]
