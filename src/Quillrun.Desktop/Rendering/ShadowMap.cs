@@ -9,7 +9,7 @@ namespace Quillrun.Desktop.Rendering;
 /// <summary>The depth picture of the scene seen from the directional light, fitted around the main camera's near view.</summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1536;
 
     // Casters this far behind the fitted area (toward the light) still throw their shadow into it.
     private const float CasterReach = 120f;
