@@ -30,6 +30,7 @@ internal static class Program
 
         if (options.IntroSoundPath != null)
             return IntroSoundExport.Write(options.IntroSoundPath);
+        GameBoot.ReadContentAhead();
         if (options.Game.Headless)
             return HeadlessRunner.Run(options.Game, Console.Out, Console.Error);
         if (WindowChecks.DisplayProblem() is string display)

@@ -1,11 +1,13 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Quillrun.Autoplay;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.Input;
 using Quillrun.Engine.Sdk;
 using Quillrun.Engine.UI;
 using Quillrun.Menus;
+using Quillrun.Menus.Build;
 using Quillrun.Mission.Build;
 using Quillrun.Replay;
 using Quillrun.Services;
@@ -33,6 +35,10 @@ public sealed class GameBoot
     private string? _replayFault;
     private int _startIndex = -1;
     private bool _finished;
+
+    /// <summary>Starts reading the shipped content on a worker, so the host's own start-up runs meanwhile; <see cref="RegisterScenes"/> takes the result over.</summary>
+    /// <remarks>Call once the data folder is settled: the content's fault lines go to its log, before any line of the start.</remarks>
+    public static void ReadContentAhead() => _ = Task.Run(() => _ = MenuContent.Shipped);
 
     public GameBoot(Runtime runtime, GameOptions options, TextWriter output)
     {
