@@ -239,27 +239,9 @@ public sealed class DesktopHost : IDisposable
         Runtime.GetSystem<RenderWorld>().Render();
         _recorder?.Capture();
         if (capture)
-            result = WriteScreenshot(_options.ScreenshotPath!) ? 0 : 1;
+            result = ScreenshotFile.Write(_options.ScreenshotPath!) ? 0 : 1;
         Raylib.EndDrawing();
         _trim.EndFrame(Runtime.GetSystem<RenderWorld>().SceneLoadCount);
         return result;
-    }
-
-    private static bool WriteScreenshot(string path)
-    {
-        // Raylib's own screenshot call keeps only the file name; reading the screen ourselves honours the full path.
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (written)
-            Log.Info($"screenshot written to {full}");
-        else
-            Log.Error($"screenshot could not be written to {full}");
-        return written;
     }
 }

@@ -7,18 +7,20 @@ using Raylib_cs;
 using EngineMesh = Quillrun.Engine.Rendering.Mesh;
 using Quillrun.Engine.Core;
 
+using Quillrun.Desktop.Recording;
+
 namespace Quillrun.Desktop.Bench;
 
-/// <summary>The bench scene drawn with plain Raylib calls and the same shader: the yardstick for the renderer's overhead.</summary>
+/// <summary>The bench scene drawn with plain Raylib calls and the same shader: the yardstick for the renderer's overhead and for its picture.</summary>
+/// <remarks>Its meshes are uploaded as plain Raylib keeps them, copies and all, so a picture the renderer gets wrong by what it frees shows against this one.</remarks>
 internal sealed unsafe class BareRenderLoop : IBenchLoop
 {
     private static readonly Raylib_cs.Color Panel = new(26, 31, 41, 179);
     private static readonly Raylib_cs.Color GroundColor = new(107, 148, 82, 255);
 
     private readonly LitShader _lit = new();
-    private readonly GpuMeshCache _meshes = new();
-    private readonly Raylib_cs.Mesh _box;
-    private readonly Raylib_cs.Mesh _plane;
+    private Raylib_cs.Mesh _box;
+    private Raylib_cs.Mesh _plane;
     private readonly Camera3D _camera;
     private readonly Matrix4x4 _groundTransform;
     private readonly Matrix4x4[] _boxTransforms;
@@ -28,8 +30,10 @@ internal sealed unsafe class BareRenderLoop : IBenchLoop
 
     public BareRenderLoop(int boxes)
     {
-        _box = _meshes.Get(EngineMesh.Primitive(PrimitiveMesh.Box));
-        _plane = _meshes.Get(EngineMesh.Primitive(PrimitiveMesh.Plane));
+        _box = MeshConversion.ToRaylib(EngineMesh.Primitive(PrimitiveMesh.Box));
+        Raylib.UploadMesh(ref _box, false);
+        _plane = MeshConversion.ToRaylib(EngineMesh.Primitive(PrimitiveMesh.Plane));
+        Raylib.UploadMesh(ref _plane, false);
         _camera = new Camera3D(BenchScene.CameraPosition(boxes), Vector3.Zero, WorldAxes.Up, BenchScene.FieldOfView, CameraProjection.Perspective);
         float ground = BenchScene.GroundScale(boxes);
         _groundTransform = RaylibConvert.ToRaylib(Matrix4x4.CreateScale(ground, 1f, ground));
@@ -44,7 +48,7 @@ internal sealed unsafe class BareRenderLoop : IBenchLoop
 
     public string Name => "render_bare";
 
-    public void Frame()
+    public bool Frame(string? screenshot = null)
     {
         // The engine loop sets its uniforms every frame too, so the bare loop does the same.
         var settings = BenchScene.Settings;
@@ -75,12 +79,15 @@ internal sealed unsafe class BareRenderLoop : IBenchLoop
         }
         for (int i = 0; i < BenchScene.OverlayLines; i++)
             Raylib.DrawTextEx(_font, BenchScene.OverlayText[i], BenchScene.OverlayTextPosition(i), 20f, 0f, Raylib_cs.Color.White);
+        bool written = screenshot == null || ScreenshotFile.Write(screenshot);
         Raylib.EndDrawing();
+        return written;
     }
 
     public void Dispose()
     {
-        _meshes.Dispose();
+        Raylib.UnloadMesh(_box);
+        Raylib.UnloadMesh(_plane);
         _lit.Dispose();
     }
 }

@@ -4,6 +4,8 @@ using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Raylib_cs;
 
+using Quillrun.Desktop.Recording;
+
 namespace Quillrun.Desktop.Bench;
 
 /// <summary>The bench scene as the game draws it: runtime frame, renderer, interface painter.</summary>
@@ -21,7 +23,7 @@ internal sealed class EngineRenderLoop : IBenchLoop
 
     public string Name => "render";
 
-    public void Frame()
+    public bool Frame(string? screenshot = null)
     {
         _screen.Width = Raylib.GetScreenWidth();
         _screen.Height = Raylib.GetScreenHeight();
@@ -29,7 +31,9 @@ internal sealed class EngineRenderLoop : IBenchLoop
         Raylib.BeginDrawing();
         _renderer.Render(_runtime, _screen.Width, _screen.Height);
         UiPainter.Paint(_runtime, _screen.Width, _screen.Height);
+        bool written = screenshot == null || ScreenshotFile.Write(screenshot);
         Raylib.EndDrawing();
+        return written;
     }
 
     public void Dispose()

@@ -8,5 +8,7 @@ internal interface IBenchLoop : IDisposable
     /// <summary>The "bench" field of the JSON line.</summary>
     string Name { get; }
 
-    void Frame();
+    /// <param name="screenshot">A file to write this frame's picture to before the swap, or null.</param>
+    /// <returns>False when the picture could not be written.</returns>
+    bool Frame(string? screenshot = null);
 }

@@ -10,7 +10,8 @@ namespace Quillrun.Desktop.Bench;
 /// <summary>Times frames of the bench scene drawn by our renderer (<c>--bench-render</c>) or by a bare Raylib loop (<c>--bench-render-bare</c>).</summary>
 /// <remarks>
 /// A 1280×720 window without vsync or frame cap; 60 warm-up and 600 timed frames, each from its start to the end of
-/// the buffer swap; one JSON line per loop on standard output. Asked for both, the loops take turns frame by frame,
+/// the buffer swap; one JSON line per loop on standard output. With <c>--screenshot</c> one more frame is drawn and
+/// written, by the renderer when both loops run. Asked for both, the loops take turns frame by frame,
 /// so a busy machine slows both alike and their ratio stays readable.
 /// </remarks>
 internal static class RenderBench
@@ -51,6 +52,8 @@ internal static class RenderBench
                     times[i].Add(start, end, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
         }
+        // One frame more, untimed, for the picture: the renderer's when both loops ran.
+        bool pictureWritten = options.ScreenshotPath == null || loops[0].Frame(options.ScreenshotPath);
         for (int i = 0; i < loops.Count; i++)
         {
             Console.WriteLine(times[i].ToJson(loops[i].Name, options.Boxes));
@@ -58,6 +61,6 @@ internal static class RenderBench
         }
         FontLibrary.Unload();
         Raylib.CloseWindow();
-        return 0;
+        return pictureWritten ? 0 : 1;
     }
 }
