@@ -23,14 +23,14 @@ internal static class MemoryBench
     private static string? s_scratchFolder;
     private static double s_highestSeen;
 
-    /// <summary>The options with the campaign the bench plays; without a data folder, a fresh one that starts at the first mission.</summary>
+    /// <summary>The options with the campaign the bench plays (<see cref="Missions"/> missions unless <c>--campaign</c> says otherwise); without a data folder, a fresh one that starts at the first mission.</summary>
     /// <remarks>The player's own progress is never played on.</remarks>
     public static DesktopOptions WithCampaign(DesktopOptions options)
     {
         string? folder = options.Game.DataDir;
         if (folder == null)
             folder = s_scratchFolder = Directory.CreateTempSubdirectory("quillrun-bench-").FullName;
-        return options with { Game = options.Game with { Autoplay = true, Campaign = Missions, DataDir = folder } };
+        return options with { Game = options.Game with { Autoplay = true, Campaign = options.Game.Campaign ?? Missions, DataDir = folder } };
     }
 
     public static int Run(DesktopHost host, DesktopOptions options)
