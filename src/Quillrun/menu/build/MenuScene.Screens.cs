@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quillrun.Art;
 using Quillrun.Engine.Core;
@@ -94,7 +95,10 @@ public static partial class MenuScene
             });
 
             Chapter[] chapters = _hub.chaptersList;
-            float width = 340f, gap = 36f;
+            // The row fits the narrowest canvas the window shows (the reference width), every tile whole.
+            const float Gap = 36f, Margin = 64f;
+            float fitting = (Canvas.DefaultReferenceWidth - 2f * Margin - (chapters.Length - 1) * Gap) / Math.Max(1, chapters.Length);
+            float width = MathF.Min(340f, fitting), gap = Gap;
             float total = chapters.Length * width + (chapters.Length - 1) * gap;
             for (int c = 0; c < chapters.Length; c++)
             {
