@@ -1,13 +1,12 @@
 using System;
 using System.Numerics;
+using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Desktop.UI;
 using Quillrun.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Quillrun.Engine.Rendering.Mesh;
 using Quillrun.Engine.Core;
-
-using Quillrun.Desktop.Recording;
 
 namespace Quillrun.Desktop.Bench;
 

@@ -1,10 +1,9 @@
+using Quillrun.Desktop.Recording;
 using Quillrun.Desktop.Rendering;
 using Quillrun.Desktop.UI;
 using Quillrun.Engine.Core;
 using Quillrun.Engine.UI;
 using Raylib_cs;
-
-using Quillrun.Desktop.Recording;
 
 namespace Quillrun.Desktop.Bench;
 

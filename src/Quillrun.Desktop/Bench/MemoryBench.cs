@@ -79,11 +79,8 @@ internal static class MemoryBench
 
     private static string? RunBareWindow()
     {
-        string host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true };
-        // Started as "dotnet Quillrun.Desktop.dll", the child needs the program named too.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-            start.ArgumentList.Add(typeof(MemoryBench).Assembly.Location);
+        ProcessStartInfo start = ThisProgram.StartInfo();
+        start.RedirectStandardOutput = true;
         start.ArgumentList.Add("--bench-window-bare");
         using Process child = Process.Start(start)!;
         var lines = new List<string>();

@@ -21,10 +21,9 @@ internal sealed class FinalShotWindow
     {
         if (_running is { HasExited: false })
             return;
-        ProcessStartInfo start = StartOfThisProgram();
+        ProcessStartInfo start = ThisProgram.StartInfo();
         foreach (string arg in new[] { "--replay", recording, "--watch-final-shot", "--data-dir", DataFolder.Path })
             start.ArgumentList.Add(arg);
-        start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         var errors = new StringBuilder();
@@ -53,15 +52,5 @@ internal sealed class FinalShotWindow
         {
             Log.Error($"final shot: the replay of {recording} could not be started: {e.Message}");
         }
-    }
-
-    // The program as it was started: its own executable, or the runtime host with the game's assembly.
-    private static ProcessStartInfo StartOfThisProgram()
-    {
-        string host = Environment.ProcessPath ?? throw new InvalidOperationException("the program's path is not known");
-        var start = new ProcessStartInfo(host);
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(FinalShotWindow).Assembly.Location);
-        return start;
     }
 }
